@@ -1,0 +1,7 @@
+namespace Pahpad.Objects;
+
+public enum Space
+{
+    World = 0,
+    Self = 1,
+}

@@ -1,0 +1,32 @@
+namespace Pahpad.Runtime;
+
+/// <summary>Run-wide facts and switches of the app.</summary>
+public static class Application
+{
+    public const string productName = "Pahpad";
+
+    /// <summary>Frames a second the host aims for; -1 lets it choose.</summary>
+    public static int targetFrameRate = -1;
+
+    /// <summary>Error and exception entries always; other entries only while logging is on.</summary>
+    public static event Action<string, string, LogType>? logMessageReceived;
+
+    public static bool isQuitRequested { get; private set; }
+
+    public static void Quit() => isQuitRequested = true;
+
+    internal static void ResetForTests() => isQuitRequested = false;
+
+    internal static void RaiseLogMessage(string condition, string stackTrace, LogType type)
+    {
+        try
+        {
+            logMessageReceived?.Invoke(condition, stackTrace, type);
+        }
+        catch (Exception exception)
+        {
+            // A failing listener must not take the log down with it, nor recurse into itself.
+            Console.Error.WriteLine($"[Exception] log listener: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Pahpad.Scenes;
+
+namespace Pahpad.EngineTests.Objects;
+
+public class DestroyTests : EngineTest
+{
+    [Fact]
+    public void DestroyWaitsForTheEndOfTheFrameThenEveryReferenceTestsAsGone()
+    {
+        var parent = new GameObject("parent");
+        var child = Child(parent, "child");
+        var behaviour = child.AddComponent<Recorder>();
+
+        EngineObject.Destroy(parent);
+        Assert.True(parent != null);
+        Assert.NotNull(child.GetComponent<Recorder>());
+
+        Step();
+        Assert.True(parent == null);
+        Assert.True(child == null);
+        Assert.True(behaviour == null);
+        Assert.False(behaviour);
+        Assert.False(behaviour is null, "only the overloaded comparison sees destruction");
+        Assert.Empty(EngineObject.FindObjectsOfType<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void DestroyingAComponentLeavesTheObject()
+    {
+        var go = new GameObject("unit");
+        var recorder = go.AddComponent<Recorder>();
+        EngineObject.Destroy(recorder);
+        Step();
+        Assert.True(go != null);
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.Contains("unit.OnDestroy", Events);
+    }
+
+    [Fact]
+    public void OnDestroyRunsOnlyForBehavioursThatWoke()
+    {
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        go.AddComponent<Recorder>();
+        EngineObject.Destroy(go);
+        Step();
+        Assert.Empty(Events);
+    }
+
+    [Theory]
+    [InlineData(1f, 9, false)]
+    [InlineData(1f, 10, true)]
+    [InlineData(0f, 50, false)]
+    public void DelayedDestroyRunsOnScaledTime(float scale, int frames, bool gone)
+    {
+        var go = new GameObject("shell");
+        Time.timeScale = scale;
+        EngineObject.Destroy(go, 1f);
+        Step(frames);
+        Assert.Equal(gone, go == null);
+    }
+
+    [Fact]
+    public void FindObjectsOfTypeSeesInactiveObjectsOnlyWhenAsked()
+    {
+        new GameObject("a").AddComponent<Recorder>();
+        var hidden = new GameObject("b");
+        hidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+
+        Assert.Single(EngineObject.FindObjectsOfType<Recorder>());
+        Assert.Equal(new[] { "a", "b" }, EngineObject.FindObjectsOfType<Recorder>(includeInactive: true).Select(r => r.name));
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveTheirSceneBeingUnloaded()
+    {
+        var kept = new GameObject("server");
+        EngineObject.DontDestroyOnLoad(kept);
+        var local = new GameObject("menu");
+        Scene first = SceneManager.GetActiveScene();
+        Scene next = SceneManager.CreateScene("next");
+        SceneManager.SetActiveScene(next);
+
+        SceneManager.UnloadSceneNow(first);
+        Assert.True(local == null);
+        Assert.True(kept != null);
+        Assert.Equal("DontDestroyOnLoad", kept.scene.name);
+    }
+}
