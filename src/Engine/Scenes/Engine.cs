@@ -1,4 +1,6 @@
+using Pahpad.Controls;
 using Pahpad.Objects;
+using Pahpad.Rendering;
 using Pahpad.Timing;
 
 namespace Pahpad.Scenes;
@@ -68,6 +70,8 @@ public static class Engine
         mainThreadContext.Clear();
         SceneManager.ResetScenes();
         Time.Reset();
+        Input.Reset();
+        Screen.Reset();
         Runtime.Application.ResetForTests();
         AfterReset?.Invoke();
     }

@@ -3,7 +3,7 @@ namespace Pahpad.Scenes;
 /// <summary>Points in the frame where engine modules (input, physics, tweens, drawing) run their own work.</summary>
 public enum FramePhase
 {
-    /// <summary>First thing in the frame, after the clocks advanced: input is read here.</summary>
+    /// <summary>First thing in the frame, after the clocks advanced and this frame's input took effect.</summary>
     EarlyUpdate,
 
     /// <summary>In every physics step, after the behaviours' FixedUpdate: simulation and contacts.</summary>

@@ -1,3 +1,4 @@
+using Pahpad.Controls;
 using Pahpad.Objects;
 using Pahpad.Runtime;
 using Pahpad.Timing;
@@ -18,7 +19,7 @@ namespace Pahpad.Scenes;
 ///
 /// One frame, <see cref="Engine.Step"/>(dt):
 ///   1. Clocks advance: unscaled and real time by dt, scaled time by min(dt, maximumDeltaTime) × timeScale.
-///   2. EarlyUpdate systems (input).
+///   2. Input events reported since the last frame take effect; then EarlyUpdate systems.
 ///   3. Start for every behaviour that went live since the last frame (after all wakes and enables; a
 ///      Start that creates objects has their Start run too, before any Update).
 ///   4. Physics steps, while the fixed clock is a step behind scaled time (none at time scale 0):
@@ -67,6 +68,7 @@ public static class PlayerLoop
     internal static void RunFrame(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
+        Input.BeginFrame();
         Run(earlyUpdate);
         BehaviourLoops.RunPendingStarts();
         RunPhysicsSteps();

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Pahpad.Controls;
+
+/// <summary>
+/// The device side of <see cref="Input"/>: the desktop back end (or a test) reports raw events here, from
+/// any point in the frame; they take effect at the start of the next frame. Thread-safe.
+/// </summary>
+public static class InputFeed
+{
+    private enum Kind : byte
+    {
+        KeyDown,
+        KeyUp,
+        ButtonDown,
+        ButtonUp,
+    }
+
+    private static readonly Lock gate = new();
+    private static readonly List<(Kind kind, int code)> events = new();
+    private static readonly Dictionary<string, float> pendingAxes = new();
+    private static readonly List<Touch> pendingTouches = new();
+    private static readonly System.Text.StringBuilder pendingText = new();
+    private static Vector2 pointer, scroll;
+
+    public static void KeyDown(KeyCode key) => Add(Kind.KeyDown, (int)key);
+    public static void KeyUp(KeyCode key) => Add(Kind.KeyUp, (int)key);
+    public static void MouseButtonDown(int button) => Add(Kind.ButtonDown, button);
+    public static void MouseButtonUp(int button) => Add(Kind.ButtonUp, button);
+
+    public static void PointerMoved(Vector2 screenPosition)
+    {
+        lock (gate)
+            pointer = screenPosition;
+    }
+
+    public static void Scrolled(Vector2 delta)
+    {
+        lock (gate)
+            scroll += delta;
+    }
+
+    public static void Typed(char character)
+    {
+        lock (gate)
+            pendingText.Append(character);
+    }
+
+    /// <summary>Sets a named axis; it keeps its value until set again.</summary>
+    public static void Axis(string axisName, float value)
+    {
+        lock (gate)
+            pendingAxes[axisName] = value;
+    }
+
+    /// <summary>The fingers on the screen now; replaces the previous list at the next frame.</summary>
+    public static void Touches(IReadOnlyList<Touch> current)
+    {
+        lock (gate)
+        {
+            pendingTouches.Clear();
+            for (int i = 0; i < current.Count; i++)
+                pendingTouches.Add(current[i]);
+        }
+    }
+
+    internal static void Drain(ref Vector2 position, out Vector2 scrolled, ButtonState[] keys, ButtonState[] mouse,
+        Dictionary<string, float> axes, List<Touch> touches, System.Text.StringBuilder typed)
+    {
+        lock (gate)
+        {
+            foreach ((Kind kind, int code) in events)
+                Apply(kind, code, keys, mouse);
+            events.Clear();
+            foreach (KeyValuePair<string, float> axis in pendingAxes)
+                axes[axis.Key] = axis.Value;
+            pendingAxes.Clear();
+            touches.Clear();
+            touches.AddRange(pendingTouches);
+            typed.Clear();
+            typed.Append(pendingText);
+            pendingText.Clear();
+            position = pointer;
+            scrolled = scroll;
+            scroll = Vector2.Zero;
+        }
+    }
+
+    internal static void Clear()
+    {
+        lock (gate)
+        {
+            events.Clear();
+            pendingAxes.Clear();
+            pendingTouches.Clear();
+            pendingText.Clear();
+            pointer = scroll = Vector2.Zero;
+        }
+    }
+
+    private static void Add(Kind kind, int code)
+    {
+        lock (gate)
+            events.Add((kind, code));
+    }
+
+    private static void Apply(Kind kind, int code, ButtonState[] keys, ButtonState[] mouse)
+    {
+        switch (kind)
+        {
+            case Kind.KeyDown when (uint)code < keys.Length: keys[code].Press(); break;
+            case Kind.KeyUp when (uint)code < keys.Length: keys[code].Release(); break;
+            case Kind.ButtonDown when (uint)code < mouse.Length: mouse[code].Press(); break;
+            case Kind.ButtonUp when (uint)code < mouse.Length: mouse[code].Release(); break;
+        }
+    }
+}
