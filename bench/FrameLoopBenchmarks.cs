@@ -11,11 +11,8 @@ public class FrameLoopBenchmarks
 {
     private const float FrameTime = 1f / 60f;
 
-    [Params(10_000)]
-    public int Behaviours { get; set; }
-
-    [Params(1_000)]
-    public int Routines { get; set; }
+    private const int Behaviours = 10_000;
+    private const int Routines = 1_000;
 
     [GlobalSetup(Target = nameof(EmptyUpdates))]
     public void SetUpUpdates()
