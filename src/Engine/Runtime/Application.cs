@@ -5,6 +5,9 @@ public static class Application
 {
     public const string productName = "Pahpad";
 
+    /// <summary>The user's data folder, where preferences and saves are kept (see <see cref="Storage.DataFolder"/>).</summary>
+    public static string persistentDataPath => Storage.DataFolder.path;
+
     /// <summary>Frames a second the host aims for; -1 lets it choose.</summary>
     public static int targetFrameRate = -1;
 
