@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+// The designer's data file fills the underscored fields; nothing in the game writes them.
+#pragma warning disable CS0649
+
+namespace GamePlay.Equipment;
+
+/// <summary>A card that changes values of the drone or of one weapon during a mission, through the behaviour class it names.</summary>
+public sealed class Buff : Card
+{
+    [JsonInclude] private string _BuffBehaviorClassName = string.Empty;
+
+    [JsonIgnore] public string BuffBehaviorClassName => _BuffBehaviorClassName;
+}

@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+
+// The designer's data file fills the underscored fields; nothing in the game writes them.
+#pragma warning disable CS0649
+
+namespace GamePlay.Equipment;
+
+/// <summary>
+/// A card definition from the designer's card list. The list fills the underscored fields; the game only reads them.
+/// Pictures are asset keys.
+/// </summary>
+public abstract class Card
+{
+    [JsonInclude] private string _CardID = string.Empty;
+    [JsonInclude] private string _CardName = string.Empty;
+    [JsonInclude] private CardRarity _CardRarity;
+    [JsonInclude] private EquipmentType _EquipmentType;
+    [JsonInclude] private bool _ClanChestOnly;
+    [JsonInclude] private string _CardInfoTopic1 = string.Empty;
+    [JsonInclude] private bool _Has2ndInfo;
+    [JsonInclude] private string _CardInfoTopic2 = string.Empty;
+    [JsonInclude] private string _CardPreviewDescription = string.Empty;
+    [JsonInclude] private string? _CardImage;
+
+    [JsonIgnore] public string CardID => _CardID;
+    [JsonIgnore] public string CardName => _CardName;
+    [JsonIgnore] public CardRarity CardRarity => _CardRarity;
+    [JsonIgnore] public EquipmentType EquipmentType => _EquipmentType;
+    [JsonIgnore] public bool ClanChestOnly => _ClanChestOnly;
+    [JsonIgnore] public string CardInfoTopic1 => _CardInfoTopic1;
+    [JsonIgnore] public bool Has2ndInfo => _Has2ndInfo;
+    [JsonIgnore] public string CardInfoTopic2 => _CardInfoTopic2;
+    [JsonIgnore] public string CardPreviewDescription => _CardPreviewDescription;
+    [JsonIgnore] public string? CardSprite => _CardImage;
+}

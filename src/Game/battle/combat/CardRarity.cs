@@ -1,0 +1,10 @@
+namespace GamePlay.Equipment;
+
+public enum CardRarity
+{
+    Common = 0,
+    Rare = 1,
+    Epic = 2,
+    Legendary = 3,
+    Mythic = 4,
+}
