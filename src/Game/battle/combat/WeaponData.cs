@@ -53,24 +53,27 @@ public abstract class WeaponData : EquipmentData
 
     protected abstract WeaponData? RecordOf(Player player);
 
+    /// <summary>A value that starts at the default number and grows by a fixed step per level above 1.</summary>
+    private (int multiplier, int perLevel, int defaultNumber, int value) Linear(int perLevel, int defaultNumber)
+    {
+        int multiplier = L - 1;
+        return (multiplier, perLevel, defaultNumber, perLevel * multiplier + defaultNumber);
+    }
+
     protected int StoreEquipCost(int cost) => EquipCost = cost;
 
     protected int LinearUpgrade(int perLevel, int defaultNumber)
     {
-        int level = L;
-        UpgradeMultiplier = level - 1;
-        UpgradePerLevel = perLevel;
-        UpgradeDefaultNumber = defaultNumber;
-        return perLevel * (level - 1) + defaultNumber;
+        int value;
+        (UpgradeMultiplier, UpgradePerLevel, UpgradeDefaultNumber, value) = Linear(perLevel, defaultNumber);
+        return value;
     }
 
     protected int LinearDamage(int perLevel, int defaultNumber)
     {
-        int level = L;
-        DamageMultiplier = level - 1;
-        DamagePerLevel = perLevel;
-        DamageDefaultNumber = defaultNumber;
-        return perLevel * (level - 1) + defaultNumber;
+        int value;
+        (DamageMultiplier, DamagePerLevel, DamageDefaultNumber, value) = Linear(perLevel, defaultNumber);
+        return value;
     }
 
     /// <summary>One round per level up to a cap; the default number is not part of this breakdown.</summary>
