@@ -1,0 +1,81 @@
+namespace Pahpad.Text;
+
+/// <summary>
+/// Replaces Arabic-script letters by their contextual presentation forms, in logical order. Marks are
+/// transparent to joining and kept; the zero-width non-joiner breaks joining and, like the other invisible
+/// format characters without a bidirectional role, is dropped.
+/// </summary>
+internal static class ArabicShaper
+{
+    /// <summary>
+    /// Shapes <paramref name="text"/> in place, carrying each character's entry of <paramref name="tags"/>
+    /// along with it, and returns the new length (never longer: a lam-alef pair becomes one ligature).
+    /// </summary>
+    public static int ShapeInPlace(Span<char> text, Span<int> tags)
+    {
+        int written = 0;
+        bool previousJoinsAfter = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            JoiningType type = ArabicLetters.TypeOf(c);
+            if (IsDropped(c))
+            {
+                if (c == ArabicLetters.ZeroWidthNonJoiner)
+                    previousJoinsAfter = false;
+                else if (type == JoiningType.JoinCausing)
+                    previousJoinsAfter = true;
+                continue;
+            }
+            if (type == JoiningType.Transparent)
+            {
+                Put(text, tags, ref written, c, tags[i]);
+                continue;
+            }
+
+            bool joinsBefore = previousJoinsAfter && JoinsBefore(type);
+            int next = NextJoiningIndex(text, i + 1);
+            JoiningType nextType = next < text.Length ? ArabicLetters.TypeOf(text[next]) : JoiningType.NonJoining;
+            char ligature = c == ArabicLetters.Lam && next < text.Length ? ArabicLetters.LamAlef(text[next], joinsBefore) : '\0';
+            if (ligature != '\0')
+            {
+                // Marks between the lam and its alef follow the ligature.
+                int tag = tags[i];
+                Put(text, tags, ref written, ligature, tag);
+                for (int mark = i + 1; mark < next; mark++)
+                    if (!IsDropped(text[mark]))
+                        Put(text, tags, ref written, text[mark], tags[mark]);
+                i = next;
+                previousJoinsAfter = false;
+                continue;
+            }
+
+            bool canJoinAfter = type is JoiningType.DualJoining or JoiningType.JoinCausing;
+            bool joinsAfter = canJoinAfter && JoinsBefore(nextType);
+            Put(text, tags, ref written, ArabicLetters.FormOf(c, joinsBefore, joinsAfter), tags[i]);
+            previousJoinsAfter = canJoinAfter;
+        }
+        return written;
+    }
+
+    /// <summary>Format and control characters that neither show nor take part in ordering.</summary>
+    public static bool IsDropped(char c) => BidiClassifier.Of(c) == BidiClass.BN;
+
+    private static bool JoinsBefore(JoiningType type) =>
+        type is JoiningType.DualJoining or JoiningType.RightJoining or JoiningType.JoinCausing;
+
+    private static int NextJoiningIndex(ReadOnlySpan<char> text, int from)
+    {
+        int i = from;
+        while (i < text.Length && ArabicLetters.TypeOf(text[i]) == JoiningType.Transparent)
+            i++;
+        return i;
+    }
+
+    private static void Put(Span<char> text, Span<int> tags, ref int written, char c, int tag)
+    {
+        text[written] = c;
+        tags[written] = tag;
+        written++;
+    }
+}

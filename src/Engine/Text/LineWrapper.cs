@@ -1,0 +1,157 @@
+namespace Pahpad.Text;
+
+/// <summary>
+/// Greedy line breaking in logical order. Each candidate line is ordered and measured whole, exactly as it
+/// will be drawn. PERF: a label wraps when its text or width changes, never per frame.
+/// </summary>
+internal sealed class LineWrapper(string logical, float maxWidth, Func<string, float> measureVisual,
+    bool persianDigits, TextDirection direction)
+{
+    private readonly List<string> lines = new();
+    private readonly List<string> openTags = new();
+
+    public List<string> Wrap()
+    {
+        int start = 0;
+        while (true)
+        {
+            int end = start;
+            while (end < logical.Length && !RtlText.IsLineBreak(logical[end]))
+                end++;
+            WrapParagraph(start, end);
+            if (end == logical.Length)
+                return lines;
+            start = end + RtlText.LineBreakLength(logical, end);
+        }
+    }
+
+    private void WrapParagraph(int start, int end)
+    {
+        TextDirection paragraphDirection = direction == TextDirection.Auto ? FirstStrongDirection(start, end) : direction;
+        int position = start;
+        do
+        {
+            string prefix = string.Concat(openTags);
+            int lineEnd = LineEnd(prefix, position, end, paragraphDirection);
+            lines.Add(Visual(prefix, position, lineEnd, paragraphDirection));
+            TrackTags(position, lineEnd);
+            position = lineEnd;
+            while (position < end && IsBreakingSpace(logical[position]))
+                position++;
+        }
+        while (position < end);
+    }
+
+    private int LineEnd(string prefix, int start, int end, TextDirection lineDirection)
+    {
+        int lineEnd = WordEnd(start, end);
+        if (!Fits(prefix, start, lineEnd, lineDirection))
+            return SplitWord(prefix, start, lineEnd, lineDirection);
+        while (lineEnd < end)
+        {
+            int next = WordEnd(lineEnd, end);
+            if (!Fits(prefix, start, next, lineDirection))
+                break;
+            lineEnd = next;
+        }
+        return lineEnd;
+    }
+
+    /// <summary>The longest start of a too-wide word that fits, preferring a break after a non-joiner.</summary>
+    private int SplitWord(string prefix, int start, int wordEnd, TextDirection lineDirection)
+    {
+        int best = LastFittingBreak(prefix, start, wordEnd, lineDirection, afterNonJoinerOnly: true);
+        if (best < 0)
+            best = LastFittingBreak(prefix, start, wordEnd, lineDirection, afterNonJoinerOnly: false);
+        return best >= 0 ? best : NextCharacterBoundary(start, wordEnd);
+    }
+
+    private int LastFittingBreak(string prefix, int start, int wordEnd, TextDirection lineDirection, bool afterNonJoinerOnly)
+    {
+        int best = -1;
+        for (int at = NextCharacterBoundary(start, wordEnd); at < wordEnd; at = NextCharacterBoundary(at, wordEnd))
+        {
+            if (afterNonJoinerOnly && logical[at - 1] != ArabicLetters.ZeroWidthNonJoiner)
+                continue;
+            if (!Fits(prefix, start, at, lineDirection))
+                break;
+            best = at;
+        }
+        return best;
+    }
+
+    /// <summary>The next place after <paramref name="at"/> that splits no tag, surrogate pair or mark from its letter.</summary>
+    private int NextCharacterBoundary(int at, int end)
+    {
+        int i = at + Math.Max(1, RichTextTags.TagLengthAt(logical, at));
+        while (i < end && (char.IsLowSurrogate(logical[i]) || BidiClassifier.IsMark(logical[i])))
+            i++;
+        return Math.Min(i, end);
+    }
+
+    /// <summary>Past the spaces at <paramref name="at"/> and the word after them; tags belong to their word.</summary>
+    private int WordEnd(int at, int end)
+    {
+        int i = at;
+        while (i < end && IsBreakingSpace(logical[i]))
+            i++;
+        while (i < end && !IsBreakingSpace(logical[i]))
+            i += Math.Max(1, RichTextTags.TagLengthAt(logical, i));
+        return Math.Min(i, end);
+    }
+
+    private bool Fits(string prefix, int start, int end, TextDirection lineDirection) =>
+        measureVisual(Visual(prefix, start, end, lineDirection)) <= maxWidth;
+
+    private string Visual(string prefix, int start, int end, TextDirection lineDirection) =>
+        RtlText.ToVisual(string.Concat(prefix, logical.AsSpan(start, end - start)), persianDigits, lineDirection);
+
+    private TextDirection FirstStrongDirection(int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            int tag = RichTextTags.TagLengthAt(logical, i);
+            if (tag > 0)
+            {
+                i += tag - 1;
+                continue;
+            }
+            BidiClass type = BidiClassifier.Of(logical[i]);
+            if (type == BidiClass.L)
+                return TextDirection.LeftToRight;
+            if (type is BidiClass.R or BidiClass.AL)
+                return TextDirection.RightToLeft;
+        }
+        return TextDirection.LeftToRight;
+    }
+
+    /// <summary>Follows the tags a line passed, with the same nesting rules as the ordering.</summary>
+    private void TrackTags(int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            int length = RichTextTags.TagLengthAt(logical, i);
+            if (length == 0)
+                continue;
+            if (logical[i + 1] == '/')
+                CloseTag(RichTextTags.NameOf(logical.AsSpan(i, length)));
+            else
+                openTags.Add(logical.Substring(i, length));
+            i += length - 1;
+        }
+    }
+
+    private void CloseTag(ReadOnlySpan<char> name)
+    {
+        for (int t = openTags.Count - 1; t >= 0; t--)
+        {
+            if (!RichTextTags.NameOf(openTags[t]).Equals(name, StringComparison.OrdinalIgnoreCase))
+                continue;
+            openTags.RemoveRange(t, openTags.Count - t);
+            return;
+        }
+    }
+
+    private static bool IsBreakingSpace(char c) =>
+        c is ' ' or '\t' or '\u200B' or '\u205F' or '\u3000' || (c is >= '\u2000' and <= '\u200A' && c != '\u2007');
+}
