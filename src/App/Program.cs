@@ -17,7 +17,7 @@ public static class Program
             Console.Error.WriteLine("Usage: Pahpad [--frames N] [--screenshot FILE] [--scene NAME]");
             return 2;
         }
-        DesktopHost.Run(options);
+        DesktopHost.Run(options, PlayerInitializer.OnRuntimeMethodLoad);
         return 0;
     }
 }

@@ -1,11 +1,16 @@
 using Data.Player;
+using Pahpad.Storage;
 
 namespace Pahpad.GameTests;
 
-/// <summary>Every game test starts from an empty world, no profile, the system clock and the log switched on.</summary>
+/// <summary>
+/// Every game test starts from an empty world, no profile, its own empty data folder, the system clock,
+/// no analytics and the log switched on.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     private readonly IWallClock previousClock = WallClock.Current;
+    private readonly IDisposable dataFolder = DataFolder.UseTemporary();
 
     protected GameTest()
     {
@@ -20,7 +25,16 @@ public abstract class GameTest : IDisposable
         Player.CurrentPlayer = null;
         Debug.logEnabled = true;
         WallClock.Current = previousClock;
+        MyAnalytics.services = new NoAnalyticsServices();
+        dataFolder.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Forgets what the storage holds in memory and reads the folder again, as the next run would.</summary>
+    protected static void Restart()
+    {
+        Player.CurrentPlayer = null;
+        DataFolder.Redirect(DataFolder.path);
     }
 
     protected static void Step(int frames = 1, float deltaTime = 0.1f) => Engine.Step(deltaTime, frames);

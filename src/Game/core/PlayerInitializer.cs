@@ -1,0 +1,12 @@
+using Data.Player;
+
+/// <summary>Runs once before the first scene loads.</summary>
+public static class PlayerInitializer
+{
+    public static void OnRuntimeMethodLoad()
+    {
+        Debug.logEnabled = false;
+        Player.InitPlayer();
+        Debug.Log("Initializing before all other code");
+    }
+}
