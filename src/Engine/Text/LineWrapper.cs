@@ -80,11 +80,13 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
         return best;
     }
 
-    /// <summary>The next place after <paramref name="at"/> that splits no tag, surrogate pair or mark from its letter.</summary>
+    /// <summary>The next place after <paramref name="at"/> that splits no tag, surrogate pair, and no mark or
+    /// non-joiner from the letter before it.</summary>
     private int NextCharacterBoundary(int at, int end)
     {
         int i = at + Math.Max(1, RichTextTags.TagLengthAt(logical, at));
-        while (i < end && (char.IsLowSurrogate(logical[i]) || BidiClassifier.IsMark(logical[i])))
+        while (i < end && (char.IsLowSurrogate(logical[i]) || BidiClassifier.IsMark(logical[i])
+            || logical[i] == ArabicLetters.ZeroWidthNonJoiner))
             i++;
         return Math.Min(i, end);
     }
