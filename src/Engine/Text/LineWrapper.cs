@@ -39,7 +39,21 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
             while (position < end && IsBreakingSpace(logical[position]))
                 position++;
         }
-        while (position < end);
+        while (position < end && HasTextBefore(position, end));
+    }
+
+    /// <summary>Whether anything but spaces and tags is left, so closing tags alone make no empty line.</summary>
+    private bool HasTextBefore(int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            int tag = RichTextTags.TagLengthAt(logical, i);
+            if (tag > 0)
+                i += tag - 1;
+            else if (!IsBreakingSpace(logical[i]))
+                return true;
+        }
+        return false;
     }
 
     private int LineEnd(string prefix, int start, int end, TextDirection lineDirection)

@@ -7,7 +7,7 @@ namespace Pahpad.Text;
 internal static class Mirroring
 {
     // Opening and closing characters side by side; the first three pairs are the paired brackets.
-    private const string Pairs = "()[]{}<>\u00AB\u00BB\u2039\u203A\u2264\u2265\u2045\u2046\u207D\u207E\u208D\u208E";
+    private const string Pairs = "()[]{}<>\u00AB\u00BB\u2039\u203A\u2264\u2265";
     private const int BracketPairChars = 6;
 
     public static char Mirror(char c)

@@ -59,6 +59,10 @@ public partial class RtlTextWrappingTests
     }
 
     [Fact]
+    public void AClosingTagAfterTheLastWordMakesNoLineOfItsOwn() =>
+        Assert.Equal(new[] { RtlText.ToVisual("<b>با"), RtlText.ToVisual("<b>خطا") }, Wrap("<b>با خطا </b>", 3f));
+
+    [Fact]
     public void NewlinesAlwaysBreakAndEmptyLinesStay()
     {
         List<string> lines = Wrap("توجه!\n\nاتصال اینترنت رو چک کن!", 100f);
