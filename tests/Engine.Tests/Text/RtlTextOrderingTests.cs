@@ -104,7 +104,7 @@ public class RtlTextOrderingTests
     public void TagsDoNotBreakJoining()
     {
         string visual = RtlText.ToVisual("<color=red>پ</color>هپاد");
-        Assert.Equal("\uFB58", visual[^9..^8]);
+        Assert.EndsWith("<color=red>\uFB58</color>", visual); // peh initial: it still joins the heh
     }
 
     [Fact]

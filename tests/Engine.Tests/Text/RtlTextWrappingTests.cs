@@ -28,47 +28,30 @@ public partial class RtlTextWrappingTests
         Assert.All(lines, line => Assert.True(Glyphs(line) <= 20f, line));
     }
 
+    public static TheoryData<string, float, string[]> Breaks => new()
+    {
+        // A word wider than the line breaks after its non-joiner first, then between letters...
+        { "می\u200Cخوای", 3f, ["می\u200C", "خوا", "ی"] },
+        { "می\u200Cخوای", 6f, ["می\u200Cخوای"] },
+        // ...one letter a line when nothing fits, never stuck, never a mark or non-joiner alone.
+        { "می\u200Cخوای", 0f, ["م", "ی\u200C", "خ", "و", "ا", "ی"] },
+        { "بَب", 1f, ["بَ", "ب"] },
+        // Tags open at a break open again on the next line; a closing tag alone makes no line.
+        { "<color=#FF0000>ارتباط با سرور</color> برقرار", 9f, ["<color=#FF0000>ارتباط با", "<color=#FF0000>سرور</color>", "برقرار"] },
+        { "<b>با خطا </b>", 3f, ["<b>با", "<b>خطا"] },
+        // Newlines always break, and empty lines stay.
+        { "توجه!\n\nاتصال اینترنت رو چک کن!", 100f, ["توجه!", "", "اتصال اینترنت رو چک کن!"] },
+        { "", 100f, [""] },
+    };
+
     [Theory]
-    [InlineData(3f, new[] { "می\u200C", "خوا", "ی" })] // at the non-joiner first, then between letters
-    [InlineData(6f, new[] { "می\u200Cخوای" })]
-    [InlineData(0f, new[] { "م", "ی\u200C", "خ", "و", "ا", "ی" })] // nothing fits: one letter per line, never stuck
-    public void AWordWiderThanTheLineBreaksInside(float width, string[] logicalLines) =>
-        Assert.Equal(logicalLines.Select(line => RtlText.ToVisual(line)), Wrap("می\u200Cخوای", width));
+    [MemberData(nameof(Breaks))]
+    public void LinesBreakWhereTheyShould(string logical, float width, string[] logicalLines) =>
+        Assert.Equal(logicalLines.Select(line => RtlText.ToVisual(line)), Wrap(logical, width));
 
     [Fact]
-    public void AMarkStaysWithItsLetterWhenAWordBreaks() =>
-        Assert.Equal(new[] { RtlText.ToVisual("بَ"), RtlText.ToVisual("ب") }, Wrap("بَب", 1f));
-
-    [Fact]
-    public void AWrappedParagraphKeepsItsBaseDirection()
-    {
-        List<string> lines = Wrap("خطا Error 5.", 8f);
-        Assert.Equal(new[] { RtlText.ToVisual("خطا"), ".Error 5" }, lines);
-    }
-
-    [Fact]
-    public void TagsOpenAtABreakOpenAgainOnTheNextLine()
-    {
-        List<string> lines = Wrap("<color=#FF0000>ارتباط با سرور</color> برقرار", 9f);
-        Assert.Equal(new[]
-        {
-            RtlText.ToVisual("<color=#FF0000>ارتباط با"),
-            RtlText.ToVisual("<color=#FF0000>سرور</color>"),
-            RtlText.ToVisual("برقرار"),
-        }, lines);
-    }
-
-    [Fact]
-    public void AClosingTagAfterTheLastWordMakesNoLineOfItsOwn() =>
-        Assert.Equal(new[] { RtlText.ToVisual("<b>با"), RtlText.ToVisual("<b>خطا") }, Wrap("<b>با خطا </b>", 3f));
-
-    [Fact]
-    public void NewlinesAlwaysBreakAndEmptyLinesStay()
-    {
-        List<string> lines = Wrap("توجه!\n\nاتصال اینترنت رو چک کن!", 100f);
-        Assert.Equal(new[] { RtlText.ToVisual("توجه!"), "", RtlText.ToVisual("اتصال اینترنت رو چک کن!") }, lines);
-        Assert.Equal(new[] { "" }, Wrap("", 100f));
-    }
+    public void AWrappedParagraphKeepsItsBaseDirection() =>
+        Assert.Equal(new[] { RtlText.ToVisual("خطا"), ".Error 5" }, Wrap("خطا Error 5.", 8f));
 
     [Fact]
     public void PersianDigitsAreMeasuredAsDrawn()
