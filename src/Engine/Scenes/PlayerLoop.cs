@@ -19,7 +19,8 @@ namespace Pahpad.Scenes;
 ///
 /// One frame, <see cref="Engine.Step"/>(dt):
 ///   1. Clocks advance: unscaled and real time by dt, scaled time by min(dt, maximumDeltaTime) × timeScale.
-///   2. Input events reported since the last frame take effect; then EarlyUpdate systems.
+///   2. Input events reported since the last frame take effect; then EarlyUpdate systems (sound play
+///      positions advance on real time).
 ///   3. Start for every behaviour that went live since the last frame (after all wakes and enables; a
 ///      Start that creates objects has their Start run too, before any Update).
 ///   4. Physics steps, while the fixed clock is a step behind scaled time (none at time scale 0):
@@ -30,11 +31,11 @@ namespace Pahpad.Scenes;
 ///      resumes in the frame in which it yielded.
 ///   7. Delayed calls by name that are due on scaled time.
 ///   8. Continuations posted to the main thread (async/await), whatever the time scale.
-///   9. PreLateUpdate systems (tweens).
+///   9. PreLateUpdate systems (tweens, particle simulation on scaled time).
 ///  10. LateUpdate.
 ///  11. Destroys queued this frame: OnDisable, OnDestroy (for those that woke), out of the hierarchy;
 ///      from here on they compare equal to null.
-///  12. Render systems.
+///  12. Render systems (the back end draws the cameras, then the UI).
 ///  13. Routines waiting for WaitForEndOfFrame, then destroys they queued.
 ///
 /// Behaviours only receive Update, LateUpdate and FixedUpdate after their Start, and only while live.
