@@ -78,13 +78,9 @@ public sealed class AudioClip : EngineObject
     public bool SetData(float[] samplesToWrite, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(samplesToWrite);
-        if (data is null || offsetSamples < 0)
+        if (!TryRange(samplesToWrite.Length, offsetSamples, out int start, out int length))
             return false;
-        int start = offsetSamples * channels;
-        int length = Math.Min(samplesToWrite.Length, data.Length - start);
-        if (length <= 0)
-            return false;
-        Array.Copy(samplesToWrite, 0, data, start, length);
+        Array.Copy(samplesToWrite, 0, data!, start, length);
         version++;
         return true;
     }
@@ -93,13 +89,16 @@ public sealed class AudioClip : EngineObject
     public bool GetData(float[] samplesToRead, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(samplesToRead);
-        if (data is null || offsetSamples < 0)
+        if (!TryRange(samplesToRead.Length, offsetSamples, out int start, out int length))
             return false;
-        int start = offsetSamples * channels;
-        int length = Math.Min(samplesToRead.Length, data.Length - start);
-        if (length <= 0)
-            return false;
-        Array.Copy(data, start, samplesToRead, 0, length);
+        Array.Copy(data!, start, samplesToRead, 0, length);
         return true;
+    }
+
+    private bool TryRange(int bufferLength, int offsetSamples, out int start, out int length)
+    {
+        start = offsetSamples * channels;
+        length = data is null || offsetSamples < 0 ? 0 : Math.Min(bufferLength, data.Length - start);
+        return length > 0;
     }
 }

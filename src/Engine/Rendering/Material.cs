@@ -119,36 +119,14 @@ public sealed class Material : EngineObject
     public Texture? GetTexture(int nameID) => textures.GetValueOrDefault(nameID);
 
     public void SetTextureOffset(string propertyName, Vector2 value) => SetTextureOffset(Shader.PropertyToID(propertyName), value);
-
-    public void SetTextureOffset(int nameID, Vector2 value)
-    {
-        Vector4 st = TextureTransform(nameID);
-        textureTransforms[nameID] = new Vector4(st.X, st.Y, value.X, value.Y);
-    }
-
+    public void SetTextureOffset(int nameID, Vector2 value) => SetTextureTransform(nameID, GetTextureScale(nameID), value);
     public Vector2 GetTextureOffset(string propertyName) => GetTextureOffset(Shader.PropertyToID(propertyName));
-
-    public Vector2 GetTextureOffset(int nameID)
-    {
-        Vector4 st = TextureTransform(nameID);
-        return new Vector2(st.Z, st.W);
-    }
+    public Vector2 GetTextureOffset(int nameID) => new(TextureTransform(nameID).Z, TextureTransform(nameID).W);
 
     public void SetTextureScale(string propertyName, Vector2 value) => SetTextureScale(Shader.PropertyToID(propertyName), value);
-
-    public void SetTextureScale(int nameID, Vector2 value)
-    {
-        Vector4 st = TextureTransform(nameID);
-        textureTransforms[nameID] = new Vector4(value.X, value.Y, st.Z, st.W);
-    }
-
+    public void SetTextureScale(int nameID, Vector2 value) => SetTextureTransform(nameID, value, GetTextureOffset(nameID));
     public Vector2 GetTextureScale(string propertyName) => GetTextureScale(Shader.PropertyToID(propertyName));
-
-    public Vector2 GetTextureScale(int nameID)
-    {
-        Vector4 st = TextureTransform(nameID);
-        return new Vector2(st.X, st.Y);
-    }
+    public Vector2 GetTextureScale(int nameID) => new(TextureTransform(nameID).X, TextureTransform(nameID).Y);
 
     /// <summary>True when the property has a value here or a default in the shader.</summary>
     public bool HasProperty(string propertyName) => HasProperty(Shader.PropertyToID(propertyName));
@@ -174,6 +152,9 @@ public sealed class Material : EngineObject
 
     /// <summary>Whether the back end blends this material instead of drawing it opaque.</summary>
     internal bool isTransparent => shaderValue.blend != ShaderBlend.Opaque || drawColor.a < 0.999f;
+
+    private void SetTextureTransform(int nameID, Vector2 scale, Vector2 offset) =>
+        textureTransforms[nameID] = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
 
     private Vector4 TextureTransform(int nameID) =>
         textureTransforms.TryGetValue(nameID, out Vector4 st) ? st : new Vector4(1f, 1f, 0f, 0f);
