@@ -5,8 +5,9 @@ namespace Pahpad.Assets;
 
 /// <summary>
 /// Loads every document under the resource folder (prefabs, data assets, scenes, the asset keys and the
-/// build list) and reports each one that fails, naming the file, the object path and the field. Leaves
-/// the loaded assets cached; meant for tests and tools, which reset the engine afterwards.
+/// build list) and reports each one that fails, naming the file, the object path and the field; other
+/// JSON files must at least be well formed. Leaves the loaded assets cached; meant for tests and tools,
+/// which reset the engine afterwards.
 /// </summary>
 public static class DataLint
 {
@@ -43,8 +44,8 @@ public static class DataLint
             Resources.Load<object>(file[..^Resources.AssetExtension.Length]);
         else if (file.EndsWith(BuildSettings.SceneExtension, StringComparison.Ordinal))
             SceneManager.CheckSceneDocument(file);
-        else if (file is not (AssetKeys.ManifestFile or BuildSettings.ListFile))
-            throw new AssetException(file, "-", $"نوع این پرونده شناخته نیست؛ سندها {Resources.PrefabExtension}، {Resources.AssetExtension} یا {BuildSettings.SceneExtension} هستند.");
+        else if (file.EndsWith(".json", StringComparison.Ordinal))
+            DocumentFile.Parse(file).Dispose(); // the manifests, and tables that their own readers check further
     }
 
     private static void CheckAssetKeys(List<string> problems)
