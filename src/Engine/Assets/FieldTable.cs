@@ -2,22 +2,50 @@ using System.Reflection;
 
 namespace Pahpad.Assets;
 
-/// <summary>One field that documents set and Instantiate copies.</summary>
-internal sealed class SerializedField(string name, FieldInfo info)
+/// <summary>One field (or marked property) that documents set and Instantiate copies.</summary>
+internal sealed class SerializedField
 {
-    public string name { get; } = name;
-    public FieldInfo info { get; } = info;
-    public Type type => info.FieldType;
+    private readonly FieldInfo? field;
+    private readonly PropertyInfo? property;
+
+    public SerializedField(string name, FieldInfo field)
+    {
+        this.name = name;
+        this.field = field;
+        type = field.FieldType;
+    }
+
+    public SerializedField(PropertyInfo property)
+    {
+        name = property.Name;
+        this.property = property;
+        type = property.PropertyType;
+    }
+
+    public string name { get; }
+    public Type type { get; }
+
+    public object? GetValue(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
+
+    public void SetValue(object target, object? value)
+    {
+        if (field is not null)
+            field.SetValue(target, value);
+        else
+            property!.SetValue(target, value);
+    }
 }
 
 /// <summary>
-/// The serialized fields of a type: public instance fields that are neither read-only nor marked
-/// <see cref="NonSerializedAttribute"/>, and fields marked <see cref="SerializeFieldAttribute"/>, base class
-/// first; fields of types a document cannot hold (delegates, dictionaries, interfaces) are run-time state.
-/// Built once per type by reflection.
+/// The serialized members of a type: public instance fields that are neither read-only nor marked
+/// <see cref="NonSerializedAttribute"/>, fields marked <see cref="SerializeFieldAttribute"/>, then properties
+/// marked with it; base class first, each in declaration order. Members of types a document cannot hold
+/// (delegates, dictionaries, interfaces) are run-time state. Built once per type by reflection.
 /// </summary>
 internal sealed class FieldTable
 {
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     private static readonly Dictionary<Type, FieldTable> tables = new();
     private readonly Dictionary<string, SerializedField> byName = new(StringComparer.Ordinal);
 
@@ -25,9 +53,9 @@ internal sealed class FieldTable
     {
         var collected = new List<SerializedField>();
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
-            collected.InsertRange(0, DeclaredFields(t));
-        foreach (SerializedField field in collected)
-            byName[field.name] = field; // a derived field hides a base field of the same name
+            collected.InsertRange(0, DeclaredMembers(t));
+        foreach (SerializedField member in collected)
+            byName[member.name] = member; // a derived member hides a base member of the same name
         fields = collected.Where(f => ReferenceEquals(byName[f.name], f)).ToArray();
     }
 
@@ -43,13 +71,18 @@ internal sealed class FieldTable
 
     public SerializedField? Find(string name) => byName.GetValueOrDefault(name);
 
-    private static IEnumerable<SerializedField> DeclaredFields(Type type)
+    private static IEnumerable<SerializedField> DeclaredMembers(Type type)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (FieldInfo field in type.GetFields(Declared))
         {
             if (IsSerialized(field) && SerializedTypes.IsSupported(field.FieldType))
                 yield return new SerializedField(DataName(field), field);
+        }
+        foreach (PropertyInfo property in type.GetProperties(Declared))
+        {
+            if (property.IsDefined(typeof(SerializeFieldAttribute)) && property.CanRead && property.CanWrite
+                && property.GetIndexParameters().Length == 0 && SerializedTypes.IsSupported(property.PropertyType))
+                yield return new SerializedField(property);
         }
     }
 

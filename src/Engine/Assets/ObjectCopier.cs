@@ -86,7 +86,7 @@ internal sealed class ObjectCopier
     private void CopyFields(object source, object target, int depth)
     {
         foreach (SerializedField field in FieldTable.Of(source.GetType()).fields)
-            field.info.SetValue(target, CopyValue(field.info.GetValue(source), depth));
+            field.SetValue(target, CopyValue(field.GetValue(source), depth));
     }
 
     private object? CopyValue(object? value, int depth)

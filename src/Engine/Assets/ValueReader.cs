@@ -25,7 +25,7 @@ internal static class ValueReader
             string where = $"{location}.{property.Name}";
             SerializedField field = table.Find(property.Name)
                 ?? throw Error(context, where, $"فیلد ذخیره‌شدنی «{property.Name}» در {target.GetType().Name} نیست.");
-            field.info.SetValue(target, Read(property.Value, field.type, context, where, depth));
+            field.SetValue(target, Read(property.Value, field.type, context, where, depth));
         }
     }
 

@@ -200,6 +200,18 @@ public class PrefabTests : ResourceTest
     }
 
     [Fact]
+    public void MarkedPropertiesAreSetAndCopiedThroughTheirSetters()
+    {
+        Write("Prefabs/Meter.prefab.json", """{ "components": [ { "type": "Gauge", "fields": { "level": 0.25 } } ] }""");
+
+        Gauge loaded = Resources.Load<Gauge>("Prefabs/Meter")!;
+        Gauge copy = EngineObject.Instantiate(loaded);
+
+        Assert.Equal(25f, loaded.percent);
+        Assert.Equal((0.25f, 25f), (copy.level, copy.percent));
+    }
+
+    [Fact]
     public void ComponentTypesResolveByShortOrFullName()
     {
         Write("Prefabs/Named.prefab.json", """

@@ -64,3 +64,22 @@ public class Turret : Behaviour
     public float turnSpeed;
     public GameObject? target;
 }
+
+/// <summary>Keeps a derived value in step through its setter, as engine components with rectangles or colours do.</summary>
+public class Gauge : Component
+{
+    private float fraction;
+
+    public float percent { get; private set; }
+
+    [SerializeField]
+    public float level
+    {
+        get => fraction;
+        set
+        {
+            fraction = value;
+            percent = value * 100f;
+        }
+    }
+}
