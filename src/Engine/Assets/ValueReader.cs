@@ -8,7 +8,7 @@ namespace Pahpad.Assets;
 
 /// <summary>
 /// Turns document JSON into field values. Numbers, text, enums by name, vectors and Euler rotations as
-/// arrays, colours as "#RRGGBB[AA]" or arrays, lists as arrays, records as objects of fields by name;
+/// arrays, colours as "#RRGGBB[AA]" or arrays, layer masks as arrays of layer names, lists as arrays, records as objects of fields by name;
 /// engine objects and data assets as {"$ref": document path}, {"$asset": resource path} or {"$key": asset key}.
 /// </summary>
 internal static class ValueReader
@@ -47,6 +47,8 @@ internal static class ValueReader
             return ReadVector(json, type, context, location);
         if (type == typeof(Color))
             return ReadColor(json, context, location);
+        if (type == typeof(LayerMask))
+            return ReadLayerMask(json, context, location);
         if (typeof(EngineObject).IsAssignableFrom(type))
             return ReadReference(json, type, context, location);
         if (type.IsArray)
@@ -146,6 +148,21 @@ internal static class ValueReader
                 return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
         }
         throw Error(context, location, "رنگ باید \"#RRGGBB\"، \"#RRGGBBAA\" یا آرایه‌ای از ۳ یا ۴ عدد ۰ تا ۱ باشد.");
+    }
+
+    private static LayerMask ReadLayerMask(JsonElement json, IDocumentContext context, string location)
+    {
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out int bits))
+            return new LayerMask(bits);
+        if (json.ValueKind != JsonValueKind.Array)
+            throw Error(context, location, "لایه‌ها باید آرایه‌ای از نام لایه‌ها یا عدد بیت‌های آن‌ها باشند.");
+        int mask = 0;
+        foreach (JsonElement item in json.EnumerateArray())
+        {
+            int layer = item.ValueKind == JsonValueKind.String ? LayerMask.NameToLayer(item.GetString()!) : -1;
+            mask |= layer >= 0 ? 1 << layer : throw Error(context, location, $"لایه‌ای به نام {item.GetRawText()} نیست.");
+        }
+        return new LayerMask(mask);
     }
 
     private static bool TryParseHexColor(string text, out Color color)

@@ -18,6 +18,7 @@ public class BadDocumentTests : ResourceTest
         { """{ "name": "Tank", "components": [ { "type": "Hull", "fields": { "hits": {} } } ] }""", "Prefabs/Broken.prefab.json", "Tank › Hull.hits", "hits" },
         { """{ "name": "Tank", "components": [ { "type": "Hull", "fields": { "offset": [1, 2] } } ] }""", "Prefabs/Broken.prefab.json", "Tank › Hull.offset", "Vector3" },
         { """{ "name": "Tank", "components": [ { "type": "Hull", "fields": { "ammo": [1, 2.5] } } ] }""", "Prefabs/Broken.prefab.json", "Tank › Hull.ammo[1]", "2.5" },
+        { """{ "name": "Tank", "components": [ { "type": "Turret", "fields": { "hits": ["Default", "Nothing"] } } ] }""", "Prefabs/Broken.prefab.json", "Tank › Turret.hits", "Nothing" },
         { """{ "name": "Tank", "compnents": [] }""", "Prefabs/Broken.prefab.json", "Tank", "compnents" },
         { """{ "name": "Tank", "children": [ { "prefab": "Prefabs/Bad" } ] }""", "Prefabs/Broken.prefab.json", "Tank/Bad › prefab", "Prefabs/Bad.prefab.json" },
         { """{ "name": "Tank", "children": [ { "prefab": "Prefabs/Broken" } ] }""", "Prefabs/Broken.prefab.json", "Tank/Broken › prefab", "خودش" },

@@ -32,7 +32,7 @@ public class PrefabTests : ResourceTest
           "children": [
             { "name": "Turret", "transform": { "position": [0, 2, 0], "rotation": [0, 30, 0] },
               "components": [
-                { "type": "Turret", "fields": { "barrel": { "$ref": "Tank/Turret/Barrel" }, "hull": { "$ref": "Tank" }, "turnSpeed": 45 } },
+                { "type": "Turret", "fields": { "barrel": { "$ref": "Tank/Turret/Barrel" }, "hull": { "$ref": "Tank" }, "turnSpeed": 45, "hits": ["Default", "Water"] } },
                 { "type": "WakeLog" } ],
               "children": [ { "name": "Barrel", "components": [ { "type": "WakeLog" } ] } ] },
             { "name": "Hatch", "active": false, "components": [ { "type": "WakeLog" } ] }
@@ -67,6 +67,7 @@ public class PrefabTests : ResourceTest
         Assert.Same(Resources.Load<GameObject>("Prefabs/Wreck"), hull.wreck);
         Assert.Same(hull.wreck, hull.stats.deathEffect);
         Assert.Equal(new Vector3(0, 2, 0), hull.turret.transform.localPosition);
+        Assert.Equal(1 << 0 | 1 << 4, hull.turret.hits.value);
         Assert.False(tank.transform.Find("Hatch")!.gameObject.activeSelf);
         Assert.True(tank.activeSelf);
         Assert.Empty(Events);

@@ -63,6 +63,7 @@ public class Turret : Behaviour
     public Hull? hull;
     public float turnSpeed;
     public GameObject? target;
+    public LayerMask hits;
 }
 
 /// <summary>Keeps a derived value in step through its setter, as engine components with rectangles or colours do.</summary>
