@@ -1,4 +1,5 @@
 global using System.Numerics;
+global using Pahpad.Assets;
 global using Pahpad.Maths;
 global using Pahpad.Objects;
 global using Pahpad.Runtime;

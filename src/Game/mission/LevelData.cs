@@ -13,18 +13,18 @@ public sealed class LevelData
 {
     private const int ClanTargetLevelCap = 300;
 
-    [JsonInclude] private short _LevelNumber = 1;
-    [JsonInclude] private string _LevelName = string.Empty;
+    [SerializeField, JsonInclude] private short _LevelNumber = 1;
+    [SerializeField, JsonInclude] private string _LevelName = string.Empty;
     public string LevelDescription = string.Empty;
     public string? LevelPreviewImage;
-    [JsonInclude] private bool _LevelHasDynamicFriends;
-    [JsonInclude] private bool _isLevelTrainig;
-    [JsonInclude] private bool _isLevelHasWater;
-    [JsonInclude] private float _InitializationDelay;
-    [JsonInclude] private string? _LevelPreviewLevel;
-    [JsonInclude] private List<Goal> _Goals = new();
-    [JsonInclude] private Vector3 _PosOffset = Vector3.Zero;
-    [JsonInclude] private Quaternion _RotateOffset = Quaternion.Identity;
+    [SerializeField, JsonInclude] private bool _LevelHasDynamicFriends;
+    [SerializeField, JsonInclude] private bool _isLevelTrainig;
+    [SerializeField, JsonInclude] private bool _isLevelHasWater;
+    [SerializeField, JsonInclude] private float _InitializationDelay;
+    [SerializeField, JsonInclude] private string? _LevelPreviewLevel;
+    [SerializeField, JsonInclude] private List<Goal> _Goals = new();
+    [SerializeField, JsonInclude] private Vector3 _PosOffset = Vector3.Zero;
+    [SerializeField, JsonInclude] private Quaternion _RotateOffset = Quaternion.Identity;
 
     /// <summary>−1 takes the level curve, 0 disables clan targets, a positive value is used unchanged.</summary>
     public int ClanTargetPoints = -1;

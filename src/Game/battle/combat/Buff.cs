@@ -8,7 +8,7 @@ namespace GamePlay.Equipment;
 /// <summary>A card that changes values of the drone or of one weapon during a mission, through the behaviour class it names.</summary>
 public sealed class Buff : Card
 {
-    [JsonInclude] private string _BuffBehaviorClassName = string.Empty;
+    [SerializeField, JsonInclude] private string _BuffBehaviorClassName = string.Empty;
 
     [JsonIgnore] public string BuffBehaviorClassName => _BuffBehaviorClassName;
 }

@@ -11,16 +11,16 @@ namespace GamePlay.Equipment;
 /// </summary>
 public abstract class Card
 {
-    [JsonInclude] private string _CardID = string.Empty;
-    [JsonInclude] private string _CardName = string.Empty;
-    [JsonInclude] private CardRarity _CardRarity;
-    [JsonInclude] private EquipmentType _EquipmentType;
-    [JsonInclude] private bool _ClanChestOnly;
-    [JsonInclude] private string _CardInfoTopic1 = string.Empty;
-    [JsonInclude] private bool _Has2ndInfo;
-    [JsonInclude] private string _CardInfoTopic2 = string.Empty;
-    [JsonInclude] private string _CardPreviewDescription = string.Empty;
-    [JsonInclude] private string? _CardImage;
+    [SerializeField, JsonInclude] private string _CardID = string.Empty;
+    [SerializeField, JsonInclude] private string _CardName = string.Empty;
+    [SerializeField, JsonInclude] private CardRarity _CardRarity;
+    [SerializeField, JsonInclude] private EquipmentType _EquipmentType;
+    [SerializeField, JsonInclude] private bool _ClanChestOnly;
+    [SerializeField, JsonInclude] private string _CardInfoTopic1 = string.Empty;
+    [SerializeField, JsonInclude] private bool _Has2ndInfo;
+    [SerializeField, JsonInclude] private string _CardInfoTopic2 = string.Empty;
+    [SerializeField, JsonInclude] private string _CardPreviewDescription = string.Empty;
+    [SerializeField, JsonInclude] private string? _CardImage;
 
     [JsonIgnore] public string CardID => _CardID;
     [JsonIgnore] public string CardName => _CardName;

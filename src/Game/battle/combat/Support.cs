@@ -8,7 +8,7 @@ namespace GamePlay.Equipment;
 /// <summary>A card the player calls in once during a mission from its button.</summary>
 public sealed class Support : Card
 {
-    [JsonInclude] private string? _Icon;
+    [SerializeField, JsonInclude] private string? _Icon;
 
     /// <summary>Asset key of the picture on the support button.</summary>
     [JsonIgnore] public string? Icon => _Icon;
