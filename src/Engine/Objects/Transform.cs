@@ -249,6 +249,7 @@ public class Transform : Component, IEnumerable<Transform>
         MarkDirty();
         if (worldPositionStays)
             KeepWorldPose(keptPosition, keptRotation, keptScale);
+        OnParentChanged(worldPositionStays);
         Hierarchy.Refresh(gameObject);
     }
 
@@ -325,6 +326,11 @@ public class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Called when the pose changed; lets derived transforms react.</summary>
     protected virtual void OnPoseChanged()
+    {
+    }
+
+    /// <summary>Called after a move under another parent, before activation follows the new parent.</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays)
     {
     }
 

@@ -1,0 +1,15 @@
+namespace Pahpad.UI;
+
+/// <summary>Where content sits in a rectangle: text in a label, children in a layout group.</summary>
+public enum Alignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

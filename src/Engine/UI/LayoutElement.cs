@@ -1,0 +1,46 @@
+using Pahpad.Objects;
+
+namespace Pahpad.UI;
+
+/// <summary>Sizes set by hand for layout, above what the object's own content says (priority 1). -1 leaves a size unset.</summary>
+public sealed class LayoutElement : Behaviour, ILayoutElement
+{
+    private bool ignoreLayoutValue;
+    private float minWidthValue = -1f, minHeightValue = -1f, preferredWidthValue = -1f, preferredHeightValue = -1f;
+    private float flexibleWidthValue = -1f, flexibleHeightValue = -1f;
+    private int layoutPriorityValue = 1;
+
+    /// <summary>Left out of its parent's layout group, which neither places nor sizes it.</summary>
+    public bool ignoreLayout { get => ignoreLayoutValue; set => Set(ref ignoreLayoutValue, value); }
+
+    public float minWidth { get => minWidthValue; set => Set(ref minWidthValue, value); }
+    public float minHeight { get => minHeightValue; set => Set(ref minHeightValue, value); }
+    public float preferredWidth { get => preferredWidthValue; set => Set(ref preferredWidthValue, value); }
+    public float preferredHeight { get => preferredHeightValue; set => Set(ref preferredHeightValue, value); }
+    public float flexibleWidth { get => flexibleWidthValue; set => Set(ref flexibleWidthValue, value); }
+    public float flexibleHeight { get => flexibleHeightValue; set => Set(ref flexibleHeightValue, value); }
+    public int layoutPriority { get => layoutPriorityValue; set => Set(ref layoutPriorityValue, value); }
+
+    public RectTransform rectTransform => UiHierarchy.EnsureRect(gameObject);
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected override void OnEnable() => LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+
+    protected override void OnDisable() => LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        if (isAttached)
+            LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+    }
+}

@@ -1,0 +1,27 @@
+using Pahpad.Maths;
+using Pahpad.Rendering;
+
+namespace Pahpad.UI;
+
+/// <summary>A texture (a picture made at run time, a preview) shown over the rectangle; <see cref="uvRect"/> picks the part of it.</summary>
+public sealed class RawImage : Graphic
+{
+    private Texture? textureValue;
+
+    public Texture? texture
+    {
+        get => textureValue;
+        set
+        {
+            textureValue = value;
+            SetLayoutDirty();
+        }
+    }
+
+    /// <summary>The shown part of the texture, in texture fractions from the bottom left.</summary>
+    public Rect uvRect = new(0f, 0f, 1f, 1f);
+
+    internal override Texture? mainTexture => textureValue;
+
+    internal override void Emit(UiMeshWriter writer) => writer.Quad(rectTransform.rect, uvRect, drawColor);
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Pahpad.Maths;
+
+namespace Pahpad.UI;
+
+/// <summary>
+/// Writes one canvas's draw data: a widget gives its quads and text runs in its own rectangle's space, and
+/// the writer carries them to the canvas's output space (screen pixels, or the world for a world canvas).
+/// </summary>
+internal sealed class UiMeshWriter
+{
+    internal readonly List<UiVertex> vertices = new(1024);
+    internal readonly List<UiTextRun> runs = new(64);
+
+    private Matrix4x4 toWorld;
+    private RenderMode mode;
+    private IScreenCamera? camera;
+    private float alpha;
+
+    internal void Clear()
+    {
+        vertices.Clear();
+        runs.Clear();
+    }
+
+    internal void Begin(Matrix4x4 widgetToWorld, RenderMode outputMode, IScreenCamera? outputCamera, float groupAlpha)
+    {
+        toWorld = widgetToWorld;
+        mode = outputMode;
+        camera = outputCamera;
+        alpha = groupAlpha;
+    }
+
+    /// <summary>A quad given by its corners (bottom-left, top-left, top-right, bottom-right) and their texture coordinates.</summary>
+    internal void Quad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvBl, Vector2 uvTl, Vector2 uvTr, Vector2 uvBr, Color color)
+    {
+        color.a *= alpha;
+        Add(bl, uvBl, color);
+        Add(tl, uvTl, color);
+        Add(tr, uvTr, color);
+        Add(br, uvBr, color);
+    }
+
+    /// <summary>An upright rectangle showing the texture area <paramref name="uv"/>.</summary>
+    internal void Quad(Rect area, Rect uv, Color color) => Quad(
+        new Vector2(area.xMin, area.yMin), new Vector2(area.xMin, area.yMax), new Vector2(area.xMax, area.yMax), new Vector2(area.xMax, area.yMin),
+        new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMin, uv.yMax), new Vector2(uv.xMax, uv.yMax), new Vector2(uv.xMax, uv.yMin), color);
+
+    internal void Run(string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        color.a *= alpha;
+        Vector3 origin = Output(topLeft);
+        float scale = Vector3.Distance(origin, Output(topLeft + Vector2.UnitY));
+        runs.Add(new UiTextRun { text = text, position = origin, fontSize = fontSize * scale, color = color });
+    }
+
+    /// <summary>Where a point of the widget's rectangle lands on the screen; false for a world canvas without a camera.</summary>
+    internal bool ToScreen(Vector2 local, out Vector2 screen)
+    {
+        Vector3 world = Vector3.Transform(new Vector3(local, 0f), toWorld);
+        switch (mode)
+        {
+            case RenderMode.WorldSpace when camera is null:
+                screen = default;
+                return false;
+            case RenderMode.ScreenSpaceOverlay:
+                screen = new Vector2(world.X, world.Y);
+                return true;
+            default:
+                if (camera is null)
+                {
+                    screen = new Vector2(world.X, world.Y);
+                    return true;
+                }
+                Vector3 projected = camera.WorldToScreenPoint(world);
+                screen = new Vector2(projected.X, projected.Y);
+                return projected.Z > 0f;
+        }
+    }
+
+    private void Add(Vector2 local, Vector2 uv, Color color) =>
+        vertices.Add(new UiVertex { position = Output(local), uv = uv, color = color });
+
+    private Vector3 Output(Vector2 local)
+    {
+        Vector3 world = Vector3.Transform(new Vector3(local, 0f), toWorld);
+        if (mode == RenderMode.WorldSpace)
+            return world;
+        if (mode == RenderMode.ScreenSpaceCamera && camera is not null)
+        {
+            Vector3 projected = camera.WorldToScreenPoint(world);
+            return new Vector3(projected.X, projected.Y, 0f);
+        }
+        return new Vector3(world.X, world.Y, 0f);
+    }
+}

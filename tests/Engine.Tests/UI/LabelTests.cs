@@ -1,0 +1,105 @@
+using Pahpad.Text;
+using Pahpad.UI;
+
+namespace Pahpad.EngineTests.UI;
+
+/// <summary>The text widget: shaping, wrapping, auto size and measured sizes (headless metrics: letters half the size wide).</summary>
+public class LabelTests : EngineTest
+{
+    private readonly Canvas canvas;
+
+    public LabelTests()
+    {
+        Ui.Screen(1920, 1080);
+        canvas = Ui.Canvas();
+    }
+
+    private Label Make(Vector2 size, string text, float fontSize = 20f)
+    {
+        RectTransform rect = Ui.Rect(canvas, "label", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+        var label = rect.gameObject.AddComponent<Label>();
+        label.fontSize = fontSize;
+        label.text = text;
+        return label;
+    }
+
+    [Fact]
+    public void TheSourceStaysLogicalAndTheShownTextIsShaped()
+    {
+        Label label = Make(new Vector2(1000, 100), "پاسخ معتبری از سرور دریافت نشد.");
+        Assert.Equal("پاسخ معتبری از سرور دریافت نشد.", label.text);
+        Assert.Equal(new[] { RtlText.ToVisual(label.text) }, label.visualLines);
+    }
+
+    [Fact]
+    public void AWrappedPersianParagraphStartsWithItsFirstWordsOnTheTopLine()
+    {
+        // Each word is 4 letters (40 px at 20) and spaces 5 px: two words fit in 90.
+        Label label = Make(new Vector2(90, 200), "یکم دوم سوم چهارم");
+        Assert.Equal(2, label.visualLines.Count);
+        Assert.Equal(RtlText.ToVisual("یکم دوم"), label.visualLines[0].Trim());
+        Assert.Equal(RtlText.ToVisual("سوم چهارم"), label.visualLines[1].Trim());
+        label.wrapping = false;
+        Assert.Single(label.visualLines);
+    }
+
+    [Theory]
+    [InlineData(1000f, 100f, 40f)]
+    [InlineData(100f, 100f, 36f)]
+    [InlineData(60f, 40f, 18f)]
+    public void AutoSizeTakesTheLargestSizeThatFits(float width, float height, float expected)
+    {
+        Label label = Make(new Vector2(width, height), "ده حرف داره", 30f);
+        label.autoSize = true;
+        label.fontSizeMin = 18;
+        label.fontSizeMax = 40;
+        Assert.Equal(expected, label.shownFontSize);
+    }
+
+    [Fact]
+    public void PreferredValuesAtAWidthGiveTheWidestLineAndTheHeight()
+    {
+        Label label = Make(new Vector2(300, 50), "یکم دوم سوم چهارم");
+        Vector2 unbounded = label.GetPreferredValues(label.text, float.PositiveInfinity, float.PositiveInfinity);
+        Assert.Equal(new Vector2(14 * 10 + 3 * 5, 25), unbounded);
+        Vector2 narrow = label.GetPreferredValues(label.text, 90, float.PositiveInfinity);
+        Assert.Equal(new Vector2(8 * 10 + 5, 50), narrow);
+        Assert.Equal(unbounded.X, label.preferredWidth);
+        Assert.Equal(25f, label.preferredHeight);
+    }
+
+    [Fact]
+    public void RightAlignedLinesEndAtTheRightEdge()
+    {
+        Label label = Make(new Vector2(400, 100), "کتاب");
+        label.alignment = Alignment.UpperRight;
+        Canvas.ForceUpdateCanvases();
+        UiTextRun run = canvas.textRuns.Single();
+        Assert.Equal(960 + 200 - 40, run.position.X, 3);
+        Assert.Equal(540 + 50, run.position.Y, 3);
+    }
+
+    [Fact]
+    public void AnotherMeasurerLaysTheLabelsOutAgain()
+    {
+        Label label = Make(new Vector2(1000, 100), "abc");
+        Assert.Equal(30f, label.preferredWidth);
+        ITextMeasurer previous = Label.measurer;
+        try
+        {
+            Label.measurer = new FixedMeasurer();
+            Assert.Equal(3f, label.preferredWidth);
+            Assert.Equal(7f, label.preferredHeight);
+        }
+        finally
+        {
+            Label.measurer = previous;
+        }
+    }
+
+    private sealed class FixedMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> visual, float fontSize) => visual.Length;
+        public float LineHeight(float fontSize) => 7f;
+    }
+}
