@@ -60,12 +60,5 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController
         rect.Place(Vector2.Zero, Vector2.One, rect.pivot, Vector2.Zero, size - parentSize);
     }
 
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        if (isAttached)
-            LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
-    }
+    private void Set<T>(ref T field, T value) => UiHierarchy.SetLayoutProperty(this, ref field, value);
 }

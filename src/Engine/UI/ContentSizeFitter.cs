@@ -37,12 +37,5 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
         rect.SetSizeWithCurrentAnchors(axis, size);
     }
 
-    private void Set(ref FitMode field, FitMode value)
-    {
-        if (field == value)
-            return;
-        field = value;
-        if (isAttached)
-            LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
-    }
+    private void Set<T>(ref T field, T value) => UiHierarchy.SetLayoutProperty(this, ref field, value);
 }

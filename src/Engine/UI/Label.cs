@@ -124,10 +124,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     private void Set<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        layout = null;
-        SetLayoutDirty();
+        if (UiHierarchy.SetLayoutProperty(this, ref field, value))
+            layout = null;
     }
 }

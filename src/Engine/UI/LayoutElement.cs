@@ -35,12 +35,5 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
 
     protected override void OnDisable() => LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
 
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        if (isAttached)
-            LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
-    }
+    private void Set<T>(ref T field, T value) => UiHierarchy.SetLayoutProperty(this, ref field, value);
 }

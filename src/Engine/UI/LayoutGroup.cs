@@ -124,13 +124,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
     protected static void SetChildAlongAxis(RectTransform child, int axis, float position) =>
         SetChildAlongAxis(child, axis, position, child.sizeDelta[axis]);
 
-    protected void SetProperty<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        SetDirty();
-    }
+    protected void SetProperty<T>(ref T field, T value) => UiHierarchy.SetLayoutProperty(this, ref field, value);
 
     protected void SetDirty()
     {

@@ -92,25 +92,20 @@ internal sealed class TextLayout
         var colors = new Stack<Color?>();
         Color? current = null;
         float lineWidth = 0f;
-        int pieceStart = 0;
-        for (int i = 0; i <= visual.Length; i++)
+        for (int at = 0; at < visual.Length;)
         {
-            int tag = i < visual.Length ? RichTextTagLength(visual, i) : 0;
-            if (i < visual.Length && tag == 0)
-                continue;
-            if (i > pieceStart)
+            NextPiece(visual, at, out int end, out int tag);
+            if (end > at)
             {
-                string piece = visual[pieceStart..i];
+                string piece = visual[at..end];
                 float pieceWidth = measurer.MeasureWidth(piece, fontSize);
                 segments.Add(new Segment(piece, current, pieceWidth));
                 plain.Append(piece);
                 lineWidth += pieceWidth;
             }
-            if (i == visual.Length)
-                break;
-            current = ApplyTag(visual.AsSpan(i, tag), colors, current);
-            i += tag - 1;
-            pieceStart = i + 1;
+            if (tag > 0)
+                current = ApplyTag(visual.AsSpan(end, tag), colors, current);
+            at = end + tag;
         }
         lines.Add(new Line(segments, lineWidth));
         plainLines.Add(plain.ToString());
@@ -134,21 +129,21 @@ internal sealed class TextLayout
     private static float MeasureTagged(string visual, float fontSize, ITextMeasurer measurer)
     {
         float total = 0f;
-        int start = 0;
-        for (int i = 0; i <= visual.Length; i++)
+        for (int at = 0; at < visual.Length;)
         {
-            int tag = i < visual.Length ? RichTextTagLength(visual, i) : 0;
-            if (i < visual.Length && tag == 0)
-                continue;
-            if (i > start)
-                total += measurer.MeasureWidth(visual.AsSpan(start, i - start), fontSize);
-            if (i == visual.Length)
-                break;
-            i += tag - 1;
-            start = i + 1;
+            NextPiece(visual, at, out int end, out int tag);
+            total += measurer.MeasureWidth(visual.AsSpan(at, end - at), fontSize);
+            at = end + tag;
         }
         return total;
     }
 
-    private static int RichTextTagLength(string text, int at) => RichTextTags.TagLengthAt(text, at);
+    /// <summary>The text from <paramref name="from"/> up to the next tag (or the end), and that tag's length (0 at the end).</summary>
+    private static void NextPiece(string text, int from, out int end, out int tag)
+    {
+        end = from;
+        tag = 0;
+        while (end < text.Length && (tag = RichTextTags.TagLengthAt(text, end)) == 0)
+            end++;
+    }
 }

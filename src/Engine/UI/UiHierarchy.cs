@@ -9,6 +9,17 @@ internal static class UiHierarchy
     internal static RectTransform EnsureRect(GameObject go) =>
         go.transform as RectTransform ?? go.AddComponent<RectTransform>();
 
+    /// <summary>Sets a field that changes layout sizes and marks the owner's layout when the value changed.</summary>
+    internal static bool SetLayoutProperty<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return false;
+        field = value;
+        if (owner.isAttached && !owner.isDestroyed)
+            LayoutRebuilder.MarkLayoutForRebuild(EnsureRect(owner.gameObject));
+        return true;
+    }
+
     internal static void OnRectChanged(RectTransform rect, bool sizeChanged)
     {
         if (sizeChanged)
