@@ -39,6 +39,11 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>(bool includeInactive = false) => gameObject.GetComponentInParent<T>(includeInactive);
     public T[] GetComponentsInParent<T>(bool includeInactive = false) => gameObject.GetComponentsInParent<T>(includeInactive);
 
+    /// <summary>Called by the engine right after the component joined its game object, before any hook.</summary>
+    internal virtual void OnAttached()
+    {
+    }
+
     /// <summary>Called by the engine when the component is destroyed, after the behaviour hooks.</summary>
     internal virtual void OnRemoved()
     {

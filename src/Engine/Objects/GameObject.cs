@@ -234,6 +234,7 @@ public sealed class GameObject : EngineObject
             return ReplaceTransform(replacement);
         component.Attach(this);
         components.Add(component);
+        component.OnAttached();
         if (component is Behaviour behaviour && activeInHierarchy)
             behaviour.Activate();
         return component;

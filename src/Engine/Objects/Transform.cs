@@ -50,6 +50,15 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Set on every change of the pose; cleared by whoever watches it.</summary>
     public bool hasChanged { get; set; }
 
+    /// <summary>
+    /// Grows when this world pose may have changed (own or an ancestor's change since the last read), so
+    /// caches of world poses (colliders) can skip clean transforms without clearing anyone's flag.
+    /// </summary>
+    internal int poseVersion;
+
+    /// <summary>Grows on every pose change anywhere: a one-compare test that nothing moved.</summary>
+    internal static int anyPoseVersion;
+
     public Vector3 localPosition
     {
         get => localPositionValue;
@@ -361,6 +370,8 @@ public class Transform : Component, IEnumerable<Transform>
     private void MarkDirty()
     {
         hasChanged = true;
+        poseVersion++;
+        anyPoseVersion++;
         OnPoseChanged();
         if (isWorldDirty)
             return;

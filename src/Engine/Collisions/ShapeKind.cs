@@ -1,0 +1,8 @@
+namespace Pahpad.Collisions;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}
