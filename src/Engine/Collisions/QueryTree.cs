@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Pahpad.Collisions;
 
@@ -31,12 +32,18 @@ internal sealed class QueryTree
     }
 
     private const int LeafSize = 2;
+    private const int Bins = 12;
     private const int RefitsBeforeRebuild = 30;
     private const int MaxDepth = 64;
 
     // Leaves are a hair larger than their colliders, so float noise never drops an edge-on hit the exact test keeps.
     private static readonly Vector3 margin = new(1e-4f);
 
+    private readonly int[] rayStack = new int[MaxDepth * 2], boxStack = new int[MaxDepth * 2];
+    private readonly float[] rayEnters = new float[MaxDepth * 2];
+    private readonly int[] binCounts = new int[Bins];
+    private readonly Vector3[] binMins = new Vector3[Bins], binMaxs = new Vector3[Bins];
+    private readonly float[] rightCosts = new float[Bins];
     private Node[] nodes = new Node[64];
     private int[] items = new int[32];
     private Vector3[] centroids = new Vector3[32];
@@ -94,10 +101,11 @@ internal sealed class QueryTree
     public void Raycast<T>(Vector3 origin, Vector3 direction, Vector3 inflate, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         Vector3 inverse = new(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        if (nodeCount == 0 || !RayHitsBox(nodes[0].min - inflate, nodes[0].max + inflate, origin, direction, inverse, maxDistance, out float rootEnter))
+        if (nodeCount == 0 || !RayHitsBox(nodes[0].min - inflate, nodes[0].max + inflate, origin, inverse, maxDistance, out float rootEnter))
             return;
-        Span<int> stack = stackalloc int[MaxDepth * 2];
-        Span<float> enters = stackalloc float[MaxDepth * 2];
+        // PERF: kept arrays instead of stackalloc, which would clear them on every query; queries never nest.
+        int[] stack = rayStack;
+        float[] enters = rayEnters;
         int top = 0;
         stack[top] = 0;
         enters[top++] = rootEnter;
@@ -115,8 +123,8 @@ internal sealed class QueryTree
                 continue;
             }
             int left = index + 1, right = node.rightOrFirst;
-            bool hitLeft = RayHitsBox(nodes[left].min - inflate, nodes[left].max + inflate, origin, direction, inverse, maxDistance, out float leftEnter);
-            bool hitRight = RayHitsBox(nodes[right].min - inflate, nodes[right].max + inflate, origin, direction, inverse, maxDistance, out float rightEnter);
+            bool hitLeft = RayHitsBox(nodes[left].min - inflate, nodes[left].max + inflate, origin, inverse, maxDistance, out float leftEnter);
+            bool hitRight = RayHitsBox(nodes[right].min - inflate, nodes[right].max + inflate, origin, inverse, maxDistance, out float rightEnter);
             // The nearer child goes on top, so a closest-hit search shrinks its distance before the farther one.
             if (hitLeft && hitRight)
             {
@@ -131,7 +139,7 @@ internal sealed class QueryTree
         }
     }
 
-    private static void Push(Span<int> stack, Span<float> enters, ref int top, int node, float enter)
+    private static void Push(int[] stack, float[] enters, ref int top, int node, float enter)
     {
         stack[top] = node;
         enters[top++] = enter;
@@ -142,7 +150,7 @@ internal sealed class QueryTree
     {
         if (nodeCount == 0)
             return;
-        Span<int> stack = stackalloc int[MaxDepth * 2];
+        int[] stack = boxStack;
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
@@ -162,7 +170,7 @@ internal sealed class QueryTree
         }
     }
 
-    private static float Inverse(float value) => value == 0f ? float.PositiveInfinity : 1f / value;
+    private static float Inverse(float value) => MathF.Abs(value) < 1e-20f ? (value < 0f ? -1e30f : 1e30f) : 1f / value;
 
     private void BuildNode(int start, int count, int depth)
     {
@@ -175,14 +183,101 @@ internal sealed class QueryTree
             node.count = count;
             return;
         }
-        int axis = LongestCentroidAxis(start, count);
-        int middle = start + count / 2;
-        Select(start, start + count - 1, middle, axis);
+        int middle = SurfaceAreaSplit(start, count);
+        if (middle <= start || middle >= start + count)
+        {
+            middle = start + count / 2;
+            Select(start, start + count - 1, middle, LongestCentroidAxis(start, count));
+        }
         BuildNode(start, middle - start, depth + 1);
         int right = nodeCount;
         BuildNode(middle, start + count - middle, depth + 1);
         nodes[index].rightOrFirst = right;
         nodes[index].count = 0;
+    }
+
+    /// <summary>
+    /// Binned surface-area split: the cut, over all three axes, that least weighs each side's item count by
+    /// its box area (a ray crosses a box about in proportion to its area). It sets a field-wide ground apart
+    /// from the units instead of dragging half of them into a field-wide node. Returns where the right
+    /// side starts after partitioning, or -1 when no cut helps.
+    /// </summary>
+    private int SurfaceAreaSplit(int start, int count)
+    {
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = start; i < start + count; i++)
+        {
+            min = Vector3.Min(min, centroids[items[i]]);
+            max = Vector3.Max(max, centroids[items[i]]);
+        }
+        float bestCost = float.PositiveInfinity;
+        int bestAxis = -1, bestBin = -1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float low = min[axis], extent = max[axis] - low;
+            if (extent < 1e-6f)
+                continue;
+            Array.Clear(binCounts);
+            Array.Fill(binMins, new Vector3(float.PositiveInfinity));
+            Array.Fill(binMaxs, new Vector3(float.NegativeInfinity));
+            for (int i = start; i < start + count; i++)
+            {
+                int item = items[i];
+                int bin = BinOf(centroids[item][axis], low, extent);
+                binCounts[bin]++;
+                binMins[bin] = Vector3.Min(binMins[bin], source[item].boundsMin);
+                binMaxs[bin] = Vector3.Max(binMaxs[bin], source[item].boundsMax);
+            }
+            Vector3 rightMin = new(float.PositiveInfinity), rightMax = new(float.NegativeInfinity);
+            int rightCount = 0;
+            for (int bin = Bins - 1; bin > 0; bin--)
+            {
+                rightCount += binCounts[bin];
+                rightMin = Vector3.Min(rightMin, binMins[bin]);
+                rightMax = Vector3.Max(rightMax, binMaxs[bin]);
+                rightCosts[bin] = rightCount == 0 ? 0f : rightCount * Area(rightMin, rightMax);
+            }
+            Vector3 leftMin = new(float.PositiveInfinity), leftMax = new(float.NegativeInfinity);
+            int leftCount = 0;
+            for (int bin = 0; bin < Bins - 1; bin++)
+            {
+                leftCount += binCounts[bin];
+                leftMin = Vector3.Min(leftMin, binMins[bin]);
+                leftMax = Vector3.Max(leftMax, binMaxs[bin]);
+                if (leftCount == 0 || leftCount == count)
+                    continue;
+                float cost = leftCount * Area(leftMin, leftMax) + rightCosts[bin + 1];
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    bestAxis = axis;
+                    bestBin = bin;
+                }
+            }
+        }
+        if (bestAxis < 0)
+            return -1;
+        float splitLow = min[bestAxis], splitExtent = max[bestAxis] - splitLow;
+        int left = start, rightEnd = start + count - 1;
+        while (left <= rightEnd)
+        {
+            if (BinOf(centroids[items[left]][bestAxis], splitLow, splitExtent) <= bestBin)
+                left++;
+            else
+            {
+                (items[left], items[rightEnd]) = (items[rightEnd], items[left]);
+                rightEnd--;
+            }
+        }
+        return left;
+    }
+
+    private static int BinOf(float value, float low, float extent) => Math.Min(Bins - 1, (int)((value - low) / extent * Bins));
+
+    private static float Area(Vector3 min, Vector3 max)
+    {
+        Vector3 size = max - min;
+        return size.X * size.Y + size.Y * size.Z + size.Z * size.X;
     }
 
     private void ItemBounds(int start, int count, out Vector3 min, out Vector3 max)
@@ -240,24 +335,23 @@ internal sealed class QueryTree
         }
     }
 
-    internal static bool RayHitsBox(Vector3 min, Vector3 max, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance, out float enter)
+    /// <summary>
+    /// Slab test of a ray against a box, branch-free. A direction component of 0 has a huge finite inverse
+    /// instead of infinity, so no 0 × ∞ turns into NaN; only a ray lying exactly on a box face could then be
+    /// misjudged, and the leaves' margin keeps collider faces off the node faces.
+    /// PERF: the processor's own min and max, without the IEEE care for NaN and signed zeros.
+    /// </summary>
+    internal static bool RayHitsBox(Vector3 min, Vector3 max, Vector3 origin, Vector3 inverse, float maxDistance, out float enter)
     {
-        enter = 0f;
-        float exit = maxDistance;
-        return Slab(origin.X, direction.X, inverse.X, min.X, max.X, ref enter, ref exit)
-            && Slab(origin.Y, direction.Y, inverse.Y, min.Y, max.Y, ref enter, ref exit)
-            && Slab(origin.Z, direction.Z, inverse.Z, min.Z, max.Z, ref enter, ref exit);
-    }
-
-    private static bool Slab(float origin, float direction, float inverse, float min, float max, ref float enter, ref float exit)
-    {
-        if (direction == 0f)
-            return origin >= min && origin <= max;
-        float t0 = (min - origin) * inverse, t1 = (max - origin) * inverse;
-        if (t0 > t1)
-            (t0, t1) = (t1, t0);
-        enter = MathF.Max(enter, t0);
-        exit = MathF.Min(exit, t1);
+        Vector128<float> from = origin.AsVector128(), scale = inverse.AsVector128();
+        Vector128<float> t0 = (min.AsVector128() - from) * scale, t1 = (max.AsVector128() - from) * scale;
+        Vector128<float> near = Vector128.MinNative(t0, t1), far = Vector128.MaxNative(t0, t1);
+        enter = Larger(Larger(near.GetElement(0), near.GetElement(1)), Larger(near.GetElement(2), 0f));
+        float exit = Smaller(Smaller(far.GetElement(0), far.GetElement(1)), Smaller(far.GetElement(2), maxDistance));
         return enter <= exit;
     }
+
+    private static float Larger(float a, float b) => a > b ? a : b;
+
+    private static float Smaller(float a, float b) => a < b ? a : b;
 }
