@@ -10,7 +10,7 @@ namespace Pahpad.Collisions;
 /// layer decides which queries and which other colliders see it. A trigger only reports contacts; a solid
 /// collider also stops rigid bodies.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IRegistered
 {
     private bool enabledFlag = true, triggerFlag;
     private Vector3 centerValue;
@@ -23,7 +23,7 @@ public abstract class Collider : Component
 
     internal WorldShape worldShape;
     internal Vector3 boundsMin, boundsMax;
-    internal int registryIndex = -1;
+    int IRegistered.registryIndex { get; set; } = -1;
 
     /// <summary>Grows whenever <see cref="worldShape"/> is recomputed.</summary>
     internal int shapeStamp;

@@ -75,7 +75,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         hitScratch.Clear();
-        var visitor = new AllRays(origin, direction, new QueryFilter(layerMask, queryTriggerInteraction), new HitSink(hitScratch));
+        var visitor = new AllRays(origin, direction, new QueryFilter(layerMask, queryTriggerInteraction), new Sink<RaycastHit>(hitScratch));
         RaycastInto(origin, direction, maxDistance, ref visitor);
         return SortedHits();
     }
@@ -85,7 +85,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var visitor = new AllRays(origin, direction, new QueryFilter(layerMask, queryTriggerInteraction), new HitSink(results));
+        var visitor = new AllRays(origin, direction, new QueryFilter(layerMask, queryTriggerInteraction), new Sink<RaycastHit>(results));
         RaycastInto(origin, direction, maxDistance, ref visitor);
         SortByDistance(results.AsSpan(0, visitor.sink.count));
         return visitor.sink.count;
@@ -110,7 +110,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         colliderScratch.Clear();
-        var visitor = new SphereOverlap(WorldShape.Sphere(position, radius), new QueryFilter(layerMask, queryTriggerInteraction), new ColliderSink(colliderScratch));
+        var visitor = new SphereOverlap(WorldShape.Sphere(position, radius), new QueryFilter(layerMask, queryTriggerInteraction), new Sink<Collider>(colliderScratch));
         Overlap(ref visitor);
         return colliderScratch.ToArray();
     }
@@ -120,7 +120,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var visitor = new SphereOverlap(WorldShape.Sphere(position, radius), new QueryFilter(layerMask, queryTriggerInteraction), new ColliderSink(results));
+        var visitor = new SphereOverlap(WorldShape.Sphere(position, radius), new QueryFilter(layerMask, queryTriggerInteraction), new Sink<Collider>(results));
         Overlap(ref visitor);
         return visitor.sink.count;
     }
@@ -132,7 +132,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         colliderScratch.Clear();
-        var visitor = new BoxOverlap(WorldShape.Box(center, orientation, halfExtents), new QueryFilter(layerMask, queryTriggerInteraction), new ColliderSink(colliderScratch));
+        var visitor = new BoxOverlap(WorldShape.Box(center, orientation, halfExtents), new QueryFilter(layerMask, queryTriggerInteraction), new Sink<Collider>(colliderScratch));
         Overlap(ref visitor);
         return colliderScratch.ToArray();
     }
@@ -146,7 +146,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         hitScratch.Clear();
-        var visitor = new BoxSweep(WorldShape.Box(center, orientation, halfExtents), direction, new QueryFilter(layerMask, queryTriggerInteraction), new HitSink(hitScratch));
+        var visitor = new BoxSweep(WorldShape.Box(center, orientation, halfExtents), direction, new QueryFilter(layerMask, queryTriggerInteraction), new Sink<RaycastHit>(hitScratch));
         BoxCastInto(direction, maxDistance, ref visitor);
         return SortedHits();
     }
@@ -160,7 +160,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var visitor = new BoxSweep(WorldShape.Box(center, orientation, halfExtents), direction, new QueryFilter(layerMask, queryTriggerInteraction), new HitSink(results));
+        var visitor = new BoxSweep(WorldShape.Box(center, orientation, halfExtents), direction, new QueryFilter(layerMask, queryTriggerInteraction), new Sink<RaycastHit>(results));
         BoxCastInto(direction, maxDistance, ref visitor);
         SortByDistance(results.AsSpan(0, visitor.sink.count));
         return visitor.sink.count;
@@ -229,43 +229,22 @@ public static class Physics
             collider.isLive && (layerMask & 1 << collider.gameObject.layer) != 0 && (hitTriggers || !collider.isTrigger);
     }
 
-    /// <summary>Where the hits of an all-hits query go: a caller's array (filled up to its length) or a list.</summary>
-    private struct HitSink
+    /// <summary>Where an all-results query puts what it finds: a caller's array (filled up to its length) or a list.</summary>
+    private struct Sink<T>
     {
-        private readonly RaycastHit[]? array;
-        private readonly List<RaycastHit>? list;
+        private readonly T[]? array;
+        private readonly List<T>? list;
         public int count;
 
-        public HitSink(RaycastHit[] array) => this.array = array;
-        public HitSink(List<RaycastHit> list) => this.list = list;
+        public Sink(T[] array) => this.array = array;
+        public Sink(List<T> list) => this.list = list;
 
-        public void Add(in RaycastHit hit)
+        public void Add(in T item)
         {
             if (list is not null)
-                list.Add(hit);
+                list.Add(item);
             else if (count < array!.Length)
-                array[count] = hit;
-            else
-                return;
-            count++;
-        }
-    }
-
-    private struct ColliderSink
-    {
-        private readonly Collider[]? array;
-        private readonly List<Collider>? list;
-        public int count;
-
-        public ColliderSink(Collider[] array) => this.array = array;
-        public ColliderSink(List<Collider> list) => this.list = list;
-
-        public void Add(Collider collider)
-        {
-            if (list is not null)
-                list.Add(collider);
-            else if (count < array!.Length)
-                array[count] = collider;
+                array[count] = item;
             else
                 return;
             count++;
@@ -289,10 +268,10 @@ public static class Physics
         }
     }
 
-    private struct AllRays(Vector3 origin, Vector3 direction, QueryFilter filter, HitSink sink) : QueryTree.IRayVisitor
+    private struct AllRays(Vector3 origin, Vector3 direction, QueryFilter filter, Sink<RaycastHit> sink) : QueryTree.IRayVisitor
     {
         public Vector3 direction = direction;
-        public HitSink sink = sink;
+        public Sink<RaycastHit> sink = sink;
 
         public void Visit(Collider collider, ref float maxDistance)
         {
@@ -319,11 +298,11 @@ public static class Physics
         }
     }
 
-    private struct BoxSweep(WorldShape box, Vector3 direction, QueryFilter filter, HitSink sink) : QueryTree.IRayVisitor
+    private struct BoxSweep(WorldShape box, Vector3 direction, QueryFilter filter, Sink<RaycastHit> sink) : QueryTree.IRayVisitor
     {
         public WorldShape box = box;
         public Vector3 direction = direction;
-        public HitSink sink = sink;
+        public Sink<RaycastHit> sink = sink;
 
         public void Visit(Collider collider, ref float maxDistance)
         {
@@ -338,9 +317,9 @@ public static class Physics
         WorldShape Shape { get; }
     }
 
-    private struct SphereOverlap(WorldShape sphere, QueryFilter filter, ColliderSink sink) : IShapeVisitor
+    private struct SphereOverlap(WorldShape sphere, QueryFilter filter, Sink<Collider> sink) : IShapeVisitor
     {
-        public ColliderSink sink = sink;
+        public Sink<Collider> sink = sink;
 
         public readonly WorldShape Shape => sphere;
 
@@ -351,9 +330,9 @@ public static class Physics
         }
     }
 
-    private struct BoxOverlap(WorldShape box, QueryFilter filter, ColliderSink sink) : IShapeVisitor
+    private struct BoxOverlap(WorldShape box, QueryFilter filter, Sink<Collider> sink) : IShapeVisitor
     {
-        public ColliderSink sink = sink;
+        public Sink<Collider> sink = sink;
 
         public readonly WorldShape Shape => box;
 

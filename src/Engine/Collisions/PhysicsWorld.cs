@@ -33,21 +33,14 @@ internal static class PhysicsWorld
 
     internal static void Register(Collider collider)
     {
-        collider.registryIndex = colliders.Count;
-        colliders.Add(collider);
+        Add(colliders, collider);
         registryVersion++;
     }
 
     internal static void Unregister(Collider collider)
     {
-        int index = collider.registryIndex;
-        if (index < 0)
+        if (!Remove(colliders, collider))
             return;
-        int last = colliders.Count - 1;
-        colliders[index] = colliders[last];
-        colliders[index].registryIndex = index;
-        colliders.RemoveAt(last);
-        collider.registryIndex = -1;
         registryVersion++;
         BodySimulation.Forget(collider);
         PhysicsSettings.ForgetIgnoredPairs(collider);
@@ -55,23 +48,36 @@ internal static class PhysicsWorld
 
     internal static void Register(Rigidbody body)
     {
-        body.registryIndex = bodies.Count;
-        bodies.Add(body);
+        Add(bodies, body);
         bodySetVersion++;
     }
 
     internal static void Unregister(Rigidbody body)
     {
-        int index = body.registryIndex;
-        if (index < 0)
+        if (!Remove(bodies, body))
             return;
-        int last = bodies.Count - 1;
-        bodies[index] = bodies[last];
-        bodies[index].registryIndex = index;
-        bodies.RemoveAt(last);
-        body.registryIndex = -1;
         bodySetVersion++;
         BodySimulation.Forget(body);
+    }
+
+    private static void Add<T>(List<T> registry, T member) where T : IRegistered
+    {
+        member.registryIndex = registry.Count;
+        registry.Add(member);
+    }
+
+    /// <summary>Swaps the last member into the gap: order does not matter, removal stays cheap.</summary>
+    private static bool Remove<T>(List<T> registry, T member) where T : IRegistered
+    {
+        int index = member.registryIndex;
+        if (index < 0)
+            return false;
+        int last = registry.Count - 1;
+        registry[index] = registry[last];
+        registry[index].registryIndex = index;
+        registry.RemoveAt(last);
+        member.registryIndex = -1;
+        return true;
     }
 
     internal static void NoteColliderEdited() => editVersion++;

@@ -11,14 +11,14 @@ namespace Pahpad.Collisions;
 /// others without being pushed. Its solid colliders (on this object and on children without a body of
 /// their own) are its shape. Forces added now change the velocity at the next physics step.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IRegistered
 {
     private float massValue = 1f;
     private bool gravity = true, kinematic;
     private Vector3 storedVelocity, storedAngularVelocity;
 
     internal RigidBody? body;
-    internal int registryIndex = -1;
+    int IRegistered.registryIndex { get; set; } = -1;
     internal int seenPoseVersion = -1;
     internal bool massDirty = true;
     internal readonly List<Collider> shapes = new(2);
