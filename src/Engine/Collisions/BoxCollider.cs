@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 
 namespace Pahpad.Collisions;
 
@@ -7,6 +8,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 sizeValue = Vector3.One;
 
+    [SerializeField]
     public Vector3 size
     {
         get => sizeValue;

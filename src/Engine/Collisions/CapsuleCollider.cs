@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 
 namespace Pahpad.Collisions;
 
@@ -15,6 +16,7 @@ public sealed class CapsuleCollider : Collider
     private float radiusValue = 0.5f, heightValue = 2f;
     private int directionValue = 1;
 
+    [SerializeField]
     public float radius
     {
         get => radiusValue;
@@ -25,6 +27,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    [SerializeField]
     public float height
     {
         get => heightValue;
@@ -36,6 +39,7 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>The axis of the capsule: 0 for X, 1 for Y, 2 for Z.</summary>
+    [SerializeField]
     public int direction
     {
         get => directionValue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 using Pahpad.Maths;
 using Pahpad.Objects;
 
@@ -34,6 +35,7 @@ public abstract class Collider : Component, IRegistered
     /// <summary>How many <see cref="Physics.IgnoreCollision"/> pairs name this collider.</summary>
     internal int ignoredPairs;
 
+    [SerializeField]
     public bool enabled
     {
         get => enabledFlag;
@@ -46,6 +48,7 @@ public abstract class Collider : Component, IRegistered
         }
     }
 
+    [SerializeField]
     public bool isTrigger
     {
         get => triggerFlag;
@@ -59,6 +62,7 @@ public abstract class Collider : Component, IRegistered
     }
 
     /// <summary>The shape's centre in the object's own space.</summary>
+    [SerializeField]
     public Vector3 center
     {
         get => centerValue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 using Pahpad.Objects;
 using Pahpad.Timing;
 
@@ -14,8 +15,10 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 destinationValue;
     private bool hasDestination;
 
+    [SerializeField]
     public float speed { get; set; } = 3.5f;
 
+    [SerializeField]
     public float stoppingDistance { get; set; }
 
     /// <summary>While set, the agent stands still and keeps its destination.</summary>

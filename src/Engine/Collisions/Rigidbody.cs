@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Pahpad.Assets;
 using Pahpad.Objects;
 using Pahpad.Timing;
 
@@ -26,6 +27,7 @@ public sealed class Rigidbody : Component, IRegistered
     /// <summary>Velocity changes of the forces added since the last step, applied at the next.</summary>
     internal Vector3 pendingVelocity, pendingAngularVelocity, pendingAngularImpulse;
 
+    [SerializeField]
     public float mass
     {
         get => massValue;
@@ -38,12 +40,14 @@ public sealed class Rigidbody : Component, IRegistered
         }
     }
 
+    [SerializeField]
     public bool useGravity
     {
         get => gravity;
         set => gravity = value;
     }
 
+    [SerializeField]
     public bool isKinematic
     {
         get => kinematic;

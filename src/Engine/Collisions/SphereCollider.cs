@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 
 namespace Pahpad.Collisions;
 
@@ -7,6 +8,7 @@ public sealed class SphereCollider : Collider
 {
     private float radiusValue = 0.5f;
 
+    [SerializeField]
     public float radius
     {
         get => radiusValue;

@@ -161,6 +161,27 @@ public class RigidbodyTests : EngineTest
     }
 
     [Fact]
+    public void Copies_keep_the_shapes_and_body_settings_and_take_part_at_their_place()
+    {
+        var template = new GameObject("crate");
+        BoxCollider box = template.AddComponent<BoxCollider>();
+        box.size = new Vector3(2f, 4f, 2f);
+        box.isTrigger = true;
+        Rigidbody body = template.AddComponent<Rigidbody>();
+        body.mass = 5f;
+        body.useGravity = false;
+
+        GameObject copy = EngineObject.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity);
+
+        var copied = copy.GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vector3(2f, 4f, 2f), copied.size);
+        Assert.True(copied.isTrigger);
+        Assert.Equal(5f, copy.GetComponent<Rigidbody>()!.mass);
+        Assert.False(copy.GetComponent<Rigidbody>()!.useGravity);
+        Assert.Equal(new[] { copied }, Physics.OverlapSphere(new Vector3(10f, 1.9f, 0f), 0.05f));
+    }
+
+    [Fact]
     public void Mass_must_be_positive()
     {
         Rigidbody body = Body(Vector3.Zero);
