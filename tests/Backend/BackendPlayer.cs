@@ -1,0 +1,48 @@
+namespace Pahpad.Backend;
+
+/// <summary>One player as the back end keeps it. Gold, diamonds and tickets change only by the back end's own rules.</summary>
+public sealed class BackendPlayer
+{
+    public const int StartingGold = 10;
+
+    public int Id;
+    public readonly HashSet<string> Devices = new();
+    public string Name = "اپراتور پهپاد";
+    public string Email = string.Empty;
+    public int CurrentLevel = 1;
+    public int Cash = 300;
+    public int Energy = 10;
+    public int Gold = StartingGold;
+    public int Diam;
+    public int Ticket;
+    public int ProLevel = 1;
+    public int ClanId;
+    public bool DisableStart;
+    public ServerValuesWire ServerValues = new();
+    public EquippedItemWire? EquippedItems;
+    public List<float> LevelMultipliers = new();
+    public List<float> MissionMultipliers = new();
+
+    /// <summary>The last uploaded saved game: what a device that links this account's e-mail restores.</summary>
+    public string SavedGame = string.Empty;
+
+    public PlayerWire ToWire(bool withSavedGame = false) => new()
+    {
+        Id = Id,
+        Name = Name,
+        Email = Email,
+        CurrentLevel = CurrentLevel,
+        Gold = Gold,
+        Cash = Cash,
+        Ticket = Ticket,
+        ProLevel = ProLevel,
+        Diam = Diam,
+        ClanId = ClanId,
+        ServerValues = ServerValues,
+        EquippedItems = EquippedItems,
+        SaveData = withSavedGame ? SavedGame : string.Empty,
+        DisableStart = DisableStart,
+        levelMultipliers = LevelMultipliers,
+        missionMultipliers = MissionMultipliers,
+    };
+}

@@ -1,0 +1,8 @@
+namespace Pahpad.Backend;
+
+public sealed class GameVersionWire
+{
+    public int LatestVersion;
+    public int MinimumVersion;
+    public List<object> SpecialProducts = new();
+}

@@ -1,0 +1,6 @@
+namespace Pahpad.Backend;
+
+public sealed class ProductListWire
+{
+    public List<ProductWire> Products = new();
+}
