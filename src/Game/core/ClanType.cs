@@ -1,0 +1,7 @@
+namespace Assets.Scripts.Infrastructure.Server.DTO;
+
+public enum ClanType
+{
+    Open = 0,
+    Request = 1,
+}

@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Assets.Scripts.Infrastructure.Server.DTO;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+
+/// <summary>
+/// The one client of the chat hub: one connection for the current player, the clan group, and clan
+/// messages handed to the main thread. The hub's handlers run on the hub client's threads; clan messages
+/// only go into <see cref="clanMessages"/> there and are raised by <see cref="Update"/>, next frame.
+/// </summary>
+public sealed class ChatService : Behaviour
+{
+    public const string HubPath = "/chatHub";
+    public static readonly TimeSpan RestartDelay = TimeSpan.FromSeconds(5);
+
+    public static ChatService? Instance;
+
+    public HubConnection? connection;
+
+    public event Action<ChatMessageDTO2>? OnGlobalMessage;
+    public event Action<ChatMessageDTO2>? OnClanMessage;
+    public event Action<ChatMessageDTO2>? OnPrivateMessage;
+    public event Action<ChatMessageDTO2>? OnPrivateMessageNotification;
+
+    public int currentPlayerId;
+    public readonly ConcurrentQueue<ChatMessageDTO2> clanMessages = new();
+
+    public bool IsConnected => connection?.State == HubConnectionState.Connected;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void Update()
+    {
+        while (clanMessages.TryDequeue(out ChatMessageDTO2? message))
+            OnClanMessage?.Invoke(message);
+    }
+
+    /// <summary>
+    /// Connects for <paramref name="playerId"/> unless a connection is up or coming up; returns at once then.
+    /// A failed start fails the task and leaves the connection disconnected, so the next call builds afresh.
+    /// </summary>
+    public Task Connect(int playerId)
+    {
+        currentPlayerId = playerId;
+        HubConnection? current = connection;
+        if (current is not null && current.State is HubConnectionState.Connected or HubConnectionState.Connecting)
+            return Task.CompletedTask;
+        HubConnection fresh = Build(HubAddress(playerId));
+        connection = fresh;
+        return StartAsync(fresh);
+    }
+
+    public Task JoinClan(int clanId) => InvokeWhenConnected("JoinClan", clanId);
+
+    public Task LeaveClan(int clanId) => InvokeWhenConnected("LeaveClan", clanId);
+
+    public Task JoinPrivateRoom(int roomId) => InvokeWhenConnected("JoinPrivateChat", roomId);
+
+    public Task LeavePrivateRoom(int roomId) => InvokeWhenConnected("LeavePrivateChat", roomId);
+
+    public async Task Disconnect()
+    {
+        HubConnection? current = connection;
+        if (current is null)
+            return;
+        await current.StopAsync();
+        await current.DisposeAsync();
+        connection = null;
+    }
+
+    /// <summary>
+    /// The hub address of a player. The device id goes with it, as with every request, so the hub can tell
+    /// that the player id belongs to this device.
+    /// </summary>
+    public static string HubAddress(int playerId)
+    {
+        Server? server = Server.THIS;
+        if (server == null)
+            throw new InvalidOperationException("The chat needs the back-end client for its address.");
+        return string.Format(CultureInfo.InvariantCulture, "{0}{1}?playerId={2}&{3}={4}", server.ServerUrl, HubPath, playerId,
+            Server.DuidKey, Uri.EscapeDataString(SystemInfo.deviceUniqueIdentifier));
+    }
+
+    private HubConnection Build(string address)
+    {
+        HubConnection hub = new HubConnectionBuilder()
+            .WithUrl(address)
+            .AddJsonProtocol(options => options.PayloadSerializerOptions.PropertyNameCaseInsensitive = true)
+            .WithAutomaticReconnect()
+            .Build();
+        hub.On<ChatMessageDTO2>("NewGlobalMessage", message => OnGlobalMessage?.Invoke(message));
+        hub.On<ChatMessageDTO2>("NewClanMessage", clanMessages.Enqueue);
+        hub.On<ChatMessageDTO2>("NewPrivateMessage", message => OnPrivateMessage?.Invoke(message));
+        hub.On<ChatMessageDTO2>("PrivateMessageNotification", message => OnPrivateMessageNotification?.Invoke(message));
+        hub.On<int>("JoinClanGroup", clanId => JoinClan(clanId));
+        hub.On<int>("LeaveClanGroup", clanId => LeaveClan(clanId));
+        hub.Reconnecting += error =>
+        {
+            Debug.Log($"Chat reconnecting: {error?.Message}");
+            return Task.CompletedTask;
+        };
+        hub.Reconnected += _ =>
+        {
+            Debug.Log("Chat reconnected");
+            return Task.CompletedTask;
+        };
+        hub.Closed += OnClosed;
+        return hub;
+    }
+
+    private static async Task StartAsync(HubConnection hub)
+    {
+        await hub.StartAsync();
+        Debug.Log("Chat connected");
+    }
+
+    // One fresh start per close, 5 seconds later, of whatever connection is current then.
+    private async Task OnClosed(Exception? error)
+    {
+        Debug.LogWarning($"Chat connection closed: {error?.Message}");
+        await Task.Delay(RestartDelay);
+        HubConnection? current = connection;
+        if (current is null)
+            return;
+        try
+        {
+            await StartAsync(current);
+        }
+        catch (Exception exception)
+        {
+            Debug.LogWarning($"Chat restart failed: {exception.Message}");
+        }
+    }
+
+    private Task InvokeWhenConnected(string method, int id)
+    {
+        HubConnection? current = connection;
+        return current is not null && current.State == HubConnectionState.Connected
+            ? current.InvokeAsync(method, id)
+            : Task.CompletedTask;
+    }
+}
