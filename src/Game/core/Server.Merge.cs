@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Data.Player;
 
 public sealed partial class Server
@@ -135,16 +135,14 @@ public sealed partial class Server
     /// </summary>
     private readonly record struct PlayerFields(bool serverValues, bool equippedItems, bool levelMultipliers, bool missionMultipliers)
     {
-        public static PlayerFields Of(JsonElement envelope)
+        public static PlayerFields Of(JsonObject envelope)
         {
-            if (envelope.ValueKind != JsonValueKind.Object || !envelope.TryGetProperty(nameof(Response<object>.CurrentPlayer), out JsonElement player)
-                || player.ValueKind != JsonValueKind.Object)
+            if (envelope[nameof(Response<object>.CurrentPlayer)] is not JsonObject player)
                 return default;
             return new PlayerFields(Has(player, nameof(Player.ServerValues)), Has(player, nameof(Player.EquippedItems)),
                 Has(player, nameof(Player.levelMultipliers)), Has(player, nameof(Player.missionMultipliers)));
         }
 
-        private static bool Has(JsonElement player, string name) =>
-            player.TryGetProperty(name, out JsonElement value) && value.ValueKind != JsonValueKind.Null;
+        private static bool Has(JsonObject player, string name) => player[name] is not null;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Data.Player;
 using Pahpad.Net;
 using Pahpad.Storage;
@@ -22,6 +23,9 @@ public sealed partial class Server
     private int visibleRequests;
 
     internal int requestsInFlight;
+
+    // Tests shorten it to see a time-out quickly.
+    internal int timeoutSeconds = TimeoutSeconds;
 
     /// <summary>
     /// The one road to the back end. Form fields (even none) or a JSON body make a POST, otherwise a GET;
@@ -100,7 +104,7 @@ public sealed partial class Server
         if (!hidden && visibleRequests++ == 0 && PopUpManager.Instance != null)
             PopUpManager.Instance.ShowLoading();
         Debug.Log("Start Requesting Method:" + request.method + " Url:" + path);
-        request.timeout = TimeoutSeconds;
+        request.timeout = timeoutSeconds;
         yield return request.SendWebRequest();
 
         requestsInFlight--;
@@ -155,9 +159,12 @@ public sealed partial class Server
         Response<T>? envelope = null;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(body);
+            JsonObject document = JsonNode.Parse(body) as JsonObject ?? throw new JsonException("the answer is not an envelope");
+            // A failure carries no content: a null must not break the reading of a value-type content.
+            if (document.TryGetPropertyValue(nameof(Response<T>.Content), out JsonNode? content) && content is null)
+                document.Remove(nameof(Response<T>.Content));
             envelope = document.Deserialize<Response<T>>(SaveJson.options) ?? throw new JsonException("the answer is not an envelope");
-            HandlePlayer(envelope.CurrentPlayer, envelope.AutoRestorePlayer, PlayerFields.Of(document.RootElement));
+            HandlePlayer(envelope.CurrentPlayer, envelope.AutoRestorePlayer, PlayerFields.Of(document));
             ShowServerMessage(envelope, hidden);
         }
         catch (Exception exception)

@@ -100,7 +100,7 @@ public sealed partial class Server : Behaviour
     private void TakeConfiguration()
     {
         ServerConfig? config = ServerConfig.Load();
-        if (config is null)
+        if (config == null)
             return;
         if (LocalServerUrl.Length == 0 && DevelopmentServerUrl.Length == 0 && ProductionServerUrl.Length == 0)
         {

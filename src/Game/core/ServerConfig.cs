@@ -1,7 +1,7 @@
-using System.Text.Json;
+using Pahpad.Assets;
 
-/// <summary>Designer data of the back-end client: the environment in use and the addresses of each.</summary>
-public sealed class ServerConfig
+/// <summary>Designer data of the back-end client: the environment in use, the addresses of each and the support page.</summary>
+public sealed class ServerConfig : DataAsset
 {
     public const string AssetPath = "core/ServerConfig";
 
@@ -11,20 +11,5 @@ public sealed class ServerConfig
     public string ProductionServerUrl = string.Empty;
     public string SupportUrl = string.Empty;
 
-    public static ServerConfig? Load()
-    {
-        string? file = FindDataFile(AssetPath + ".json");
-        return file is null ? null : JsonSerializer.Deserialize<ServerConfig>(File.ReadAllText(file), new JsonSerializerOptions { IncludeFields = true });
-    }
-
-    private static string? FindDataFile(string relative)
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "data", relative);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
-    }
+    public static ServerConfig? Load() => Resources.Load<ServerConfig>(AssetPath);
 }
