@@ -11,6 +11,9 @@ public static partial class PlayerHelpers
 {
     public const string SaveToServerPath = "Player/SaveToServer";
 
+    // Tests make the document unreadable through this.
+    internal static Func<string?> readSaveDocument = () => SaveDocument.ReadText();
+
     /// <summary>
     /// Uploads the profile with its compressed save document and, after a mission, the mission report
     /// (hidden, no failure callback). Nothing happens without network or without the back-end client.
@@ -39,7 +42,7 @@ public static partial class PlayerHelpers
     {
         try
         {
-            player.SaveData = StringHelpers.Compress(SaveDocument.ReadText() ?? string.Empty);
+            player.SaveData = StringHelpers.Compress(readSaveDocument() ?? string.Empty);
         }
         catch (Exception exception) when (exception is SaveDocumentException or IOException or UnauthorizedAccessException)
         {
