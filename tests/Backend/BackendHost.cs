@@ -53,6 +53,16 @@ public sealed class BackendHost : IAsyncDisposable
             if (logToConsole)
                 Console.WriteLine(line);
         });
+        app.Use(async (context, next) =>
+        {
+            // Refused before the connection is made: a stranger's player id never gets a hub connection.
+            if (context.Request.Path.StartsWithSegments(ChatHub.Path) && ChatHub.Authorize(context.Request, store) is null)
+            {
+                context.Response.StatusCode = StatusCodes.Status401Unauthorized;
+                return;
+            }
+            await next();
+        });
         ApiRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();

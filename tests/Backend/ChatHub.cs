@@ -17,10 +17,7 @@ public sealed class ChatHub(BackendStore store) : Hub
 
     public override async Task OnConnectedAsync()
     {
-        HttpContext? http = Context.GetHttpContext();
-        string? device = http?.Request.Query[Caller.DuidKey];
-        int.TryParse(http?.Request.Query["playerId"], NumberStyles.Integer, CultureInfo.InvariantCulture, out int playerId);
-        BackendPlayer? player = playerId > 0 ? store.Find(playerId, device) : null;
+        BackendPlayer? player = Authorize(Context.GetHttpContext()!.Request, store);
         if (player is null)
         {
             Context.Abort();
@@ -29,6 +26,13 @@ public sealed class ChatHub(BackendStore store) : Hub
         Context.Items["player"] = player.Id;
         await Groups.AddToGroupAsync(Context.ConnectionId, PlayerGroup(player.Id));
         await base.OnConnectedAsync();
+    }
+
+    /// <summary>The player a hub request speaks for: the id in the query must belong to the device named with it.</summary>
+    public static BackendPlayer? Authorize(HttpRequest request, BackendStore store)
+    {
+        int.TryParse(request.Query["playerId"], NumberStyles.Integer, CultureInfo.InvariantCulture, out int playerId);
+        return playerId > 0 ? store.Find(playerId, request.Query[Caller.DuidKey]) : null;
     }
 
     public async Task JoinClan(int clanId)

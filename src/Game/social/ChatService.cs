@@ -41,8 +41,14 @@ public sealed class ChatService : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (Instance != this)
+            return;
+        Instance = null;
+        // Forgotten first, so the closed handler does not start it again.
+        HubConnection? current = connection;
+        connection = null;
+        if (current is not null)
+            _ = current.DisposeAsync().AsTask();
     }
 
     protected override void Update()

@@ -1,0 +1,77 @@
+using System.Net.Http;
+using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.UI.MainMenu.Clan;
+using Data.Player;
+
+namespace Pahpad.GameTests.core;
+
+/// <summary>The test back end's wire format, pinned as text, and its refusal to take amounts it owns from the device.</summary>
+public class BackendWireTests : ServerTest
+{
+    [Fact]
+    public void TheEnvelopeIsWrittenWithTheNamesAsDeclared()
+    {
+        int id = UseKnownProfile().Id;
+        using var http = new HttpClient();
+
+        string text = http.GetStringAsync($"{Backend.BaseUrl}/api/Player/StartGame?playerid={id}&duid={Uri.EscapeDataString(DeviceId)}").GetAwaiter().GetResult();
+
+        Assert.Equal(
+            "{\"Success\":true,\"Message\":\"\",\"MessageIsNotClosable\":false,\"MessageShouldShowAsDialog\":false," +
+            "\"Content\":{\"LatestVersion\":0,\"MinimumVersion\":0,\"SpecialProducts\":[]}," +
+            "\"CurrentPlayer\":{\"Id\":1,\"Name\":\"\\u0627\\u067E\\u0631\\u0627\\u062A\\u0648\\u0631 \\u067E\\u0647\\u067E\\u0627\\u062F\",\"Email\":\"\",\"CurrentLevel\":1,\"Gold\":10,\"Cash\":300," +
+            "\"Ticket\":0,\"ProLevel\":1,\"Diam\":0,\"ClanId\":0,\"ServerValues\":{\"Kills\":0,\"ChangeNamePriceGolds\":0,\"CreateClanPriceGolds\":50," +
+            "\"EditClanPriceGolds\":500,\"ClanChestPriceGolds\":4000},\"EquippedItems\":null,\"SaveData\":\"\",\"DisableStart\":false," +
+            "\"levelMultipliers\":[],\"missionMultipliers\":[]},\"AutoRestorePlayer\":false}",
+            text);
+    }
+
+    public static TheoryData<string, int, int, bool, int> GoldChanges => new()
+    {
+        // activity, asked, starting gold, accepted, gold after
+        { "GetGoalReward", 100_000, 10, true, 10 + Pahpad.Backend.BackendStore.GoalRewardGold },
+        { "GetDailyReward", 500, 10, false, 10 },
+        { "CreateClan", -1, 60, true, 10 },
+        { "RefillEnergy", -30, 40, true, 10 },
+        { "RefillEnergy", 30, 40, false, 40 },
+        { "RefillEnergy", -30, 20, false, 20 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoldChanges))]
+    public void TheBackEndDecidesGoldChangesItself(string activity, int asked, int gold, bool accepted, int after)
+    {
+        Player profile = UseKnownProfile(p => p.Gold = gold);
+        Server server = CreateServer();
+        StepUntilIdle(server);
+        int? applied = null;
+        string? failure = null;
+
+        server.SendServerRequest<ChangeGoldDto>("Player/ChangeGold", dto => applied = dto.ChangedValue,
+            new() { ["value"] = Server.FormText(asked), ["activityType"] = activity }, onFailed: text => failure = text);
+        StepUntilIdle(server);
+
+        Assert.Equal(accepted, applied.HasValue);
+        Assert.Equal(accepted, failure is null);
+        Assert.Equal(after, profile.UsableGold);
+        Assert.Equal(after, Store.Player(profile.Id)!.Gold);
+    }
+
+    [Fact]
+    public void TheOwnClansFrenzyIsCachedAndNoClanClearsIt()
+    {
+        Player profile = UseKnownProfile();
+        int clanId = Store.AddClan("عقاب‌ها", profile.Id).Id;
+        Server server = CreateServer();
+        StepUntilIdle(server);
+
+        ClanFrenzyRules.RefreshCurrentClan();
+        StepUntilIdle(server);
+        Assert.True(ClanFrenzyRules.HasCurrentClanData(clanId));
+        Assert.NotNull(ClanFrenzyRules.cachedData);
+
+        profile.ClanId = 0;
+        ClanFrenzyRules.RefreshCurrentClan();
+        Assert.Equal((0, null), (ClanFrenzyRules.cachedClanId, ClanFrenzyRules.cachedData));
+    }
+}
