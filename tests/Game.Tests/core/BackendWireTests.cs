@@ -14,7 +14,7 @@ public class BackendWireTests : ServerTest
         int id = UseKnownProfile().Id;
         using var http = new HttpClient();
 
-        string text = http.GetStringAsync($"{Backend.BaseUrl}/api/Player/StartGame?playerid={id}&duid={Uri.EscapeDataString(DeviceId)}").GetAwaiter().GetResult();
+        string text = Finish(http.GetStringAsync($"{Backend.BaseUrl}/api/Player/StartGame?playerid={id}&duid={Uri.EscapeDataString(DeviceId)}"));
 
         Assert.Equal(
             "{\"Success\":true,\"Message\":\"\",\"MessageIsNotClosable\":false,\"MessageShouldShowAsDialog\":false," +

@@ -63,7 +63,7 @@ public class ErrorForwardingTests : ServerTest
     {
         Server server = Started();
 
-        Task.Run(() => Debug.LogError("from a pool thread")).Wait();
+        Finish(Task.Run(() => Debug.LogError("from a pool thread")));
         StepUntil(() => !Store.ReportedErrors.IsEmpty);
 
         Assert.Equal("from a pool thread", Assert.Single(Store.ReportedErrors).Condition);

@@ -107,7 +107,7 @@ public class ServerAnswerTests : ServerTest
         UseKnownProfile();
         Server server = CreateServer();
         StepUntilIdle(server);
-        Backend.StopAsync().GetAwaiter().GetResult();
+        Finish(Backend.StopAsync());
         Toasts.Clear();
         var order = new List<string>();
         SceneHelpers.floatMessageShown += (text, _) => order.Add("toast " + text);
@@ -116,7 +116,7 @@ public class ServerAnswerTests : ServerTest
         StepUntilIdle(server);
 
         Assert.Equal(new[] { "failed " + Server.TransportFailureText, "toast " + Server.TransportFailureToast }, order);
-        Backend = BackendHost.StartAsync().GetAwaiter().GetResult();
+        Backend = Finish(BackendHost.StartAsync());
     }
 
     [Fact]

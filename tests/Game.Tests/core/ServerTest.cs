@@ -93,6 +93,19 @@ public abstract class ServerTest : GameTest
         }
     }
 
+    /// <summary>Steps frames until the task is done (the world stays on this thread), then gives its outcome.</summary>
+    protected static void Finish(Task task)
+    {
+        StepUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    protected static T Finish<T>(Task<T> task)
+    {
+        StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
     protected static void StepUntilIdle(Server server) => StepUntil(() => server.requestsInFlight == 0);
 
     /// <summary>Answers <paramref name="path"/> with a fixed status and body and records each request.</summary>

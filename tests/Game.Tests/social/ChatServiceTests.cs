@@ -49,8 +49,8 @@ public class ChatServiceTests : ServerTest
         chat.OnClanMessage += m => raised.Add((m, Time.frameCount, Engine.IsMainThread));
         var sent = new DateTime(2026, 3, 20, 18, 30, 0, DateTimeKind.Utc);
 
-        Backend.SendClanMessageAsync(clanId, new ChatMessageWire { Id = 41, SenderPlayerId = 7, SenderName = "سرباز", Message = "سلام دسته!", SendDate = sent }).Wait();
-        Backend.SendClanMessageAsync(clanId, new ChatMessageWire { Id = 42, IsSystem = true, Message = "پیام سامانه" }).Wait();
+        Finish(Backend.SendClanMessageAsync(clanId, new ChatMessageWire { Id = 41, SenderPlayerId = 7, SenderName = "سرباز", Message = "سلام دسته!", SendDate = sent }));
+        Finish(Backend.SendClanMessageAsync(clanId, new ChatMessageWire { Id = 42, IsSystem = true, Message = "پیام سامانه" }));
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (chat.clanMessages.Count < 2)
         {
@@ -76,8 +76,8 @@ public class ChatServiceTests : ServerTest
         (_, ChatService chat, Player profile, int clanId) = ConnectedInClan();
         int joins = Store.ClanGroupJoins.Count;
 
-        Backend.SendGroupChangeAsync(profile.Id, clanId + 5, join: true).Wait();
-        Backend.SendGroupChangeAsync(profile.Id, clanId, join: true).Wait();
+        Finish(Backend.SendGroupChangeAsync(profile.Id, clanId + 5, join: true));
+        Finish(Backend.SendGroupChangeAsync(profile.Id, clanId, join: true));
         StepUntil(() => Store.ClanGroupJoins.Count == joins + 1);
 
         Assert.Equal((profile.Id, clanId), Store.ClanGroupJoins.Last());
@@ -119,9 +119,9 @@ public class ChatServiceTests : ServerTest
         (Server server, ChatService chat, Player profile, int clanId) = ConnectedInClan();
         int port = Backend.Port;
 
-        Backend.StopAsync().GetAwaiter().GetResult();
+        Finish(Backend.StopAsync());
         StepUntil(() => !chat.IsConnected);
-        Backend = BackendHost.StartAsync(port, Store).GetAwaiter().GetResult();
+        Backend = Finish(BackendHost.StartAsync(port, Store));
         StepUntil(() => chat.IsConnected, seconds: 40);
 
         // The next answer joins the clan group again, and the group's messages flow.
@@ -130,7 +130,7 @@ public class ChatServiceTests : ServerTest
         StepUntil(() => Store.ClanGroupJoins.Count > joins);
         var raised = new List<long>();
         chat.OnClanMessage += m => raised.Add(m.Id);
-        Backend.SendClanMessageAsync(clanId, new ChatMessageWire { Id = 7, Message = "برگشتیم" }).Wait();
+        Finish(Backend.SendClanMessageAsync(clanId, new ChatMessageWire { Id = 7, Message = "برگشتیم" }));
         StepUntil(() => raised.Count == 1);
         Assert.Equal(profile.ClanId, clanId);
     }
