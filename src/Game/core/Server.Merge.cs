@@ -72,24 +72,10 @@ public sealed partial class Server
         profile.DisableStartUsable = record.DisableStart;
         profile.Name = record.Name;
         profile.ClanId = record.ClanId;
-        if (record.Gold != profile.UsableGold)
-        {
-            int delta = record.Gold - profile.UsableGold;
-            profile.UsableGold = record.Gold;
-            if (deferIncomingCurrencyAnimations)
-                deferredGoldChange += delta;
-            else
-                Player.GoldChanged(delta, ResourceType.changed_from_server);
-        }
-        if (record.Diam != profile.UsableDiam)
-        {
-            int delta = record.Diam - profile.UsableDiam;
-            profile.UsableDiam = record.Diam;
-            if (deferIncomingCurrencyAnimations)
-                deferredDiamChange += delta;
-            else
-                Player.DiamChanged(delta, ResourceType.changed_from_server);
-        }
+        if (TakeBalance(ref profile.UsableGold, record.Gold) is int gold)
+            PresentOrDefer(gold, ref deferredGoldChange, Player.GoldChanged);
+        if (TakeBalance(ref profile.UsableDiam, record.Diam) is int diamonds)
+            PresentOrDefer(diamonds, ref deferredDiamChange, Player.DiamChanged);
         if (record.Ticket != profile.UsableTicket)
             profile.UsableTicket = record.Ticket;
         profile.UsableProLevel = record.ProLevel;
@@ -103,6 +89,24 @@ public sealed partial class Server
             profile.levelMultipliers = record.levelMultipliers;
         if (sent.missionMultipliers && record.missionMultipliers is { Count: > 0 })
             profile.missionMultipliers = record.missionMultipliers;
+    }
+
+    /// <summary>Sets a live balance to the back end's value; the change, or none when it was equal.</summary>
+    private static int? TakeBalance(ref int live, int sent)
+    {
+        if (sent == live)
+            return null;
+        int delta = sent - live;
+        live = sent;
+        return delta;
+    }
+
+    private void PresentOrDefer(int delta, ref int deferred, Func<int, ResourceType, bool> present)
+    {
+        if (deferIncomingCurrencyAnimations)
+            deferred += delta;
+        else
+            present(delta, ResourceType.changed_from_server);
     }
 
     /// <summary>
