@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pahpad.Objects;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -18,9 +19,11 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController
     private AspectMode mode;
     private float ratio = 1f;
 
+    [SerializeField]
     public AspectMode aspectMode { get => mode; set => Set(ref mode, value); }
 
     /// <summary>Width divided by height.</summary>
+    [SerializeField]
     public float aspectRatio { get => ratio; set => Set(ref ratio, Math.Max(value, 0.001f)); }
 
     public RectTransform rectTransform => UiHierarchy.EnsureRect(gameObject);

@@ -40,7 +40,7 @@ public sealed class Canvas : Behaviour
     public bool overrideSorting;
 
     /// <summary>The camera of a camera canvas, and the camera through which a world canvas is hit by pointer rays.</summary>
-    public IScreenCamera? worldCamera;
+    public Camera? worldCamera;
 
     /// <summary>How far in front of its camera a camera canvas stands, in world units.</summary>
     public float planeDistance = 100f;
@@ -179,7 +179,7 @@ public sealed class Canvas : Behaviour
 
     private void PlaceBeforeCamera(Vector2 screen, out Vector3 center, out Quaternion turn, out float unitsPerPixel)
     {
-        IScreenCamera camera = worldCamera!;
+        Camera camera = worldCamera!;
         center = camera.ScreenToWorldPoint(new Vector3(screen.X / 2f, screen.Y / 2f, planeDistance));
         Vector3 right = camera.ScreenToWorldPoint(new Vector3(screen.X / 2f + 1f, screen.Y / 2f, planeDistance)) - center;
         Vector3 up = camera.ScreenToWorldPoint(new Vector3(screen.X / 2f, screen.Y / 2f + 1f, planeDistance)) - center;

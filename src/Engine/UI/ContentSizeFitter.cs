@@ -1,4 +1,5 @@
 using Pahpad.Objects;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -14,7 +15,9 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 
     private FitMode horizontal, vertical;
 
+    [SerializeField]
     public FitMode horizontalFit { get => horizontal; set => Set(ref horizontal, value); }
+    [SerializeField]
     public FitMode verticalFit { get => vertical; set => Set(ref vertical, value); }
 
     public RectTransform rectTransform => UiHierarchy.EnsureRect(gameObject);

@@ -1,6 +1,7 @@
 using Pahpad.Maths;
 using Pahpad.Objects;
 using Pahpad.Tweening;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -16,12 +17,14 @@ public abstract class Graphic : Behaviour, IFadeTarget
     /// <summary>Multiplied in by a selectable's colour transition, leaving <see cref="color"/> as the game set it.</summary>
     internal Color transitionTint = Color.white;
 
+    [SerializeField]
     public Color color
     {
         get => colorValue;
         set => colorValue = value;
     }
 
+    [SerializeField]
     public bool raycastTarget { get; set; } = true;
 
     public RectTransform rectTransform => UiHierarchy.EnsureRect(gameObject);

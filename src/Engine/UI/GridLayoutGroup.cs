@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -35,11 +36,17 @@ public sealed class GridLayoutGroup : LayoutGroup
     private Constraint constraintValue;
     private int constraintCountValue = 2;
 
+    [SerializeField]
     public Vector2 cellSize { get => cellSizeValue; set => SetProperty(ref cellSizeValue, value); }
+    [SerializeField]
     public Vector2 spacing { get => spacingValue; set => SetProperty(ref spacingValue, value); }
+    [SerializeField]
     public Corner startCorner { get => startCornerValue; set => SetProperty(ref startCornerValue, value); }
+    [SerializeField]
     public Axis startAxis { get => startAxisValue; set => SetProperty(ref startAxisValue, value); }
+    [SerializeField]
     public Constraint constraint { get => constraintValue; set => SetProperty(ref constraintValue, value); }
+    [SerializeField]
     public int constraintCount { get => constraintCountValue; set => SetProperty(ref constraintCountValue, Math.Max(1, value)); }
 
     public override void CalculateLayoutInputHorizontal()

@@ -1,3 +1,5 @@
+using Pahpad.Assets;
+
 namespace Pahpad.UI;
 
 /// <summary>
@@ -10,10 +12,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private float spacingValue;
     private bool forceExpandWidth = true, forceExpandHeight = true, controlWidth = true, controlHeight = true;
 
+    [SerializeField]
     public float spacing { get => spacingValue; set => SetProperty(ref spacingValue, value); }
+    [SerializeField]
     public bool childForceExpandWidth { get => forceExpandWidth; set => SetProperty(ref forceExpandWidth, value); }
+    [SerializeField]
     public bool childForceExpandHeight { get => forceExpandHeight; set => SetProperty(ref forceExpandHeight, value); }
+    [SerializeField]
     public bool childControlWidth { get => controlWidth; set => SetProperty(ref controlWidth, value); }
+    [SerializeField]
     public bool childControlHeight { get => controlHeight; set => SetProperty(ref controlHeight, value); }
 
     /// <summary>Gathers the group's own sizes along <paramref name="axis"/> from its children.</summary>

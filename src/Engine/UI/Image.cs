@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pahpad.Maths;
 using Pahpad.Rendering;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -42,6 +43,7 @@ public sealed class Image : Graphic, ILayoutElement
     private Type typeValue;
     private float fillAmountValue = 1f;
 
+    [SerializeField]
     public Sprite? sprite
     {
         get => spriteValue;
@@ -54,6 +56,7 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 
+    [SerializeField]
     public Type type
     {
         get => typeValue;
@@ -73,6 +76,7 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Scales the sprite's pixels per unit, making sliced borders thinner (above 1) or thicker.</summary>
     public float pixelsPerUnitMultiplier = 1f;
 
+    [SerializeField]
     public float fillAmount
     {
         get => fillAmountValue;

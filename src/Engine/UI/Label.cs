@@ -2,6 +2,7 @@ using System.Numerics;
 using Pahpad.Maths;
 using Pahpad.Rendering;
 using Pahpad.Text;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -35,20 +36,28 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>The logical (unshaped) source text.</summary>
+    [SerializeField]
     public string text
     {
         get => textValue;
         set => Set(ref textValue, value ?? string.Empty);
     }
 
+    [SerializeField]
     public float fontSize { get => fontSizeValue; set => Set(ref fontSizeValue, value); }
+    [SerializeField]
     public bool autoSize { get => autoSizeValue; set => Set(ref autoSizeValue, value); }
+    [SerializeField]
     public float fontSizeMin { get => fontSizeMinValue; set => Set(ref fontSizeMinValue, value); }
+    [SerializeField]
     public float fontSizeMax { get => fontSizeMaxValue; set => Set(ref fontSizeMaxValue, value); }
+    [SerializeField]
     public Alignment alignment { get => alignmentValue; set => Set(ref alignmentValue, value); }
+    [SerializeField]
     public bool wrapping { get => wrappingValue; set => Set(ref wrappingValue, value); }
 
     /// <summary>Shows the digits 0-9 as Persian digits.</summary>
+    [SerializeField]
     public bool persianDigits { get => persianDigitsValue; set => Set(ref persianDigitsValue, value); }
 
     /// <summary>The font size the text is drawn at: <see cref="fontSize"/>, or the one auto size chose.</summary>

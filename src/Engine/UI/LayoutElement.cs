@@ -1,4 +1,5 @@
 using Pahpad.Objects;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -11,14 +12,22 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
     private int layoutPriorityValue = 1;
 
     /// <summary>Left out of its parent's layout group, which neither places nor sizes it.</summary>
+    [SerializeField]
     public bool ignoreLayout { get => ignoreLayoutValue; set => Set(ref ignoreLayoutValue, value); }
 
+    [SerializeField]
     public float minWidth { get => minWidthValue; set => Set(ref minWidthValue, value); }
+    [SerializeField]
     public float minHeight { get => minHeightValue; set => Set(ref minHeightValue, value); }
+    [SerializeField]
     public float preferredWidth { get => preferredWidthValue; set => Set(ref preferredWidthValue, value); }
+    [SerializeField]
     public float preferredHeight { get => preferredHeightValue; set => Set(ref preferredHeightValue, value); }
+    [SerializeField]
     public float flexibleWidth { get => flexibleWidthValue; set => Set(ref flexibleWidthValue, value); }
+    [SerializeField]
     public float flexibleHeight { get => flexibleHeightValue; set => Set(ref flexibleHeightValue, value); }
+    [SerializeField]
     public int layoutPriority { get => layoutPriorityValue; set => Set(ref layoutPriorityValue, value); }
 
     public RectTransform rectTransform => UiHierarchy.EnsureRect(gameObject);

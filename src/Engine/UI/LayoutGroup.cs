@@ -1,4 +1,5 @@
 using Pahpad.Objects;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -19,6 +20,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
 
     protected LayoutGroup() => paddingValue.changed += SetDirty;
 
+    [SerializeField]
     public Padding padding
     {
         get => paddingValue;
@@ -31,6 +33,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
         }
     }
 
+    [SerializeField]
     public Alignment childAlignment
     {
         get => childAlignmentValue;

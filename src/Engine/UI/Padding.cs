@@ -1,3 +1,5 @@
+using Pahpad.Assets;
+
 namespace Pahpad.UI;
 
 /// <summary>Space kept free inside the edges of a layout group, in canvas units.</summary>
@@ -20,9 +22,13 @@ public sealed class Padding
     /// <summary>Raised when a side changes, so the owning group lays out again.</summary>
     internal event Action? changed;
 
+    [SerializeField]
     public int left { get => leftValue; set => Set(ref leftValue, value); }
+    [SerializeField]
     public int right { get => rightValue; set => Set(ref rightValue, value); }
+    [SerializeField]
     public int top { get => topValue; set => Set(ref topValue, value); }
+    [SerializeField]
     public int bottom { get => bottomValue; set => Set(ref bottomValue, value); }
 
     public int horizontal => leftValue + rightValue;

@@ -1,5 +1,6 @@
 using Pahpad.Maths;
 using Pahpad.Rendering;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -8,6 +9,7 @@ public sealed class RawImage : Graphic
 {
     private Texture? textureValue;
 
+    [SerializeField]
     public Texture? texture
     {
         get => textureValue;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pahpad.Maths;
 using Pahpad.Objects;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -35,12 +36,14 @@ public sealed class RectTransform : Transform
     private Vector2 lastLocalXY;
     private bool isPlacing;
 
+    [SerializeField]
     public Vector2 anchorMin
     {
         get => anchorMinValue;
         set => Place(value, anchorMaxValue, pivotValue, anchoredPositionValue, sizeDeltaValue);
     }
 
+    [SerializeField]
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
@@ -48,12 +51,14 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The point the rectangle turns and scales about, as a fraction of its own size.</summary>
+    [SerializeField]
     public Vector2 pivot
     {
         get => pivotValue;
         set => Place(anchorMinValue, anchorMaxValue, value, anchoredPositionValue, sizeDeltaValue);
     }
 
+    [SerializeField]
     public Vector2 anchoredPosition
     {
         get => anchoredPositionValue;
@@ -71,6 +76,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Size minus the size of the anchors' area: the size itself when both anchors meet.</summary>
+    [SerializeField]
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pahpad.Maths;
+using Pahpad.Rendering;
 
 namespace Pahpad.UI;
 
@@ -10,7 +11,7 @@ namespace Pahpad.UI;
 public static class RectTransformUtility
 {
     /// <summary>The screen pixel of a world point.</summary>
-    public static Vector2 WorldToScreenPoint(IScreenCamera? camera, Vector3 worldPoint)
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {
         if (camera is null)
             return new Vector2(worldPoint.X, worldPoint.Y);
@@ -19,7 +20,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>Where the ray through a screen pixel meets the plane of <paramref name="rect"/>, in world space; false when it never does.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenCamera? camera, out Vector3 worldPoint)
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector3 worldPoint)
     {
         worldPoint = Vector3.Zero;
         Vector3 origin, direction;
@@ -45,7 +46,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>A screen pixel as a point of <paramref name="rect"/>'s own space (its pivot at the origin).</summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenCamera? camera, out Vector2 localPoint)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
         localPoint = Vector2.Zero;
         if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out Vector3 world))
@@ -56,11 +57,11 @@ public static class RectTransformUtility
     }
 
     /// <summary>Whether a screen pixel lies inside <paramref name="rect"/>.</summary>
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IScreenCamera? camera = null) =>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out Vector2 local) && UiGeometry.Contains(rect.rect, local);
 
     /// <summary>The screen-space bounds of a rectangle's corners.</summary>
-    public static Rect ScreenRect(RectTransform rect, IScreenCamera? camera)
+    public static Rect ScreenRect(RectTransform rect, Camera? camera)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         Rect area = rect.rect;

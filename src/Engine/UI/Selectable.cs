@@ -1,6 +1,7 @@
 using Pahpad.Maths;
 using Pahpad.Objects;
 using Pahpad.Timing;
+using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
@@ -39,6 +40,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Transition transition = Transition.ColorTint;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
 
+    [SerializeField]
     public bool interactable
     {
         get => interactableValue;

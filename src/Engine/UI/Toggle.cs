@@ -1,3 +1,5 @@
+using Pahpad.Assets;
+
 namespace Pahpad.UI;
 
 /// <summary>An on/off switch: a click flips <see cref="isOn"/>; <see cref="graphic"/> (the mark) shows only while on.</summary>
@@ -9,6 +11,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UiEvent<bool> onValueChanged { get; } = new();
 
+    [SerializeField]
     public bool isOn
     {
         get => isOnValue;

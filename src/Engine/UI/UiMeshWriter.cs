@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pahpad.Maths;
+using Pahpad.Rendering;
 
 namespace Pahpad.UI;
 
@@ -14,7 +15,7 @@ internal sealed class UiMeshWriter
 
     private Matrix4x4 toWorld;
     private RenderMode mode;
-    private IScreenCamera? camera;
+    private Camera? camera;
     private float alpha;
 
     internal void Clear()
@@ -23,7 +24,7 @@ internal sealed class UiMeshWriter
         runs.Clear();
     }
 
-    internal void Begin(Matrix4x4 widgetToWorld, RenderMode outputMode, IScreenCamera? outputCamera, float groupAlpha)
+    internal void Begin(Matrix4x4 widgetToWorld, RenderMode outputMode, Camera? outputCamera, float groupAlpha)
     {
         toWorld = widgetToWorld;
         mode = outputMode;
