@@ -1,3 +1,4 @@
+using Pahpad.Assets;
 using Pahpad.Maths;
 using Pahpad.Objects;
 using Pahpad.Runtime;
@@ -10,28 +11,18 @@ namespace Pahpad.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private float volumeValue = 1f, pitchValue = 1f;
-
-    public AudioClip? clip { get; set; }
+    [field: SerializeField] public AudioClip? clip { get; set; }
 
     /// <summary>From 0 to 1.</summary>
-    public float volume
-    {
-        get => volumeValue;
-        set => volumeValue = Mathf.Clamp01(value);
-    }
+    [field: SerializeField] public float volume { get; set; } = 1f;
 
     /// <summary>Playback speed, from -3 to 3 (a negative pitch plays forwards at that speed).</summary>
-    public float pitch
-    {
-        get => pitchValue;
-        set => pitchValue = Mathf.Clamp(value, -3f, 3f);
-    }
+    [field: SerializeField] public float pitch { get; set; } = 1f;
 
-    public bool loop { get; set; }
-    public bool mute { get; set; }
-    public bool playOnAwake { get; set; } = true;
-    public AudioMixerGroup? outputAudioMixerGroup { get; set; }
+    [field: SerializeField] public bool loop { get; set; }
+    [field: SerializeField] public bool mute { get; set; }
+    [field: SerializeField] public bool playOnAwake { get; set; } = true;
+    [field: SerializeField] public AudioMixerGroup? outputAudioMixerGroup { get; set; }
 
     /// <summary>The clip or a one-shot is playing (not paused).</summary>
     public bool isPlaying => AudioVoices.IsPlaying(this, mainOnly: false);

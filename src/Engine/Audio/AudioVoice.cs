@@ -18,7 +18,7 @@ internal sealed class AudioVoice
 
     public bool loop => !isOneShot && source.loop;
 
-    public float pitch => source.pitch;
+    public float pitch => Math.Clamp(source.pitch, -3f, 3f);
 
     /// <summary>The loudness factor to play at: source, one-shot scale, mixer groups and listener.</summary>
     public float gain
@@ -29,7 +29,7 @@ internal sealed class AudioVoice
                 return 0f;
             AudioMixerGroup? group = source.outputAudioMixerGroup;
             float groupGain = group != null ? group!.gain : 1f;
-            return source.volume * volumeScale * groupGain * AudioListener.volume;
+            return Math.Clamp(source.volume, 0f, 1f) * volumeScale * groupGain * AudioListener.volume;
         }
     }
 }

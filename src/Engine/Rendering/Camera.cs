@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 using Pahpad.Maths;
 using Pahpad.Objects;
 using Pahpad.Runtime;
@@ -18,8 +19,6 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     internal static readonly List<Camera> enabledCameras = new();
-
-    private float fov = 60f, near = 0.3f, far = 1000f, orthoSize = 5f;
 
     static Camera() => Engine.AfterReset += ClearCallbacks;
 
@@ -59,51 +58,41 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView
-    {
-        get => fov;
-        set => fov = Mathf.Clamp(value, 1e-5f, 179f);
-    }
+    [field: SerializeField] public float fieldOfView { get; set; } = 60f;
 
-    public float nearClipPlane
-    {
-        get => near;
-        set => near = MathF.Max(value, 1e-5f);
-    }
+    [field: SerializeField] public float nearClipPlane { get; set; } = 0.3f;
 
-    public float farClipPlane
-    {
-        get => far;
-        set => far = MathF.Max(value, near + 1e-4f);
-    }
+    [field: SerializeField] public float farClipPlane { get; set; } = 1000f;
 
-    public bool orthographic { get; set; }
+    [field: SerializeField] public bool orthographic { get; set; }
 
     /// <summary>Half the height of the view in world units, for an orthographic camera.</summary>
-    public float orthographicSize
-    {
-        get => orthoSize;
-        set => orthoSize = MathF.Max(value, 1e-5f);
-    }
+    [field: SerializeField] public float orthographicSize { get; set; } = 5f;
 
-    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
+    [field: SerializeField] public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
 
-    public Color backgroundColor { get; set; } = new(0.192f, 0.302f, 0.475f, 0f);
+    [field: SerializeField] public Color backgroundColor { get; set; } = new(0.192f, 0.302f, 0.475f, 0f);
 
     /// <summary>The layers this camera draws.</summary>
-    public int cullingMask { get; set; } = -1;
+    [field: SerializeField] public int cullingMask { get; set; } = -1;
 
     /// <summary>Cameras draw in ascending depth; a later camera draws over an earlier one.</summary>
-    public float depth { get; set; }
+    [field: SerializeField] public float depth { get; set; }
 
     /// <summary>Where the camera draws instead of the screen; none for the screen.</summary>
-    public RenderTexture? targetTexture { get; set; }
+    [field: SerializeField] public RenderTexture? targetTexture { get; set; }
 
     public int pixelWidth => targetTexture != null ? targetTexture!.width : Screen.width;
 
     public int pixelHeight => targetTexture != null ? targetTexture!.height : Screen.height;
 
     public float aspect => (float)pixelWidth / pixelHeight;
+
+    // Scene data may hold any numbers; the projection uses them within sensible bounds.
+    private float fov => Mathf.Clamp(fieldOfView, 1e-3f, 179f);
+    private float near => MathF.Max(nearClipPlane, 1e-5f);
+    private float far => MathF.Max(farClipPlane, near + 1e-3f);
+    private float orthoSize => MathF.Max(orthographicSize, 1e-5f);
 
     /// <summary>World to camera space in the usual graphics convention: camera space looks along -Z.</summary>
     public Matrix4x4 worldToCameraMatrix

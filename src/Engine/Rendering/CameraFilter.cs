@@ -1,3 +1,4 @@
+using Pahpad.Assets;
 using Pahpad.Objects;
 
 namespace Pahpad.Rendering;
@@ -5,7 +6,7 @@ namespace Pahpad.Rendering;
 /// <summary>A full-screen filter set up in data: put it next to a camera and give it a filter material.</summary>
 public sealed class CameraFilter : Behaviour, ICameraFilter
 {
-    public Material? material { get; set; }
+    [field: SerializeField] public Material? material { get; set; }
 
     public Material? filterMaterial => material;
 }

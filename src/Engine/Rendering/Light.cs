@@ -1,3 +1,4 @@
+using Pahpad.Assets;
 using Pahpad.Maths;
 using Pahpad.Objects;
 
@@ -33,30 +34,20 @@ public sealed class Light : Behaviour
 {
     internal static readonly List<Light> enabledLights = new();
 
-    private float intensityValue = 1f, rangeValue = 10f;
+    [field: SerializeField] public LightType type { get; set; } = LightType.Directional;
 
-    public LightType type { get; set; } = LightType.Directional;
+    [field: SerializeField] public Color color { get; set; } = Color.white;
 
-    public Color color { get; set; } = Color.white;
-
-    public float intensity
-    {
-        get => intensityValue;
-        set => intensityValue = MathF.Max(0f, value);
-    }
+    [field: SerializeField] public float intensity { get; set; } = 1f;
 
     /// <summary>How far a point light reaches, in world units.</summary>
-    public float range
-    {
-        get => rangeValue;
-        set => rangeValue = MathF.Max(0f, value);
-    }
+    [field: SerializeField] public float range { get; set; } = 10f;
 
     /// <summary>Kept for the scene's sake; no shadows are drawn.</summary>
-    public LightShadows shadows { get; set; }
+    [field: SerializeField] public LightShadows shadows { get; set; }
 
     /// <summary>Kept for the scene's sake; every light is drawn per pixel.</summary>
-    public LightRenderMode renderMode { get; set; }
+    [field: SerializeField] public LightRenderMode renderMode { get; set; }
 
     /// <summary>The directional light the back end draws with, or none.</summary>
     internal static Light? activeSun
@@ -64,7 +55,7 @@ public sealed class Light : Behaviour
         get
         {
             Light? sun = RenderSettings.sun;
-            if (sun != null && sun!.isActiveAndEnabled && sun.type == LightType.Directional)
+            if (sun != null && sun!.isActiveAndEnabled && sun!.type == LightType.Directional)
                 return sun;
             foreach (Light light in enabledLights)
             {

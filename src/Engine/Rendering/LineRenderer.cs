@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 using Pahpad.Maths;
 
 namespace Pahpad.Rendering;
@@ -12,57 +13,56 @@ public sealed class LineRenderer : Renderer, ILiveItem
 {
     internal static readonly LiveList<LineRenderer> live = new();
 
-    private Vector3[] points = [Vector3.Zero, Vector3.UnitZ];
-    private int count = 2;
+    [SerializeField] private Vector3[] positions = [Vector3.Zero, Vector3.UnitZ];
 
     int ILiveItem.liveSlot { get; set; } = -1;
 
+    /// <summary>Changing the count keeps the first points; new points start at the origin.</summary>
     public int positionCount
     {
-        get => count;
+        get => positions.Length;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value > points.Length)
-                Array.Resize(ref points, Math.Max(value, points.Length * 2));
-            count = value;
+            if (value != positions.Length)
+                Array.Resize(ref positions, value);
         }
     }
 
     /// <summary>Points are world positions when on, positions in the object's space when off.</summary>
-    public bool useWorldSpace { get; set; } = true;
+    [field: SerializeField] public bool useWorldSpace { get; set; } = true;
 
-    public float startWidth { get; set; } = 1f;
-    public float endWidth { get; set; } = 1f;
-    public float widthMultiplier { get; set; } = 1f;
-    public Color startColor { get; set; } = Color.white;
-    public Color endColor { get; set; } = Color.white;
+    [field: SerializeField] public float startWidth { get; set; } = 1f;
+    [field: SerializeField] public float endWidth { get; set; } = 1f;
+    [field: SerializeField] public float widthMultiplier { get; set; } = 1f;
+    [field: SerializeField] public Color startColor { get; set; } = Color.white;
+    [field: SerializeField] public Color endColor { get; set; } = Color.white;
 
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
-        points[index] = position;
+        positions[index] = position;
     }
 
     public Vector3 GetPosition(int index)
     {
         CheckIndex(index);
-        return points[index];
+        return positions[index];
     }
 
     /// <summary>Sets the first points from the array (as many as <see cref="positionCount"/> allows).</summary>
-    public void SetPositions(Vector3[] positions)
+    public void SetPositions(Vector3[] newPositions)
     {
-        ArgumentNullException.ThrowIfNull(positions);
-        Array.Copy(positions, points, Math.Min(positions.Length, count));
+        ArgumentNullException.ThrowIfNull(newPositions);
+        Array.Copy(newPositions, positions, Math.Min(newPositions.Length, positions.Length));
     }
 
     /// <summary>Copies the points into the array; returns how many were copied.</summary>
-    public int GetPositions(Vector3[] positions)
+    public int GetPositions(Vector3[] into)
     {
-        ArgumentNullException.ThrowIfNull(positions);
-        int copied = Math.Min(positions.Length, count);
-        Array.Copy(points, positions, copied);
+        ArgumentNullException.ThrowIfNull(into);
+        int copied = Math.Min(into.Length, positions.Length);
+        Array.Copy(positions, into, copied);
         return copied;
     }
 
@@ -70,17 +70,17 @@ public sealed class LineRenderer : Renderer, ILiveItem
     {
         get
         {
-            if (count == 0)
+            if (positions.Length == 0)
                 return base.bounds;
             var box = new Bounds(WorldPoint(0), Vector3.Zero);
-            for (int i = 1; i < count; i++)
+            for (int i = 1; i < positions.Length; i++)
                 box.Encapsulate(WorldPoint(i));
             return box;
         }
     }
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
-    internal Vector3 WorldPoint(int index) => useWorldSpace ? points[index] : transform.TransformPoint(points[index]);
+    internal Vector3 WorldPoint(int index) => useWorldSpace ? positions[index] : transform.TransformPoint(positions[index]);
 
     protected override void OnEnable() => live.Add(this);
 
@@ -88,7 +88,7 @@ public sealed class LineRenderer : Renderer, ILiveItem
 
     private void CheckIndex(int index)
     {
-        if ((uint)index >= (uint)count)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"The line '{name}' has {count} points.");
+        if ((uint)index >= (uint)positions.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The line '{name}' has {positions.Length} points.");
     }
 }

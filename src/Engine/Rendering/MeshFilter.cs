@@ -1,19 +1,23 @@
+using Pahpad.Assets;
 using Pahpad.Objects;
 
 namespace Pahpad.Rendering;
 
-/// <summary>Holds the mesh that the <see cref="MeshRenderer"/> on the same object draws.</summary>
+/// <summary>Holds the mesh that the <see cref="MeshRenderer"/> on the same object draws: a mesh of its own, or a built-in shape.</summary>
 public sealed class MeshFilter : Component
 {
-    private Mesh? shared;
+    [SerializeField] private Mesh? assignedMesh;
     private bool ownsMesh;
+
+    /// <summary>The built-in shape drawn when no mesh is assigned.</summary>
+    [field: SerializeField] public PrimitiveType? primitive { get; set; }
 
     public Mesh? sharedMesh
     {
-        get => shared;
+        get => assignedMesh != null ? assignedMesh : primitive is { } shape ? PrimitiveMeshes.Get(shape) : null;
         set
         {
-            shared = value;
+            assignedMesh = value;
             ownsMesh = false;
         }
     }
@@ -23,30 +27,18 @@ public sealed class MeshFilter : Component
     {
         get
         {
-            if (!ownsMesh && shared != null)
+            Mesh? current = sharedMesh;
+            if (!ownsMesh && current != null)
             {
-                shared = shared!.Copy();
+                assignedMesh = current!.Copy();
                 ownsMesh = true;
             }
-            return shared;
+            return assignedMesh;
         }
         set
         {
-            shared = value;
+            assignedMesh = value;
             ownsMesh = value != null;
         }
     }
-
-    /// <summary>Sets the shared mesh of a built-in shape; none when the mesh is not one.</summary>
-    public PrimitiveType? primitive
-    {
-        get => primitiveType;
-        set
-        {
-            sharedMesh = value is { } type ? PrimitiveMeshes.Get(type) : null;
-            primitiveType = value;
-        }
-    }
-
-    private PrimitiveType? primitiveType;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 using Pahpad.Maths;
 using Pahpad.Objects;
 using Pahpad.Scenes;
@@ -32,74 +33,52 @@ public sealed class ParticleSystem : Renderer, ILiveItem
     private Particle[] particles = [];
     private int count;
     private Random? random;
-    private int seed;
     private double cycleTime, emitCarry;
     private State state;
     private bool emitting;
-    private float durationValue = 5f;
-    private int maxParticlesValue = 1000;
 
     static ParticleSystem() => PlayerLoop.AddSystem(FramePhase.PreLateUpdate, SimulateAll);
 
     int ILiveItem.liveSlot { get; set; } = -1;
 
-    /// <summary>Seconds of one emission cycle.</summary>
-    public float duration
-    {
-        get => durationValue;
-        set => durationValue = MathF.Max(0.05f, value);
-    }
+    /// <summary>Seconds of one emission cycle (at least 0.05).</summary>
+    [field: SerializeField] public float duration { get; set; } = 5f;
 
-    public bool loop { get; set; } = true;
-    public bool playOnAwake { get; set; } = true;
-    public ParticleRange startLifetime { get; set; } = 5f;
-    public ParticleRange startSpeed { get; set; } = 5f;
-    public ParticleRange startSize { get; set; } = 1f;
-    public Color startColor { get; set; } = Color.white;
+    [field: SerializeField] public bool loop { get; set; } = true;
+    [field: SerializeField] public bool playOnAwake { get; set; } = true;
+    [field: SerializeField] public ParticleRange startLifetime { get; set; } = 5f;
+    [field: SerializeField] public ParticleRange startSpeed { get; set; } = 5f;
+    [field: SerializeField] public ParticleRange startSize { get; set; } = 1f;
+    [field: SerializeField] public Color startColor { get; set; } = Color.white;
 
     /// <summary>Share of gravity (9.81 units per second squared, downwards) that pulls the particles.</summary>
-    public float gravityModifier { get; set; }
+    [field: SerializeField] public float gravityModifier { get; set; }
 
-    public ParticleSystemSimulationSpace simulationSpace { get; set; }
-    public float simulationSpeed { get; set; } = 1f;
+    [field: SerializeField] public ParticleSystemSimulationSpace simulationSpace { get; set; }
+    [field: SerializeField] public float simulationSpeed { get; set; } = 1f;
 
-    public int maxParticles
-    {
-        get => maxParticlesValue;
-        set
-        {
-            maxParticlesValue = Math.Max(0, value);
-            count = Math.Min(count, maxParticlesValue);
-        }
-    }
+    /// <summary>No more particles live at once; emission waits for room.</summary>
+    [field: SerializeField] public int maxParticles { get; set; } = 1000;
 
     /// <summary>Particles a second while emitting.</summary>
-    public float rateOverTime { get; set; } = 10f;
+    [field: SerializeField] public float rateOverTime { get; set; } = 10f;
 
-    public ParticleBurst[] bursts { get; set; } = [];
+    [field: SerializeField] public ParticleBurst[] bursts { get; set; } = [];
 
-    public ParticleSystemShapeType shapeType { get; set; }
-    public float shapeAngle { get; set; } = 25f;
-    public float shapeRadius { get; set; } = 1f;
+    [field: SerializeField] public ParticleSystemShapeType shapeType { get; set; }
+    [field: SerializeField] public float shapeAngle { get; set; } = 25f;
+    [field: SerializeField] public float shapeRadius { get; set; } = 1f;
 
     /// <summary>Size factor at the start and at the end of each particle's life.</summary>
-    public float sizeOverLifetimeStart { get; set; } = 1f;
-    public float sizeOverLifetimeEnd { get; set; } = 1f;
+    [field: SerializeField] public float sizeOverLifetimeStart { get; set; } = 1f;
+    [field: SerializeField] public float sizeOverLifetimeEnd { get; set; } = 1f;
 
     /// <summary>Colour factor at the start and at the end of each particle's life (alpha fades too).</summary>
-    public Color colorOverLifetimeStart { get; set; } = Color.white;
-    public Color colorOverLifetimeEnd { get; set; } = Color.white;
+    [field: SerializeField] public Color colorOverLifetimeStart { get; set; } = Color.white;
+    [field: SerializeField] public Color colorOverLifetimeEnd { get; set; } = Color.white;
 
     /// <summary>Seed of this system's own random numbers (it never draws from the game's); 0 picks one per object.</summary>
-    public int randomSeed
-    {
-        get => seed;
-        set
-        {
-            seed = value;
-            random = null;
-        }
-    }
+    [field: SerializeField] public int randomSeed { get; set; }
 
     public bool isPlaying => state == State.Playing;
     public bool isPaused => state == State.Paused;
@@ -240,6 +219,7 @@ public sealed class ParticleSystem : Renderer, ILiveItem
     {
         if (state == State.Paused || deltaTime <= 0f)
             return;
+        count = Math.Clamp(count, 0, Math.Max(0, maxParticles));
         Age(deltaTime);
         if (isEmitting)
             EmitOver(deltaTime);
@@ -269,24 +249,25 @@ public sealed class ParticleSystem : Renderer, ILiveItem
     /// <summary>Emits what falls into the next <paramref name="deltaTime"/> seconds, across cycle ends.</summary>
     private void EmitOver(float deltaTime)
     {
+        double cycleLength = MathF.Max(0.05f, duration);
         double start = cycleTime, end = cycleTime + deltaTime;
         for (int cycle = 0; cycle < MaxCyclesPerStep; cycle++)
         {
-            double windowEnd = Math.Min(end, durationValue);
+            double windowEnd = Math.Min(end, cycleLength);
             EmitWindow(start, windowEnd);
-            if (end < durationValue)
+            if (end < cycleLength)
             {
                 cycleTime = end;
                 return;
             }
             if (!loop)
             {
-                cycleTime = durationValue;
+                cycleTime = cycleLength;
                 emitting = false;
                 return;
             }
             start = 0;
-            end -= durationValue;
+            end -= cycleLength;
         }
         cycleTime = 0;
     }
@@ -307,14 +288,14 @@ public sealed class ParticleSystem : Renderer, ILiveItem
 
     private void EmitOne()
     {
-        if (count >= maxParticlesValue)
+        if (count >= maxParticles)
             return;
         if (count == particles.Length)
         {
             // PERF: grows by doubling up to the cap and is then reused; a steady effect never allocates.
-            Array.Resize(ref particles, Math.Min(maxParticlesValue, Math.Max(16, particles.Length * 2)));
+            Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(16, particles.Length * 2)));
         }
-        random ??= new Random(seed != 0 ? seed : GetInstanceID());
+        random ??= new Random(randomSeed != 0 ? randomSeed : GetInstanceID());
         (Vector3 position, Vector3 direction) = PickStart(random);
         if (simulationSpace == ParticleSystemSimulationSpace.World)
         {

@@ -55,7 +55,17 @@ public struct ParticleRange : IEquatable<ParticleRange>
 }
 
 /// <summary><see cref="count"/> particles at once, <see cref="time"/> seconds into each cycle of the system.</summary>
-public readonly record struct ParticleBurst(float time, int count);
+public struct ParticleBurst
+{
+    public float time;
+    public int count;
+
+    public ParticleBurst(float time, int count)
+    {
+        this.time = time;
+        this.count = count;
+    }
+}
 
 /// <summary>One living particle, in the system's simulation space.</summary>
 internal struct Particle

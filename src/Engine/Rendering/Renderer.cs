@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pahpad.Assets;
 using Pahpad.Maths;
 using Pahpad.Objects;
 
@@ -10,18 +11,9 @@ namespace Pahpad.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private Material? current;
-    private bool ownsMaterial;
+    private Material? ownMaterial;
 
-    public Material? sharedMaterial
-    {
-        get => current;
-        set
-        {
-            current = value;
-            ownsMaterial = false;
-        }
-    }
+    [field: SerializeField] public Material? sharedMaterial { get; set; }
 
     /// <summary>
     /// This renderer's own material: the first read replaces the shared material with a copy of it (a
@@ -31,17 +23,18 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            if (!ownsMaterial || current == null)
+            Material? current = sharedMaterial;
+            if (ownMaterial == null || !ReferenceEquals(current, ownMaterial))
             {
-                current = current != null ? new Material(current!) { name = current!.name + " (Instance)" } : new Material(Shader.standard);
-                ownsMaterial = true;
+                ownMaterial = current != null ? new Material(current!) { name = current!.name + " (Instance)" } : new Material(Shader.standard);
+                sharedMaterial = ownMaterial;
             }
-            return current!;
+            return ownMaterial!;
         }
         set
         {
-            current = value;
-            ownsMaterial = value != null;
+            sharedMaterial = value;
+            ownMaterial = value;
         }
     }
 

@@ -1,3 +1,4 @@
+using Pahpad.Assets;
 using Pahpad.Maths;
 
 namespace Pahpad.Rendering;
@@ -9,7 +10,7 @@ public sealed class SkinnedMeshRenderer : Renderer, ILiveItem
 
     int ILiveItem.liveSlot { get; set; } = -1;
 
-    public Mesh? sharedMesh { get; set; }
+    [field: SerializeField] public Mesh? sharedMesh { get; set; }
 
     public override Bounds bounds =>
         sharedMesh != null ? sharedMesh!.bounds.Transformed(transform.localToWorldMatrix) : base.bounds;

@@ -22,20 +22,21 @@ public class MaterialTests : EngineTest
     }
 
     [Fact]
-    public void SwappingTheSharedMaterialAndBackRestoresTheLook()
+    public void SwappedInSharedMaterialIsCopiedWhenReadAsTheRenderersOwn()
     {
         var body = new Material(Shader.standard) { color = Color.green };
         var black = new Material(Shader.standard) { color = Color.black };
         MeshRenderer renderer = Renderer(body);
-        _ = renderer.material;
+        Material own = renderer.material;
 
-        Material before = renderer.sharedMaterial!;
         renderer.sharedMaterial = black;
         Assert.Same(black, renderer.sharedMaterial);
-        renderer.sharedMaterial = before;
+        renderer.material.color = Color.red;
+        Assert.Equal(Color.black, black.color);
 
-        Assert.Same(before, renderer.sharedMaterial);
-        Assert.NotSame(before, renderer.material);
+        renderer.sharedMaterial = own;
+        Assert.Same(own, renderer.sharedMaterial);
+        Assert.Equal(Color.green, own.color);
     }
 
     [Theory]
