@@ -1,3 +1,4 @@
+using Pahpad.Rendering;
 using Pahpad.Runtime;
 using Pahpad.Scenes;
 using Raylib_cs;
@@ -6,22 +7,31 @@ namespace Pahpad.Desktop;
 
 /// <summary>
 /// Runs the engine's frame loop in a native window: one engine frame per drawn frame, with the real
-/// delta time, at the engine's target frame rate.
+/// delta time, at the engine's target frame rate. Input is read before the engine steps, the engine's
+/// render phase draws the cameras and the interface, and sound follows after the step.
 /// </summary>
 public static class DesktopHost
 {
     private const int DefaultFrameRate = 60;
 
-    public static void Run(DesktopOptions options, Action? onStarted = null)
+    /// <param name="onStarted">Runs once the window, drawing and sound are ready, before the first frame.</param>
+    /// <param name="onFrameDrawn">Runs after each frame has been drawn, before it is shown.</param>
+    public static void Run(DesktopOptions options, Action? onStarted = null, Action<int>? onFrameDrawn = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
+            using var renderer = new SceneRenderer();
+            using var audio = new DesktopAudio();
+            var input = new DesktopInput();
             Engine.BindMainThread();
             onStarted?.Invoke();
-            RunLoop(options);
+            RunLoop(options, input, audio, onFrameDrawn);
         }
         finally
         {
@@ -29,19 +39,24 @@ public static class DesktopHost
         }
     }
 
-    private static void RunLoop(DesktopOptions options)
+    private static void RunLoop(DesktopOptions options, DesktopInput input, DesktopAudio audio, Action<int>? onFrameDrawn)
     {
         int appliedFrameRate = int.MinValue;
         for (int frame = 1; !Raylib.WindowShouldClose() && !Application.isQuitRequested; frame++)
         {
             appliedFrameRate = ApplyTargetFrameRate(appliedFrameRate);
-            Engine.Step(Raylib.GetFrameTime());
-            bool isLast = frame == options.Frames;
+            if (Raylib.IsWindowResized())
+                Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            input.Poll();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 36, 255));
+            Engine.Step(Raylib.GetFrameTime());
+            audio.Update();
+            bool isLast = frame == options.Frames;
             if (isLast && options.ScreenshotPath is not null)
                 SaveScreenshot(options.ScreenshotPath);
+            onFrameDrawn?.Invoke(frame);
             Raylib.EndDrawing();
+            DrawStats.EndFrame();
             if (isLast)
                 break;
         }

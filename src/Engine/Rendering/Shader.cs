@@ -71,6 +71,8 @@ public sealed class Shader : EngineObject
     /// <summary>The shader of that name, or none.</summary>
     public static Shader? Find(string name) => builtIn.GetValueOrDefault(name);
 
+    internal static IEnumerable<string> knownNames => builtIn.Keys;
+
     internal bool TryGetDefaultColor(int id, out Color color) => defaultColors.TryGetValue(id, out color);
 
     internal bool TryGetDefaultFloat(int id, out float value) => defaultFloats.TryGetValue(id, out value);
