@@ -83,20 +83,25 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>The drone view: washed-out colour with a tint, film grain, scan lines and a dark edge.</summary>
-    public const string FilmFragment = """
+    /// <summary>What every filter pass starts with: its inputs, and a cheap random number per pixel.</summary>
+    private const string FilterHeader = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 resolution;
         uniform float time;
+        out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+
+        """;
+
+    /// <summary>The drone view: washed-out colour with a tint, film grain, scan lines and a dark edge.</summary>
+    public const string FilmFragment = FilterHeader + """
         uniform float grain;
         uniform float vignette;
         uniform float scanlines;
         uniform float saturation;
         uniform vec4 tint;
-        out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
         void main()
         {
             vec3 rgb = texture(texture0, fragTexCoord).rgb;
@@ -111,15 +116,8 @@ internal static class ShaderSource
         """;
 
     /// <summary>Jamming: bands of the picture jump sideways, the colour channels split, noise lines flicker.</summary>
-    public const string GlitchFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 resolution;
-        uniform float time;
+    public const string GlitchFragment = FilterHeader + """
         uniform float intensity;
-        out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
         void main()
         {
             float frame = floor(time * 12.0);

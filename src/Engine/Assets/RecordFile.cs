@@ -9,6 +9,17 @@ namespace Pahpad.Assets;
 /// </summary>
 internal static class RecordFile
 {
+    /// <summary>Reads the record when its file exists; false when there is no such file.</summary>
+    /// <exception cref="AssetException">The file is there but a field is wrong (the file and field are named).</exception>
+    public static bool TryRead<T>(string relativeFile, out T record) where T : new()
+    {
+        record = default!;
+        if (!DocumentFile.Exists(relativeFile))
+            return false;
+        record = Read<T>(relativeFile);
+        return true;
+    }
+
     /// <exception cref="AssetException">The file is missing or a field is wrong (the file and field are named).</exception>
     public static T Read<T>(string relativeFile) where T : new()
     {

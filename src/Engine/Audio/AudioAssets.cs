@@ -46,10 +46,8 @@ internal static class AudioAssets
     {
         if (mixers.TryGetValue(path, out AudioMixer? cached))
             return cached;
-        string file = path + MixerExtension;
-        if (!File.Exists(Path.Combine(ResourceFolder.data, file)))
+        if (!RecordFile.TryRead(path + MixerExtension, out MixerFile data))
             return null;
-        MixerFile data = RecordFile.Read<MixerFile>(file);
         AudioMixer mixer = AudioMixer.Create(Path.GetFileName(path), data.groups);
         mixers[path] = mixer;
         return mixer;

@@ -35,9 +35,8 @@ internal static class RenderingAssets
         if (materials.TryGetValue(path, out Material? cached))
             return cached;
         string file = path + MaterialExtension;
-        if (!File.Exists(Path.Combine(ResourceFolder.data, file)))
+        if (!RecordFile.TryRead(file, out MaterialFile data))
             return null;
-        MaterialFile data = RecordFile.Read<MaterialFile>(file);
         Shader shader = Shader.Find(data.shader)
             ?? throw new AssetException(file, "shader", $"سایه‌زن «{data.shader}» شناخته نیست؛ نام‌های شناخته: {string.Join("، ", Shader.knownNames)}.");
         var material = new Material(shader)
@@ -80,9 +79,8 @@ internal static class RenderingAssets
         if (targets.TryGetValue(path, out RenderTexture? cached))
             return cached;
         string file = path + RenderTextureExtension;
-        if (!File.Exists(Path.Combine(ResourceFolder.data, file)))
+        if (!RecordFile.TryRead(file, out RenderTextureFile data))
             return null;
-        RenderTextureFile data = RecordFile.Read<RenderTextureFile>(file);
         if (data.width is <= 0 or > 8192 || data.height is <= 0 or > 8192)
             throw new AssetException(file, "width/height", "اندازه‌ی بافت باید بین ۱ و ۸۱۹۲ پیکسل باشد.");
         var texture = new RenderTexture(data.width, data.height) { name = Path.GetFileName(path) };
