@@ -83,7 +83,10 @@ public static class ApiRoutes
         IFormCollection? form = context.Request.HasFormContentType ? await context.Request.ReadFormAsync() : null;
         var call = new Call(context, form, Caller.From(context.Request, form));
         object envelope = await handle(call, store.Find(call.caller.playerId, call.caller.deviceId));
-        await context.Response.WriteAsJsonAsync(envelope, envelope.GetType(), BackendJson.Options);
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(envelope, envelope.GetType(), BackendJson.Options);
+        context.Response.ContentType = "application/json; charset=utf-8";
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes);
     }
 
     private sealed record Call(HttpContext context, IFormCollection? form, Caller caller)
