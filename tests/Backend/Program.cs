@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pahpad.Backend;
 
 /// <summary>
@@ -12,14 +14,17 @@ public static class Program
     {
         int port = PortFrom(args);
         await using BackendHost host = await BackendHost.StartAsync(port, logToConsole: true);
-        Console.WriteLine($"Test back end listening on {host.BaseUrl} (Ctrl+C stops it)");
+        Console.WriteLine($"Test back end listening on {host.BaseUrl} (Ctrl+C or SIGTERM stops it)");
         var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.TrySetResult();
-        };
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await stop.Task;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
     }
 
     private static int PortFrom(string[] args)
