@@ -17,6 +17,10 @@ public static class UiTweens
     public static Tweener FillTo(this Image image, float amount, float duration) =>
         TransformTweens.FloatTween(image, () => image.fillAmount, v => image.fillAmount = v, amount, duration);
 
+    /// <summary>Tweens a slider's value (raising its value-changed event as it goes).</summary>
+    public static Tweener ValueTo(this Slider slider, float value, float duration) =>
+        TransformTweens.FloatTween(slider, () => slider.value, v => slider.value = v, value, duration);
+
     public static Tweener AnchorPosTo(this RectTransform rect, Vector2 goal, float duration) =>
         TransformTweens.Vector2Tween(rect, () => rect.anchoredPosition, v => rect.anchoredPosition = v, goal, duration);
 

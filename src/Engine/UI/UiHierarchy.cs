@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pahpad.Objects;
 
 namespace Pahpad.UI;
@@ -8,6 +9,20 @@ internal static class UiHierarchy
     /// <summary>The object's rect transform, added (in place of the plain transform) when it has none.</summary>
     internal static RectTransform EnsureRect(GameObject go) =>
         go.transform as RectTransform ?? go.AddComponent<RectTransform>();
+
+    /// <summary>The camera through which pointer positions reach <paramref name="transform"/>: none on an overlay canvas.</summary>
+    internal static Rendering.Camera? EventCamera(Transform transform)
+    {
+        Canvas? canvas = Canvas.FindAbove(transform);
+        if (canvas is null)
+            return null;
+        Canvas root = canvas.rootCanvas;
+        return root.renderMode == RenderMode.ScreenSpaceOverlay ? null : root.worldCamera;
+    }
+
+    /// <summary>A pointer position as a point of <paramref name="rect"/>'s own space.</summary>
+    internal static bool PointerToLocal(RectTransform rect, Vector2 screenPoint, out Vector2 local) =>
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screenPoint, EventCamera(rect), out local);
 
     /// <summary>Sets a field that changes layout sizes and marks the owner's layout when the value changed.</summary>
     internal static bool SetLayoutProperty<T>(Component owner, ref T field, T value)
