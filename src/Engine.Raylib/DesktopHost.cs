@@ -1,7 +1,11 @@
+using Pahpad.Assets;
 using Pahpad.Rendering;
 using Pahpad.Runtime;
 using Pahpad.Scenes;
+using Pahpad.Text;
+using Pahpad.UI;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Pahpad.Desktop;
 
@@ -26,9 +30,12 @@ public static class DesktopHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
-            using var renderer = new SceneRenderer();
+            using FontAtlas? font = FontAtlas.Load(Path.Combine(ResourceFolder.assets, "fonts", "Vazirmatn-Regular.ttf"), FontGlyphs.Codepoints());
+            if (font is not null)
+                Label.measurer = font;
+            using var renderer = new SceneRenderer(font);
             using var audio = new DesktopAudio();
-            var input = new DesktopInput();
+            var input = new DesktopInput { isOverInterface = EventSystem.IsScreenPointOverUi };
             Engine.BindMainThread();
             onStarted?.Invoke();
             RunLoop(options, input, audio, onFrameDrawn);

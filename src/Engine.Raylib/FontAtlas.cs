@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Pahpad.Runtime;
+using Pahpad.UI;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 using Shader = Raylib_cs.Shader;
 
@@ -13,7 +15,7 @@ namespace Pahpad.Desktop;
 /// apart as the font's ascent and descent. Strings are visual (already shaped and ordered): glyphs go left
 /// to right, and a character the atlas lacks is drawn as '?'.
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 48;
     private const int SdfPackSkyline = 1;

@@ -24,16 +24,20 @@ internal static class Quads
 
     public static void Flushed() => texture = uint.MaxValue;
 
-    /// <summary>Corners in order around the quad, each with its texture coordinate and colour.</summary>
-    public static void Draw(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, RlColor colorA, RlColor colorB)
+    /// <summary>Corners in order around the quad with their texture coordinates; the first two take <paramref name="colorA"/>, the others <paramref name="colorB"/>.</summary>
+    public static void Draw(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, RlColor colorA, RlColor colorB) =>
+        Draw(a, b, c, d, uvA, uvB, uvC, uvD, colorA, colorA, colorB, colorB);
+
+    public static void Draw(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD,
+        RlColor colorA, RlColor colorB, RlColor colorC, RlColor colorD)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(QuadMode);
         Vertex(a, uvA, colorA);
-        Vertex(b, uvB, colorA);
-        Vertex(c, uvC, colorB);
-        Vertex(d, uvD, colorB);
+        Vertex(b, uvB, colorB);
+        Vertex(c, uvC, colorC);
+        Vertex(d, uvD, colorD);
         Rlgl.End();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pahpad.Rendering;
 using Pahpad.Scenes;
+using Pahpad.UI;
 using Raylib_cs;
 using EngineMaterial = Pahpad.Rendering.Material;
 using RlColor = Raylib_cs.Color;
@@ -22,16 +23,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FilterPass filters = new();
     private readonly List<Camera> cameras = new();
     private readonly List<EngineMaterial> cameraFilters = new();
+    private readonly UiRenderer ui;
     private readonly Action drawFrame;
 
-    public SceneRenderer()
+    public SceneRenderer(FontAtlas? font)
     {
+        ui = new UiRenderer(font);
         drawFrame = DrawFrame;
+        // The canvases rebuild their draw data in the render phase; touching them first puts that before this.
+        _ = Canvas.drawOrder;
         PlayerLoop.AddSystem(FramePhase.Render, drawFrame);
     }
-
-    /// <summary>Optional drawing after the cameras: the interface.</summary>
-    public Action? drawOverlay { get; set; }
 
     public void Dispose()
     {
@@ -52,8 +54,7 @@ internal sealed class SceneRenderer : IDisposable
             if (camera != null && camera.isActiveAndEnabled)
                 Render(camera);
         }
-        drawOverlay?.Invoke();
-        Quads.Flushed();
+        ui.DrawScreen();
     }
 
     private void Render(Camera camera)
@@ -74,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(camera.worldToCameraMatrix * camera.projectionMatrix);
         meshes.Draw(camera, frustum, meshShader);
         billboards.Draw(camera, frustum);
+        ui.DrawWorld(camera);
         End3D();
         if (filtered || target is not null)
             Raylib.EndTextureMode();

@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pahpad.Assets;
+using Pahpad.Maths;
 using Pahpad.Scenes;
 
 namespace Pahpad.Rendering;
@@ -7,17 +9,21 @@ namespace Pahpad.Rendering;
 /// <summary>
 /// Loads the rendering assets that documents refer to by resource path: materials
 /// (<c>.material.json</c>), pictures (<c>.png</c> or <c>.jpg</c> under data/ or assets/) and render textures
-/// (<c>.rendertexture.json</c> with "width" and "height"). Each path gives one shared asset.
+/// (<c>.rendertexture.json</c> with "width" and "height") and sprites (the whole picture at the path, or a
+/// <c>.sprite.json</c> with its "texture", "rect", "pivot", "pixelsPerUnit" and nine-slice "border").
+/// Each path gives one shared asset.
 /// </summary>
 internal static class RenderingAssets
 {
     public const string MaterialExtension = ".material.json";
     public const string RenderTextureExtension = ".rendertexture.json";
+    public const string SpriteExtension = ".sprite.json";
     private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg"];
 
     private static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Texture2D> pictures = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, RenderTexture> targets = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
 #pragma warning disable CA2255 // The loaders must be known before the first document names one of these types.
     [ModuleInitializer]
@@ -27,6 +33,7 @@ internal static class RenderingAssets
         Resources.AddLoader(LoadMaterial);
         Resources.AddLoader(LoadPicture);
         Resources.AddLoader(LoadRenderTexture);
+        Resources.AddLoader(LoadSprite);
         Engine.AfterReset += Clear;
     }
 
@@ -88,11 +95,44 @@ internal static class RenderingAssets
         return texture;
     }
 
+    private static Sprite? LoadSprite(string path)
+    {
+        if (sprites.TryGetValue(path, out Sprite? cached))
+            return cached;
+        Sprite? sprite;
+        string file = path + SpriteExtension;
+        if (RecordFile.TryRead(file, out SpriteFile data))
+        {
+            Texture2D texture = data.texture ?? throw new AssetException(file, "texture", "تصویر نقش («texture») داده نشده است.");
+            Rect area = data.rect ?? new Rect(0, 0, texture.width, texture.height);
+            sprite = Sprite.Create(texture, area, data.pivot, data.pixelsPerUnit, data.border);
+        }
+        else
+        {
+            sprite = LoadPicture(path) is { } picture ? Sprite.Create(picture) : null;
+        }
+        if (sprite is not null)
+            sprites[path] = sprite;
+        return sprite;
+    }
+
     private static void Clear()
     {
         materials.Clear();
         pictures.Clear();
         targets.Clear();
+        sprites.Clear();
+    }
+
+    internal sealed class SpriteFile
+    {
+        public Texture2D? texture;
+        public Rect? rect;
+        public Vector2 pivot = new(0.5f, 0.5f);
+        public float pixelsPerUnit = 100f;
+
+        /// <summary>Left, bottom, right, top, in texture pixels.</summary>
+        public Vector4 border;
     }
 
     private sealed class RenderTextureFile

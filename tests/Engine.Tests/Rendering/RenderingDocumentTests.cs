@@ -59,18 +59,40 @@ public class RenderingDocumentTests : ResourceTest
     [Fact]
     public void PictureIsFoundUnderTheDataFolderWithItsSize()
     {
-        string file = Path.Combine(ResourceFolder.data, "Textures", "Crate.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        var png = new byte[33];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(png, 0);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 64);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 32);
-        File.WriteAllBytes(file, png);
+        string file = WritePng("Textures/Crate.png", 64, 32);
 
         Texture2D texture = Resources.Load<Texture2D>("Textures/Crate")!;
 
         Assert.Equal((64, 32), (texture.width, texture.height));
         Assert.Equal(file, texture.sourcePath);
         Assert.Null(Resources.Load<Texture2D>("Textures/Missing"));
+    }
+
+    [Fact]
+    public void SpriteIsTheWholePictureOrWhatItsSpriteFileSays()
+    {
+        WritePng("Textures/Panel.png", 48, 48);
+        WritePng("Textures/Icon.png", 20, 10);
+        Write("Textures/Panel.sprite.json", """{ "texture": { "$asset": "Textures/Panel" }, "border": [16, 12, 16, 12], "pixelsPerUnit": 50 }""");
+
+        Sprite panel = Resources.Load<Sprite>("Textures/Panel")!;
+        Sprite icon = Resources.Load<Sprite>("Textures/Icon")!;
+
+        Assert.Same(Resources.Load<Texture2D>("Textures/Panel"), panel.texture);
+        Assert.Equal((new Vector4(16f, 12f, 16f, 12f), 50f), (panel.border, panel.pixelsPerUnit));
+        Assert.Equal(new Rect(0f, 0f, 20f, 10f), icon.rect);
+        Assert.False(icon.hasBorder);
+    }
+
+    private static string WritePng(string relativeFile, int width, int height)
+    {
+        string file = Path.Combine(ResourceFolder.data, relativeFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var png = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(png, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        File.WriteAllBytes(file, png);
+        return file;
     }
 }
