@@ -8,6 +8,8 @@ using Pahpad.Net;
 /// </summary>
 public static class SceneHelpers
 {
+    private const string TomanSuffix = " تومان";
+
     /// <summary>The arguments of one <see cref="ShowMessage"/> call.</summary>
     internal sealed record MessageRequest(
         string Message, MessageBoxButtons Buttons, Action? RetryAction, Action<string>? OkAction, bool HasCloseButton,
@@ -36,6 +38,18 @@ public static class SceneHelpers
         messageShown?.Invoke(new MessageRequest(Message, MessageBoxButtons, RetryAction, OkAction, HasCloseButton, Title,
             retryNameTxt, OkNameTxt, cancelNameTxt, CancelAction, CloseAction, buttons ?? new List<CustomButton>()));
         return null;
+    }
+
+    /// <summary>A boxed int or float with its digits grouped by three, then " تومان" when asked; null for any other value.</summary>
+    public static string? ToCurrency(object? number, bool hasTomanText = true)
+    {
+        string? digits = number switch
+        {
+            int whole => NumberExtensions.ToGroupedDigits(whole),
+            float real => NumberExtensions.ToGroupedDigits(real),
+            _ => null,
+        };
+        return digits is null || !hasTomanText ? digits : digits + TomanSuffix;
     }
 
     public static void QuitGame() => Application.Quit();
