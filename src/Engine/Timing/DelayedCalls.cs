@@ -121,7 +121,7 @@ internal static class DelayedCalls
         entries.RemoveAll(static e => e.cancelled);
     }
 
-    private static Action<Behaviour>? Resolve(Type type, string methodName)
+    internal static Action<Behaviour>? Resolve(Type type, string methodName)
     {
         if (methods.TryGetValue((type, methodName), out Action<Behaviour>? cached))
             return cached;
