@@ -39,13 +39,28 @@ public abstract class Graphic : Behaviour, IFadeTarget
     }
 
     /// <summary>The texture the widget's quads show; none for plain colour and text.</summary>
-    internal abstract Rendering.Texture? mainTexture { get; }
+    internal virtual Rendering.Texture? mainTexture => null;
 
     /// <summary>The colour the widget's own content is drawn in.</summary>
     internal Color drawColor => colorValue * transitionTint;
 
-    /// <summary>Writes the widget's quads and text runs, in its own rectangle's space.</summary>
-    internal abstract void Emit(UiMeshWriter writer);
+    /// <summary>Writes the widget's geometry (after the mesh modifiers of its object) and text runs.</summary>
+    internal virtual void Emit(UiMeshWriter writer)
+    {
+        UiMesh mesh = writer.mesh;
+        mesh.Clear();
+        OnPopulateMesh(mesh);
+        List<Component> components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IMeshModifier modifier && components[i] is not Behaviour { isActiveAndEnabled: false })
+                modifier.ModifyMesh(mesh);
+        }
+        writer.AddMesh(mesh);
+    }
+
+    /// <summary>Fills the widget's geometry in its own rectangle's space; a plain rectangle of its colour unless overridden.</summary>
+    protected virtual void OnPopulateMesh(UiMesh mesh) => mesh.AddRect(rectTransform.rect, new Rect(0f, 0f, 1f, 1f), drawColor);
 
     protected override void Awake() => UiHierarchy.EnsureRect(gameObject);
 

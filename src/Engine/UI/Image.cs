@@ -10,7 +10,7 @@ namespace Pahpad.UI;
 /// <see cref="fillAmount"/> along an axis or around a centre. With <see cref="preserveAspect"/> a simple or
 /// filled sprite keeps its shape, placed inside the rectangle by the pivot.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement
 {
     public enum Type
     {
@@ -111,7 +111,7 @@ public sealed class Image : Graphic, ILayoutElement
         rect.sizeDelta = spriteValue.rect.size * PixelScale();
     }
 
-    internal override void Emit(UiMeshWriter writer)
+    protected override void OnPopulateMesh(UiMesh mesh)
     {
         Rect area = rectTransform.rect;
         Rect uv = SpriteUv();
@@ -119,16 +119,16 @@ public sealed class Image : Graphic, ILayoutElement
         switch (typeValue)
         {
             case Type.Sliced when spriteValue != null && spriteValue.hasBorder:
-                EmitSliced(writer, area, uv, tint);
+                EmitSliced(mesh, area, uv, tint);
                 break;
             case Type.Filled:
-                EmitFilled(writer, Fit(area), uv, tint);
+                EmitFilled(mesh, Fit(area), uv, tint);
                 break;
             case Type.Sliced:
-                writer.Quad(area, uv, tint);
+                mesh.AddRect(area, uv, tint);
                 break;
             default:
-                writer.Quad(Fit(area), uv, tint);
+                mesh.AddRect(Fit(area), uv, tint);
                 break;
         }
     }
@@ -164,7 +164,7 @@ public sealed class Image : Graphic, ILayoutElement
         return new Rect(area.x, area.y + (area.height - height) * pivot.Y, area.width, height);
     }
 
-    private void EmitSliced(UiMeshWriter writer, Rect area, Rect uv, Color tint)
+    private void EmitSliced(UiMesh mesh, Rect area, Rect uv, Color tint)
     {
         Vector4 border = Border();
         float shrinkX = border.X + border.Z > area.width && border.X + border.Z > 0f ? area.width / (border.X + border.Z) : 1f;
@@ -184,14 +184,14 @@ public sealed class Image : Graphic, ILayoutElement
                     continue;
                 if (xs[column + 1] <= xs[column] || ys[row + 1] <= ys[row])
                     continue;
-                writer.Quad(
+                mesh.AddRect(
                     new Rect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]),
                     new Rect(us[column], vs[row], us[column + 1] - us[column], vs[row + 1] - vs[row]), tint);
             }
         }
     }
 
-    private void EmitFilled(UiMeshWriter writer, Rect area, Rect uv, Color tint)
+    private void EmitFilled(UiMesh mesh, Rect area, Rect uv, Color tint)
     {
         float amount = fillAmountValue;
         if (amount <= 0f)
@@ -199,20 +199,20 @@ public sealed class Image : Graphic, ILayoutElement
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-                EmitPart(writer, area, uv, tint, fillOrigin == 1 ? 1f - amount : 0f, 0f, fillOrigin == 1 ? 1f : amount, 1f);
+                EmitPart(mesh, area, uv, tint, fillOrigin == 1 ? 1f - amount : 0f, 0f, fillOrigin == 1 ? 1f : amount, 1f);
                 break;
             case FillMethod.Vertical:
-                EmitPart(writer, area, uv, tint, 0f, fillOrigin == 1 ? 1f - amount : 0f, 1f, fillOrigin == 1 ? 1f : amount);
+                EmitPart(mesh, area, uv, tint, 0f, fillOrigin == 1 ? 1f - amount : 0f, 1f, fillOrigin == 1 ? 1f : amount);
                 break;
             default:
-                RadialFill.Emit(writer, area, uv, tint, fillMethod, fillOrigin, fillClockwise, amount);
+                RadialFill.Emit(mesh, area, uv, tint, fillMethod, fillOrigin, fillClockwise, amount);
                 break;
         }
     }
 
     // The part of the rectangle between two fractions on each axis, with the matching part of the sprite.
-    private static void EmitPart(UiMeshWriter writer, Rect area, Rect uv, Color tint, float x0, float y0, float x1, float y1) =>
-        writer.Quad(
+    private static void EmitPart(UiMesh mesh, Rect area, Rect uv, Color tint, float x0, float y0, float x1, float y1) =>
+        mesh.AddRect(
             new Rect(area.x + area.width * x0, area.y + area.height * y0, area.width * (x1 - x0), area.height * (y1 - y0)),
             new Rect(uv.x + uv.width * x0, uv.y + uv.height * y0, uv.width * (x1 - x0), uv.height * (y1 - y0)), tint);
 }

@@ -78,8 +78,6 @@ public sealed class Label : Graphic, ILayoutElement
     public float flexibleHeight => -1f;
     public int layoutPriority => 0;
 
-    internal override Texture? mainTexture => null;
-
     /// <summary>The size <paramref name="value"/> takes at this label's settings, wrapped at <paramref name="width"/> (when wrapping).</summary>
     public Vector2 GetPreferredValues(string value, float width, float height)
     {

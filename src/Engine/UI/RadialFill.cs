@@ -9,7 +9,7 @@ namespace Pahpad.UI;
 /// </summary>
 internal static class RadialFill
 {
-    internal static void Emit(UiMeshWriter writer, Rect area, Rect uv, Color tint, Image.FillMethod method, int origin, bool clockwise, float amount)
+    internal static void Emit(UiMesh mesh, Rect area, Rect uv, Color tint, Image.FillMethod method, int origin, bool clockwise, float amount)
     {
         (Vector2 centreFraction, float start, float total) = Geometry(method, origin & 3);
         float sweep = total * amount;
@@ -24,12 +24,12 @@ internal static class RadialFill
         int corners = CornersBetween(area, centre, low, high, outline[1..], angles);
         count += corners;
         outline[count++] = Exit(area, centre, high);
-        Vector2 centreUv = UvAt(area, uv, centre);
-        for (int i = 0; i + 1 < count; i++)
-        {
-            Vector2 a = outline[i], b = outline[i + 1];
-            writer.Quad(centre, a, b, b, centreUv, UvAt(area, uv, a), UvAt(area, uv, b), UvAt(area, uv, b), tint);
-        }
+        int first = mesh.vertexCount;
+        mesh.AddVertex(new Vector3(centre, 0f), tint, UvAt(area, uv, centre));
+        for (int i = 0; i < count; i++)
+            mesh.AddVertex(new Vector3(outline[i], 0f), tint, UvAt(area, uv, outline[i]));
+        for (int i = 1; i < count; i++)
+            mesh.AddTriangle(first, first + i, first + i + 1);
     }
 
     /// <summary>Centre as a fraction of the rectangle, the clockwise start direction and the sector's full angle, in degrees.</summary>

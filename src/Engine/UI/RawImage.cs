@@ -25,5 +25,5 @@ public sealed class RawImage : Graphic
 
     internal override Texture? mainTexture => textureValue;
 
-    internal override void Emit(UiMeshWriter writer) => writer.Quad(rectTransform.rect, uvRect, drawColor);
+    protected override void OnPopulateMesh(UiMesh mesh) => mesh.AddRect(rectTransform.rect, uvRect, drawColor);
 }

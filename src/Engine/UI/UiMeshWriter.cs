@@ -32,20 +32,20 @@ internal sealed class UiMeshWriter
         alpha = groupAlpha;
     }
 
-    /// <summary>A quad given by its corners (bottom-left, top-left, top-right, bottom-right) and their texture coordinates.</summary>
-    internal void Quad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvBl, Vector2 uvTl, Vector2 uvTr, Vector2 uvBr, Color color)
-    {
-        color.a *= alpha;
-        Add(bl, uvBl, color);
-        Add(tl, uvTl, color);
-        Add(tr, uvTr, color);
-        Add(br, uvBr, color);
-    }
+    /// <summary>The widget's geometry, made while it is emitted.</summary>
+    internal readonly UiMesh mesh = new();
 
-    /// <summary>An upright rectangle showing the texture area <paramref name="uv"/>.</summary>
-    internal void Quad(Rect area, Rect uv, Color color) => Quad(
-        new Vector2(area.xMin, area.yMin), new Vector2(area.xMin, area.yMax), new Vector2(area.xMax, area.yMax), new Vector2(area.xMax, area.yMin),
-        new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMin, uv.yMax), new Vector2(uv.xMax, uv.yMax), new Vector2(uv.xMax, uv.yMin), color);
+    /// <summary>Carries the widget's mesh to the output, fading it by the groups above.</summary>
+    internal void AddMesh(UiMesh widgetMesh)
+    {
+        for (int i = 0; i < widgetMesh.cornerCount; i++)
+        {
+            UiVertex corner = widgetMesh.Corner(i);
+            corner.color.a *= alpha;
+            corner.position = Output(corner.position);
+            vertices.Add(corner);
+        }
+    }
 
     internal void Run(string text, Vector2 topLeft, float fontSize, Color color)
     {
@@ -79,12 +79,11 @@ internal sealed class UiMeshWriter
         }
     }
 
-    private void Add(Vector2 local, Vector2 uv, Color color) =>
-        vertices.Add(new UiVertex { position = Output(local), uv = uv, color = color });
+    private Vector3 Output(Vector2 local) => Output(new Vector3(local, 0f));
 
-    private Vector3 Output(Vector2 local)
+    private Vector3 Output(Vector3 local)
     {
-        Vector3 world = Vector3.Transform(new Vector3(local, 0f), toWorld);
+        Vector3 world = Vector3.Transform(local, toWorld);
         if (mode == RenderMode.WorldSpace)
             return world;
         if (mode == RenderMode.ScreenSpaceCamera && camera is not null)

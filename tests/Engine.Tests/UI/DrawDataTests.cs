@@ -1,3 +1,4 @@
+using Pahpad.Rendering;
 using Pahpad.UI;
 
 namespace Pahpad.EngineTests.UI;
@@ -215,5 +216,78 @@ public class DrawDataTests : EngineTest
         long before = GC.GetAllocatedBytesForCurrentThread();
         Canvas.ForceUpdateCanvases();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void AWidgetCanBuildItsOwnMeshAndAModifierCanChangeIt()
+    {
+        Ui.Screen(1920, 1080);
+        RectTransform rect = Ui.Rect(canvas, "row", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 100));
+        var grid = rect.gameObject.AddComponent<GridBackground>();
+        rect.gameObject.AddComponent<LeftToRightFade>();
+        Canvas.ForceUpdateCanvases();
+        List<UiVertex> quads = VerticesOf(grid);
+        Assert.Equal(30 * 4, quads.Count);
+        Assert.Equal(new Vector3(660, 490, 0), quads[0].position);
+        Assert.Equal(1f, quads[0].color.a, 3);
+        List<UiVertex> rightEdge = quads.Where(v => v.position.X >= 1259.99f).ToList();
+        Assert.NotEmpty(rightEdge);
+        Assert.All(rightEdge, v => Assert.Equal(0f, v.color.a, 3));
+    }
+
+    [Fact]
+    public void ACameraCanvasStandsBeforeItsCameraAndProjectsBackToTheScreen()
+    {
+        Ui.Screen(1920, 1080);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
+        canvas.planeDistance = 10f;
+        Image image = Ui.Panel(canvas, "panel", new Vector2(300, 0), new Vector2(200, 100));
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(10f, canvas.transform.position.Z, 3);
+        List<UiVertex> quad = VerticesOf(image);
+        Assert.True(Vector3.Distance(new Vector3(1160, 490, 0), quad[0].position) < 0.05f, $"{quad[0].position}");
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(image.rectTransform, new Vector2(1270, 560), camera, out Vector2 local));
+        Assert.True(Vector2.Distance(new Vector2(10, 20), local) < 0.05f, $"{local}");
+    }
+
+    /// <summary>A 5 × 3 patch grid over the rectangle: six columns and four rows of vertices, thirty triangles.</summary>
+    private sealed class GridBackground : Image
+    {
+        protected override void OnPopulateMesh(UiMesh mesh)
+        {
+            mesh.Clear();
+            Rect r = rectTransform.rect;
+            for (int row = 0; row < 4; row++)
+            {
+                for (int column = 0; column < 6; column++)
+                    mesh.AddVertex(new Vector3(r.xMin + r.width * column / 5f, r.yMin + r.height * row / 3f, 0f), color, new Vector2(column / 5f, row / 3f));
+            }
+            for (int row = 0; row < 3; row++)
+            {
+                for (int column = 0; column < 5; column++)
+                {
+                    int at = 6 * row + column;
+                    mesh.AddTriangle(at, at + 6, at + 7);
+                    mesh.AddTriangle(at, at + 7, at + 1);
+                }
+            }
+        }
+    }
+
+    /// <summary>Fades the widget from opaque at its left edge to clear at its right edge.</summary>
+    private sealed class LeftToRightFade : Behaviour, IMeshModifier
+    {
+        public void ModifyMesh(UiMesh mesh)
+        {
+            Rect r = GetComponent<Graphic>()!.rectTransform.rect;
+            for (int i = 0; i < mesh.vertexCount; i++)
+            {
+                UiVertex v = mesh.GetVertex(i);
+                v.color.a *= 1f - Math.Clamp((v.position.X - r.xMin) / MathF.Max(r.width, 1f), 0f, 1f);
+                mesh.SetVertex(i, v);
+            }
+        }
     }
 }
