@@ -21,7 +21,9 @@ internal static class ShaderSource
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = mat3(transpose(inverse(instanceTransform))) * vertexNormal;
+            // For rotation × scale, M·S⁻²·n points like the inverse transpose's M⁻ᵀ·n, and costs less.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             gl_Position = mvp * world;
         }

@@ -5,8 +5,8 @@ namespace Pahpad.Rendering;
 /// <summary>One shared mesh per primitive shape, made on first use and kept for the whole run.</summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
+    private const int Segments = 20;
+    private const int Rings = 12;
 
     private static readonly Mesh?[] cache = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     private static readonly Lock gate = new();
