@@ -43,6 +43,7 @@ public static class RenderBenchmark
         }
         var timer = new Stopwatch();
         int drawCalls = 0, instances = 0, glyphs = 0;
+        long allocatedBefore = 0, allocatedPerFrame = 0;
         var options = new DesktopOptions { Frames = WarmUpFrames + frames };
         DesktopHost.Run(options, () => BuildScene(uniqueMaterials), frame =>
         {
@@ -50,6 +51,10 @@ public static class RenderBenchmark
                 timer.Start();
             if (frame == WarmUpFrames + 1)
                 (drawCalls, instances, glyphs) = (DrawStats.drawCalls, DrawStats.meshInstances, DrawStats.glyphs);
+            if (frame == WarmUpFrames + 1)
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == WarmUpFrames + 101)
+                allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 100;
         });
         timer.Stop();
         double seconds = timer.Elapsed.TotalSeconds;
@@ -57,7 +62,7 @@ public static class RenderBenchmark
             $"{Meshes} mesh renderers ({(uniqueMaterials ? "one material each" : "6 shared materials")}), {Labels} labels, {Rendering.Screen.width}x{Rendering.Screen.height}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames: {frames}  seconds: {seconds:F2}  fps: {frames / seconds:F1}  ms/frame: {seconds * 1000.0 / frames:F2}"));
-        Console.WriteLine($"draw calls per frame: {drawCalls}  mesh instances: {instances}  glyphs: {glyphs}");
+        Console.WriteLine($"draw calls per frame: {drawCalls}  mesh instances: {instances}  glyphs: {glyphs}  bytes allocated per frame: {allocatedPerFrame}");
     }
 
     private static void BuildScene(bool uniqueMaterials)
