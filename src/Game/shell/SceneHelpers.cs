@@ -1,44 +1,20 @@
 using Pahpad.Net;
+using Pahpad.UI;
 
 /// <summary>
-/// The shell's static entry points for toasts, message boxes, the network check and quitting.
-/// SHELL: the toast and the message box draw nothing yet; the shell issue gives them their panels.
-/// Until then they log that they were asked and tell <see cref="messageShown"/> and
-/// <see cref="floatMessageShown"/>, which is how tests see them.
+/// The static entry points through which every screen opens and closes panels and shows toasts, message
+/// boxes, the description bubble and the not-enough-currency panel. It keeps no state of its own: the panels
+/// root, the click blocker and the templates belong to the popup holder (<see cref="PopUpManager"/>).
 /// </summary>
-public static class SceneHelpers
+public static partial class SceneHelpers
 {
     private const string TomanSuffix = " تومان";
-
-    /// <summary>The arguments of one <see cref="ShowMessage"/> call.</summary>
-    internal sealed record MessageRequest(
-        string Message, MessageBoxButtons Buttons, Action? RetryAction, Action<string>? OkAction, bool HasCloseButton,
-        string? Title, string RetryNameTxt, string OkNameTxt, string CancelNameTxt, Action? CancelAction, Action? CloseAction,
-        IReadOnlyList<CustomButton> CustomButtons);
-
-    internal static event Action<MessageRequest>? messageShown;
-    internal static event Action<string, bool>? floatMessageShown;
 
     /// <summary>True when the device reports any internet reachability.</summary>
     public static bool IsNetworkAvailable => Reachability.internetReachability != NetworkReachability.NotReachable;
 
-    public static void ShowFloatMessage(string message, bool PlaySound = false)
-    {
-        Debug.Log("Toast requested (shell panels not built yet)");
-        floatMessageShown?.Invoke(message, PlaySound);
-    }
-
-    public static GameObject? ShowMessage(
-        string Message, MessageBoxButtons MessageBoxButtons = MessageBoxButtons.Ok, Action? RetryAction = null,
-        Action<string>? OkAction = null, string? InputPlaceHolder = null, bool HasCloseButton = true, string? Title = null,
-        GameObject? MessagePanelPrfb = null, string retryNameTxt = "", string OkNameTxt = "", string cancelNameTxt = "",
-        Action? CancelAction = null, Action? CloseAction = null, List<CustomButton>? buttons = null)
-    {
-        Debug.Log("Message box requested (shell panels not built yet)");
-        messageShown?.Invoke(new MessageRequest(Message, MessageBoxButtons, RetryAction, OkAction, HasCloseButton, Title,
-            retryNameTxt, OkNameTxt, cancelNameTxt, CancelAction, CloseAction, buttons ?? new List<CustomButton>()));
-        return null;
-    }
+    /// <summary>The popup holder's panels root, or none without a holder.</summary>
+    public static GameObject? PanelsParent => PopUpManager.Instance != null ? PopUpManager.Instance.PanelsParent : null;
 
     /// <summary>A boxed int or float with its digits grouped by three, then " تومان" when asked; null for any other value.</summary>
     public static string? ToCurrency(object? number, bool hasTomanText = true)
@@ -52,5 +28,51 @@ public static class SceneHelpers
         return digits is null || !hasTomanText ? digits : digits + TomanSuffix;
     }
 
+    public static RectTransform? rectTransform(GameObject obj) => obj.GetComponent<RectTransform>();
+
+    /// <summary>Puts <paramref name="Obj"/> under <paramref name="parent"/>, or under the panels root; the world position is not kept.</summary>
+    public static void SetParent(GameObject Obj, GameObject? parent = null)
+    {
+        GameObject? target = parent != null ? parent : PanelsParent;
+        Obj.transform.SetParent(target != null ? target.transform : null, false);
+    }
+
+    /// <summary>The first active object named <paramref name="ObjectName"/>, depth first from <paramref name="root"/> itself.</summary>
+    public static GameObject? FindInChildsAll(GameObject root, string ObjectName) => FindByName(root.transform, ObjectName, includeInactive: false);
+
     public static void QuitGame() => Application.Quit();
+
+    /// <summary>Puts <paramref name="obj"/> and all its descendants on the layer named <paramref name="layer"/>.</summary>
+    public static void SetLayerRecursively(GameObject obj, string layer)
+    {
+        int index = LayerMask.NameToLayer(layer);
+        if (index < 0)
+        {
+            Debug.LogError($"There is no layer named '{layer}'.");
+            return;
+        }
+        SetLayer(obj.transform, index);
+    }
+
+    private static void SetLayer(Transform node, int layer)
+    {
+        node.gameObject.layer = layer;
+        foreach (Transform child in node)
+            SetLayer(child, layer);
+    }
+
+    private static GameObject? FindByName(Transform node, string name, bool includeInactive)
+    {
+        if (!includeInactive && !node.gameObject.activeInHierarchy)
+            return null;
+        if (node.name == name)
+            return node.gameObject;
+        foreach (Transform child in node)
+        {
+            GameObject? found = FindByName(child, name, includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
 }
