@@ -109,7 +109,7 @@ public static partial class SceneHelpers
         PopUpManager? holder = PopUpManager.Instance;
         if (holder == null || holder.MessagePanelTemplate == null)
         {
-            Debug.LogError("The message box template is not configured on the popup holder.");
+            Debug.LogWarning("The message box template is not configured on the popup holder.");
             return null;
         }
         return ShowPanel(holder.MessagePanelTemplate, Animated: true, PlaySound: false);

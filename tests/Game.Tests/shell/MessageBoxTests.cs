@@ -130,14 +130,14 @@ public class MessageBoxTests : GameTest
     }
 
     [Fact]
-    public void WithoutATemplateNothingIsShownAndTheErrorIsLogged()
+    public void WithoutATemplateNothingIsShownAndAWarningIsLogged()
     {
         shell.Holder.MessagePanelTemplate = null;
         using var log = new LogRecorder();
 
         Assert.Null(SceneHelpers.ShowMessage("پیام"));
 
-        Assert.Single(log.Errors);
+        Assert.Single(log.Entries, e => e.type == LogType.Warning);
         Assert.False(shell.Blocker.activeSelf);
     }
 }

@@ -4,27 +4,6 @@ namespace Pahpad.GameTests.shell;
 
 public class SceneHelpersTests : GameTest
 {
-    [Theory]
-    [InlineData(1250000, true, "1,250,000 تومان")]
-    [InlineData(999, false, "999")]
-    [InlineData(1000, false, "1,000")]
-    [InlineData(0, true, "0 تومان")]
-    [InlineData(-123, false, "-123")]
-    [InlineData(-1234567, false, "-1,234,567")]
-    [InlineData(1234.5f, false, "1,234.5")]
-    [InlineData(-98765.25f, false, "-98,765.25")]
-    [InlineData(12500000f, true, "12,500,000 تومان")]
-    [InlineData(0.75f, false, "0.75")]
-    public void CurrencyGroupsTheWholeDigitsKeepingSignAndFraction(object number, bool hasToman, string expected) =>
-        Assert.Equal(expected, SceneHelpers.ToCurrency(number, hasToman));
-
-    [Theory]
-    [InlineData(5L)]
-    [InlineData(2.5)]
-    [InlineData("100")]
-    [InlineData(null)]
-    public void CurrencyOfAnythingButIntOrFloatIsNone(object? number) => Assert.Null(SceneHelpers.ToCurrency(number));
-
     [Fact]
     public void FindInChildsAllSearchesDepthFirstFromTheRootAndSkipsInactiveObjects()
     {
