@@ -144,6 +144,14 @@ public static partial class SceneHelpers
         Object.SetActive(true);
         if (AnimType is not (AnimType.Reveal or AnimType.Drop or AnimType.ReverseDrop))
             return;
+        // Scroll views would take the moving content for a drag; they wait until the panel stands still.
+        ScrollRect[] scrollViews = Object.GetComponentsInChildren<ScrollRect>();
+        bool[] wasEnabled = new bool[scrollViews.Length];
+        for (int i = 0; i < scrollViews.Length; i++)
+        {
+            wasEnabled[i] = scrollViews[i].enabled;
+            scrollViews[i].enabled = false;
+        }
         Transform transform = Object.transform;
         Sequence entry = Tweens.Sequence();
         if (AnimType == AnimType.Reveal)
@@ -158,7 +166,15 @@ public static partial class SceneHelpers
             entry.Append(transform.LocalMoveYTo(rise, 0f).SetRelative())
                 .Append(transform.LocalMoveYTo(-rise, DropInDuration).SetRelative().SetEase(Ease.OutBack));
         }
-        entry.AppendCallback(() => OnComplete?.Invoke()).SetUpdate(true);
+        entry.AppendCallback(() =>
+        {
+            for (int i = 0; i < scrollViews.Length; i++)
+            {
+                if (scrollViews[i] != null)
+                    scrollViews[i].enabled = wasEnabled[i];
+            }
+            OnComplete?.Invoke();
+        }).SetUpdate(true);
     }
 
     /// <summary>Plays the exit animation on unscaled time, then deactivates the object and runs <paramref name="OnComplete"/>.</summary>

@@ -155,6 +155,22 @@ public class PanelTests : GameTest
     }
 
     [Fact]
+    public void ScrollViewsRestThroughTheEntryAnimationAndGetTheirOwnFlagsBack()
+    {
+        GameObject template = shell.PanelTemplate();
+        var scrolling = ShellScene.Rect(template, "List", new Vector2(600f, 300f)).AddComponent<ScrollRect>();
+        var switchedOff = ShellScene.Rect(template, "Off", new Vector2(600f, 300f)).AddComponent<ScrollRect>();
+        switchedOff.enabled = false;
+
+        GameObject panel = SceneHelpers.ShowPanel(template);
+        ScrollRect[] copies = panel.GetComponentsInChildren<ScrollRect>();
+        Assert.All(copies, s => Assert.False(s.enabled));
+        Step(10, 0.05f);
+
+        Assert.Equal(new[] { true, false }, copies.Select(s => s.enabled));
+    }
+
+    [Fact]
     public void ARevealDuringThePauseGrowsBackToFullHeight()
     {
         Time.timeScale = 0f;
