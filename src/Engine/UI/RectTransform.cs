@@ -172,6 +172,12 @@ public sealed class RectTransform : Transform
         base.TakeOver(old);
         AdoptLocalPosition();
         Reapply(true);
+        // Rectangles already under the plain transform had no parent area until now.
+        foreach (Transform child in children)
+        {
+            if (child is RectTransform rectChild)
+                rectChild.Reapply(false);
+        }
     }
 
     protected override void OnPoseChanged()

@@ -139,4 +139,17 @@ public class RectLayoutTests : EngineTest
         Near(new Vector2(0, -45), bar.anchoredPosition);
         Assert.Equal(105f, bar.localPosition.Y, 3);
     }
+
+    [Fact]
+    public void AParentThatBecomesARectangleLaysOutTheRectanglesAlreadyUnderIt()
+    {
+        var parent = new GameObject("parent");
+        RectTransform child = new GameObject("child").AddComponent<RectTransform>();
+        child.SetParent(parent.transform, false);
+        child.anchorMin = child.anchorMax = Vector2.One;
+        child.anchoredPosition = new Vector2(-10, -10);
+        var rect = parent.AddComponent<RectTransform>();
+        Assert.Same(rect, child.parent);
+        Near(new Vector2(40, 40), new Vector2(child.localPosition.X, child.localPosition.Y));
+    }
 }
