@@ -11,8 +11,11 @@ namespace Pahpad.Desktop;
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
+    private const int FramesBetweenPrunes = 600;
+
     private sealed class LoadedClip
     {
+        public WeakReference<AudioClip> owner = null!;
         public Sound sound;
         public int version;
     }
@@ -27,6 +30,7 @@ internal sealed class DesktopAudio : IDisposable
     private readonly List<int> ended = new();
     private readonly List<LoadedClip> loaded = new();
     private readonly bool silent;
+    private int frame;
 
     public DesktopAudio()
     {
@@ -46,6 +50,8 @@ internal sealed class DesktopAudio : IDisposable
         foreach (AudioVoice voice in AudioVoices.playing)
             Follow(voice);
         StopEnded();
+        if (++frame % FramesBetweenPrunes == 0)
+            Prune();
     }
 
     public void Dispose()
@@ -85,6 +91,18 @@ internal sealed class DesktopAudio : IDisposable
         }
         if (!paused && voice.loop && !Raylib.IsSoundPlaying(entry.alias))
             Raylib.PlaySound(entry.alias);
+    }
+
+    /// <summary>Frees the sounds of clips nobody holds any more (a playing voice holds its clip).</summary>
+    private void Prune()
+    {
+        for (int i = loaded.Count - 1; i >= 0; i--)
+        {
+            if (loaded[i].owner.TryGetTarget(out _))
+                continue;
+            Raylib.UnloadSound(loaded[i].sound);
+            loaded.RemoveAt(i);
+        }
     }
 
     private static void Apply(Playing entry, AudioVoice voice)
@@ -141,7 +159,7 @@ internal sealed class DesktopAudio : IDisposable
             Raylib.UnloadSound(stale.sound);
             loaded.Remove(stale);
         }
-        var fresh = new LoadedClip { sound = sound, version = clip.version };
+        var fresh = new LoadedClip { owner = new WeakReference<AudioClip>(clip), sound = sound, version = clip.version };
         clip.nativeHandle = fresh;
         loaded.Add(fresh);
         if (sound.FrameCount == 0)

@@ -11,6 +11,7 @@ internal static class GpuMeshes
 {
     private sealed class Uploaded
     {
+        public WeakReference<EngineMesh> owner = null!;
         public RlMesh mesh;
         public int version;
     }
@@ -30,11 +31,23 @@ internal static class GpuMeshes
             Raylib.UnloadMesh(stale.mesh);
             all.Remove(stale);
         }
-        var fresh = new Uploaded { mesh = Upload(mesh), version = mesh.version };
+        var fresh = new Uploaded { owner = new WeakReference<EngineMesh>(mesh), mesh = Upload(mesh), version = mesh.version };
         mesh.nativeHandle = fresh;
         all.Add(fresh);
         gpu = fresh.mesh;
         return gpu.VertexCount > 0;
+    }
+
+    /// <summary>Frees the GPU copies of meshes that were destroyed or collected.</summary>
+    public static void Prune()
+    {
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].owner.TryGetTarget(out EngineMesh? mesh) && !mesh.isDestroyed)
+                continue;
+            Raylib.UnloadMesh(all[i].mesh);
+            all.RemoveAt(i);
+        }
     }
 
     public static void UnloadAll()

@@ -14,6 +14,7 @@ internal static class GpuTextures
 {
     private sealed class Uploaded
     {
+        public WeakReference<Texture> owner = null!;
         public RlTexture texture;
         public RenderTexture2D target;
         public bool isTarget;
@@ -73,6 +74,18 @@ internal static class GpuTextures
         Keep(texture, new Uploaded { target = target, texture = target.Texture, isTarget = true, version = texture.version, width = texture.width, height = texture.height });
         texture.Create();
         return target;
+    }
+
+    /// <summary>Frees the GPU copies of textures that were destroyed or collected.</summary>
+    public static void Prune()
+    {
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].owner.TryGetTarget(out Texture? texture) && !texture.isDestroyed)
+                continue;
+            Unload(all[i]);
+            all.RemoveAt(i);
+        }
     }
 
     public static void UnloadAll()
@@ -139,6 +152,7 @@ internal static class GpuTextures
 
     private static void Keep(Texture texture, Uploaded uploaded)
     {
+        uploaded.owner = new WeakReference<Texture>(texture);
         texture.nativeHandle = uploaded;
         all.Add(uploaded);
     }

@@ -16,6 +16,7 @@ namespace Pahpad.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
+    private const int FramesBetweenPrunes = 600;
 
     private readonly MeshShader meshShader = new();
     private readonly MeshPass meshes = new();
@@ -25,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<EngineMaterial> cameraFilters = new();
     private readonly UiRenderer ui;
     private readonly Action drawFrame;
+    private int frame;
 
     public SceneRenderer(FontAtlas? font)
     {
@@ -55,6 +57,11 @@ internal sealed class SceneRenderer : IDisposable
                 Render(camera);
         }
         ui.DrawScreen();
+        if (++frame % FramesBetweenPrunes == 0)
+        {
+            GpuMeshes.Prune();
+            GpuTextures.Prune();
+        }
     }
 
     private void Render(Camera camera)
