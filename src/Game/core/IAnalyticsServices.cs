@@ -1,7 +1,7 @@
-/// <summary>The outside analytics services, as far as the start-up and the profile's launch report to them.</summary>
+/// <summary>The two outside analytics services the facade reports to; a port swaps this for real clients.</summary>
 public interface IAnalyticsServices
 {
-    void SetUserInstallStore();
-    void OnFirstAppOpen();
-    void LogOnLaunchEvents();
+    IEventTrackingService tracking { get; }
+
+    IGameTelemetryService telemetry { get; }
 }

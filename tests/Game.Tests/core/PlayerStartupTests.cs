@@ -9,6 +9,9 @@ public class PlayerStartupTests : GameTest
     private static readonly DateTime Launch = new(2025, 6, 1, 9, 30, 0, DateTimeKind.Utc);
     private static readonly SaveSettings OlderFileSave = new() { location = SaveLocation.File };
 
+    private static readonly string[] FirstOpenCalls = { "telemetry dimension01 myket", "tracking event ttrkt" };
+    private static readonly string[] LaunchCalls = { "tracking event ibabt", "telemetry design app_open" };
+
     private readonly RecordingAnalytics analytics = RecordingAnalytics.Install();
 
     public PlayerStartupTests() => UseClock(Launch);
@@ -22,7 +25,7 @@ public class PlayerStartupTests : GameTest
 
         Player player = Player.CurrentPlayer!;
         Assert.Equal((77, "کاوه", 640), (player.Id, player.Name, player.UsableCash));
-        Assert.Equal(new[] { "LogOnLaunchEvents" }, analytics.Events);
+        Assert.Equal(LaunchCalls, analytics.Calls);
         Assert.Equal(new[] { 100, 100, 0 }, player.Levels.Select(l => l.CompletionPercentage));
     }
 
@@ -32,7 +35,7 @@ public class PlayerStartupTests : GameTest
         PlayerInitializer.OnRuntimeMethodLoad();
 
         Player player = Player.CurrentPlayer!;
-        Assert.Equal(new[] { "SetUserInstallStore", "OnFirstAppOpen", "LogOnLaunchEvents" }, analytics.Events);
+        Assert.Equal(FirstOpenCalls.Concat(LaunchCalls), analytics.Calls);
         Assert.Equal((10, 300, 1, 10, 1), (player.UsableGold, player.UsableCash, player.UsableCurrentLevel, player.UsableEnergy, player.UsableDiam));
         Level level = Assert.Single(player.Levels);
         Assert.Equal(0, level.CompletionPercentage);
@@ -58,7 +61,7 @@ public class PlayerStartupTests : GameTest
 
         Assert.Equal((12, "قدیمی", 90), (Player.CurrentPlayer!.Id, Player.CurrentPlayer.Name, Player.CurrentPlayer.UsableCash));
         Assert.Equal(12, SaveDocument.Load<Player>(Player.SaveKey).Id);
-        Assert.DoesNotContain("OnFirstAppOpen", analytics.Events);
+        Assert.DoesNotContain("tracking event ttrkt", analytics.Calls);
     }
 
     [Fact]
@@ -93,7 +96,7 @@ public class PlayerStartupTests : GameTest
         const string copy = "Data.es3.unreadable-20250601-093000";
         Assert.True(PlayerPrefs.GetString(copy) == stored, $"{what}: the stored text is not kept as {copy}");
         Assert.Contains(log.Errors, e => e.Contains(copy));
-        Assert.Equal(new[] { "SetUserInstallStore", "OnFirstAppOpen", "LogOnLaunchEvents" }, analytics.Events);
+        Assert.Equal(FirstOpenCalls.Concat(LaunchCalls), analytics.Calls);
         Assert.Equal("اپراتور پهپاد", SaveDocument.Load<Player>(Player.SaveKey).Name);
     }
 
