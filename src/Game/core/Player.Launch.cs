@@ -1,3 +1,4 @@
+using Infrastructure.Ads;
 using Utility.LevelLoader;
 
 namespace Data.Player;
@@ -12,7 +13,16 @@ public sealed partial class Player
         InitEnergySystem();
         MyAnalytics.LogOnLaunchEvents();
         FillUpLevels();
+        RenewExpiredTimedOfferOnEntry();
+        VideoAd.Initialize();
         PlayerHelpers.UpdateConsecutiveOpenGameDays();
+    }
+
+    /// <summary>The first-open analytics of a new install.</summary>
+    public void FirstLaunchTasks()
+    {
+        MyAnalytics.SetUserInstallStore();
+        MyAnalytics.OnFirstAppOpen();
     }
 
     public void InitEnergySystem()
@@ -21,6 +31,16 @@ public sealed partial class Player
             EnergyTimer = 0;
         SavePlayer();
     }
+
+    /// <summary>The app is quitting: the daily features measure the time away from here.</summary>
+    public void OnExit()
+    {
+        LastExitTime = WallClock.UtcNow;
+        SavePlayer();
+    }
+
+    /// <summary>Ends the first-launch state; the next save stores it.</summary>
+    public void setFirstLaunchState() => isFirstLaunch = false;
 
     /// <summary>
     /// Keeps one progress entry for every level up to the newest unlocked one: every level below it counts as

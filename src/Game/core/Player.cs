@@ -77,7 +77,7 @@ public sealed partial class Player
     public int CurrentOfferEndStage;
 
     public string CurrentOfferInstanceId = string.Empty;
-    public HashSet<string> ShownResultOffers = new();
+    public HashSet<string>? ShownResultOffers = new();
     public DateTime ClanStrikeLastDate;
     public DateTime ClanStrikeLastFreeStartDate;
     public int ClanStrikeCurrentLevel;
@@ -138,8 +138,8 @@ public sealed partial class Player
     public int RestoreDuration = 900;
 
     public int MaxEnergy = 10;
-    public HashSet<string> SeenOnboardingSteps = new();
-    public HashSet<string> PurchasedOffers = new();
+    public HashSet<string>? SeenOnboardingSteps = new();
+    public HashSet<string>? PurchasedOffers = new();
     public DateTime LastRewardClaimDate;
     public int LastRewardDayIndex;
     public DateTime LastRewardShowDate;

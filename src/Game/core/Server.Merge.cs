@@ -26,7 +26,7 @@ public sealed partial class Server
     {
         int delta = deferredGoldChange;
         deferredGoldChange = 0;
-        return delta != 0 && Player.GoldChanged(delta, ResourceType.battlepass);
+        return delta != 0 && Profile is { } profile && profile.GoldChanged(delta, ResourceType.battlepass);
     }
 
     /// <summary>Presents the accumulated diamond change, if any, and stops deferring.</summary>
@@ -34,7 +34,7 @@ public sealed partial class Server
     {
         int delta = deferredDiamChange;
         deferredDiamChange = 0;
-        bool presented = delta != 0 && Player.DiamChanged(delta, ResourceType.battlepass);
+        bool presented = delta != 0 && Profile is { } profile && profile.DiamChanged(delta, ResourceType.battlepass);
         deferIncomingCurrencyAnimations = false;
         return presented;
     }
@@ -73,9 +73,9 @@ public sealed partial class Server
         profile.Name = record.Name;
         profile.ClanId = record.ClanId;
         if (TakeBalance(ref profile.UsableGold, record.Gold) is int gold)
-            PresentOrDefer(gold, ref deferredGoldChange, Player.GoldChanged);
+            PresentOrDefer(gold, ref deferredGoldChange, profile.GoldChanged);
         if (TakeBalance(ref profile.UsableDiam, record.Diam) is int diamonds)
-            PresentOrDefer(diamonds, ref deferredDiamChange, Player.DiamChanged);
+            PresentOrDefer(diamonds, ref deferredDiamChange, profile.DiamChanged);
         if (record.Ticket != profile.UsableTicket)
             profile.UsableTicket = record.Ticket;
         profile.UsableProLevel = record.ProLevel;

@@ -10,12 +10,15 @@ public class ServerMergeTests : ServerTest
 {
     private const string Path = "Player/StartGame";
 
+    private readonly RecordingAnalytics analytics = RecordingAnalytics.Install();
+
     private (Server server, Player profile) Start(Action<BackendPlayer>? arrange = null)
     {
         Player profile = UseKnownProfile(arrange);
         Server server = CreateServer();
         StepUntilIdle(server);
         Log.Entries.Clear();
+        analytics.Calls.Clear();
         return (server, profile);
     }
 
@@ -25,7 +28,8 @@ public class ServerMergeTests : ServerTest
         StepUntilIdle(server);
     }
 
-    private int Presented(string what) => Log.Entries.Count(e => e.message.StartsWith(what, StringComparison.Ordinal));
+    // A presented change is the telemetry resource event of its currency, amount and reason.
+    private int Presented(string what) => analytics.Telemetry.Count(c => c.StartsWith("telemetry resource " + what, StringComparison.Ordinal));
 
     [Fact]
     public void TheBackEndsValuesReachTheLiveProfileAndTheSave()
@@ -67,9 +71,9 @@ public class ServerMergeTests : ServerTest
         Request(server);
 
         Assert.Equal(35, profile.UsableGold);
-        Assert.Equal(1, Presented("Gold changed by 25 (changed_from_server)"));
-        Assert.Equal(1, Presented("Gold changed"));
-        Assert.Equal(1, Presented("Diamonds changed by 5 (changed_from_server)"));
+        Assert.Equal(1, Presented("Source gold 25 changed_from_server"));
+        Assert.Equal(1, Presented("Source gold"));
+        Assert.Equal(1, Presented("Source diam 5 changed_from_server"));
     }
 
     [Fact]
@@ -82,11 +86,11 @@ public class ServerMergeTests : ServerTest
         Store.Change(profile.Id, p => p.Gold = 90);
         Request(server);
 
-        Assert.Equal(0, Presented("Gold changed"));
+        Assert.Equal(0, Presented("Source gold"));
         Assert.Equal(90, profile.UsableGold);
         Assert.True(server.PlayDeferredGoldAnimation());
         Assert.False(server.PlayDeferredGoldAnimation());
-        Assert.Equal(1, Presented("Gold changed by 80 (battlepass)"));
+        Assert.Equal(1, Presented("Source gold 80 battlepass"));
         Assert.True(server.deferIncomingCurrencyAnimations);
         server.PlayDeferredDiamAnimation();
         Assert.False(server.deferIncomingCurrencyAnimations);
