@@ -63,7 +63,8 @@ public static class MyAnalytics
     /// </summary>
     public static void PurchaseEvent(string ProductId, float Amount, ResourceCurrency resourceCurrency, ResourceType resourceType, string? purchaseToken = null)
     {
-        tracking.TrackRevenue(RevenueEventId, Amount, RevenueCurrency);
+        // Through decimal so that a price of 4.99 is reported as 4.99, not as the float's 4.98999977.
+        tracking.TrackRevenue(RevenueEventId, (double)(decimal)Amount, RevenueCurrency);
         telemetry.AddBusinessEvent(BusinessCurrency, Amount, resourceCurrency.ToString(), ProductId, resourceType.ToString());
         Debug.Log($"amount: {Invariant(Amount)}");
     }
@@ -111,7 +112,7 @@ public static class MyAnalytics
     private static Dictionary<string, object> Attributes(string name, object value) => new() { [name] = value };
 
     private static double ReadNumber(string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) ? value : 0;
 
     private static string Invariant(IFormattable number) => number.ToString(null, CultureInfo.InvariantCulture);
 }
