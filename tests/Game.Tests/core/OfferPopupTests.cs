@@ -20,11 +20,11 @@ public class OfferPopupTests : GameTest
         player = new Player { UsableCurrentLevel = 1 };
         Player.CurrentPlayer = player;
         holder = new GameObject("PopUpManager").AddComponent<PopUpManager>();
-        holder.OfferProducts = new List<Product?> { null, new() { MarketId = "other" }, product };
+        holder.OfferProducts = new List<Product> { null!, new() { MarketId = "other" }, product };
         var template = new GameObject("OfferPopup");
         template.SetActive(false);
         template.AddComponent<OfferPopup>();
-        holder.OfferPopupPrefab = template;
+        holder.OfferPopupTemplate = template;
         player.SetCurrentOffer(product, 24);
     }
 
@@ -44,7 +44,7 @@ public class OfferPopupTests : GameTest
 
         SceneHelpers.PanelRequest panel = Assert.Single(panels);
         Assert.Equal((true, true, true), (panel.Animated, panel.PlaySound, panel.ShouldClone));
-        Assert.NotSame(holder.OfferPopupPrefab, panel.Shown);
+        Assert.NotSame(holder.OfferPopupTemplate, panel.Shown);
         OfferPopup popup = panel.Shown.GetComponent<OfferPopup>()!;
         Assert.True(popup.isConfigured);
         Assert.Same(product, popup.product);
@@ -98,10 +98,10 @@ public class OfferPopupTests : GameTest
     {
         { "the offer was bought", (p, _) => p.MarkOfferPurchased("starter") },
         { "the offer ran out", (p, _) => p.CurrentOfferEndDate = p.CurrentOfferEndDate.AddDays(-2) },
-        { "the holder has no such product", (_, h) => h.OfferProducts = new List<Product?> { new() { MarketId = "other" } } },
+        { "the holder has no such product", (_, h) => h.OfferProducts = new List<Product> { new() { MarketId = "other" } } },
         { "the holder has no product list", (_, h) => h.OfferProducts = null },
-        { "no popup template", (_, h) => h.OfferPopupPrefab = null },
-        { "a template without the popup component", (_, h) => h.OfferPopupPrefab = new GameObject("Plain") },
+        { "no popup template", (_, h) => h.OfferPopupTemplate = null },
+        { "a template without the popup component", (_, h) => h.OfferPopupTemplate = new GameObject("Plain") },
         { "no popup holder", (_, h) => EngineObject.DestroyImmediate(h.gameObject) },
     };
 

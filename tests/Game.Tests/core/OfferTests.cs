@@ -39,7 +39,7 @@ public class OfferTests : GameTest
     [MemberData(nameof(SuitableOffers))]
     public void TheSuitableOfferIsTheCheapestAboveWhatWasSpent(string what, float[] prices, float sum, int? expected)
     {
-        List<Product?> products = prices.Select((price, i) => (Product?)P($"offer{i}", price)).ToList();
+        List<Product> products = prices.Select((price, i) => P($"offer{i}", price)).ToList();
         Player player = Profile();
         player.PurchaseSum = sum;
 
@@ -191,8 +191,8 @@ public class OfferTests : GameTest
         player.MarkOfferPurchased("a");
         player.MarkResultOfferShown("r");
         Assert.True(player.IsOfferPurchased("a") && player.WasResultOfferShown("r"));
-        Assert.True(player.IsAnyOfOffersPurchased(new List<Product?> { null, P("b", 1), P("a", 2) }));
-        Assert.False(player.IsAnyOfOffersPurchased(new List<Product?> { P("b", 1) }));
+        Assert.True(player.IsAnyOfOffersPurchased(new List<Product> { null!, P("b", 1), P("a", 2) }));
+        Assert.False(player.IsAnyOfOffersPurchased(new List<Product> { P("b", 1) }));
         Assert.False(player.IsOfferPurchased(""));
     }
 
