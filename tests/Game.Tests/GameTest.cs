@@ -5,7 +5,7 @@ namespace Pahpad.GameTests;
 
 /// <summary>
 /// Every game test starts from an empty world, no profile, its own empty data folder, the system clock,
-/// no analytics and the log switched on.
+/// no analytics, the desktop's device layers and the log switched on.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -26,6 +26,8 @@ public abstract class GameTest : IDisposable
         Debug.logEnabled = true;
         WallClock.Current = previousClock;
         MyAnalytics.services = new NoAnalyticsServices();
+        NotificationManager.platform = new DesktopNotifications();
+        Utility.VibrateManager.bridge = new Utility.DesktopVibration();
         dataFolder.Dispose();
         GC.SuppressFinalize(this);
     }
