@@ -99,6 +99,9 @@ public sealed partial class Server : Behaviour
     /// <summary>Addresses set on the object win; otherwise the designer's server configuration gives them.</summary>
     private void TakeConfiguration()
     {
+        EasyBuilder? build = EasyBuilder.Load();
+        if (build != null)
+            ApkVersion = build.versionCode;
         ServerConfig? config = ServerConfig.Load();
         if (config == null)
             return;
