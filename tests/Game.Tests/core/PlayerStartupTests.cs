@@ -12,6 +12,10 @@ public class PlayerStartupTests : GameTest
     private static readonly string[] FirstOpenCalls = { "telemetry dimension01 myket", "tracking event ttrkt" };
     private static readonly string[] LaunchCalls = { "tracking event ibabt", "telemetry design app_open" };
 
+    // After the profile: the telemetry starts and the device becomes the user of both services.
+    private static IEnumerable<string> HookCalls =>
+        new[] { "telemetry initialize", $"tracking user {SystemInfo.deviceUniqueIdentifier}", $"telemetry user {SystemInfo.deviceUniqueIdentifier}" };
+
     private readonly RecordingAnalytics analytics = RecordingAnalytics.Install();
 
     public PlayerStartupTests() => UseClock(Launch);
@@ -25,7 +29,7 @@ public class PlayerStartupTests : GameTest
 
         Player player = Player.CurrentPlayer!;
         Assert.Equal((77, "کاوه", 640), (player.Id, player.Name, player.UsableCash));
-        Assert.Equal(LaunchCalls, analytics.Calls);
+        Assert.Equal(LaunchCalls.Concat(HookCalls), analytics.Calls);
         Assert.Equal(new[] { 100, 100, 0 }, player.Levels.Select(l => l.CompletionPercentage));
     }
 
@@ -35,7 +39,7 @@ public class PlayerStartupTests : GameTest
         PlayerInitializer.OnRuntimeMethodLoad();
 
         Player player = Player.CurrentPlayer!;
-        Assert.Equal(FirstOpenCalls.Concat(LaunchCalls), analytics.Calls);
+        Assert.Equal(FirstOpenCalls.Concat(LaunchCalls).Concat(HookCalls), analytics.Calls);
         Assert.Equal((10, 300, 1, 10, 1), (player.UsableGold, player.UsableCash, player.UsableCurrentLevel, player.UsableEnergy, player.UsableDiam));
         Level level = Assert.Single(player.Levels);
         Assert.Equal(0, level.CompletionPercentage);
@@ -96,7 +100,7 @@ public class PlayerStartupTests : GameTest
         const string copy = "Data.es3.unreadable-20250601-093000";
         Assert.True(PlayerPrefs.GetString(copy) == stored, $"{what}: the stored text is not kept as {copy}");
         Assert.Contains(log.Errors, e => e.Contains(copy));
-        Assert.Equal(FirstOpenCalls.Concat(LaunchCalls), analytics.Calls);
+        Assert.Equal(FirstOpenCalls.Concat(LaunchCalls).Concat(HookCalls), analytics.Calls);
         Assert.Equal("اپراتور پهپاد", SaveDocument.Load<Player>(Player.SaveKey).Name);
     }
 
