@@ -24,7 +24,7 @@ public class CashAndPresentationTests : GameTest
         Assert.False(player.TryChangeCashValue(-500, ResourceType.weapon_upgrade));
 
         Assert.Equal(300, player.UsableCash);
-        Assert.Equal(new[] { ProductType.Cash }, menu.PurchasePanels);
+        Assert.Equal(new[] { "اسکناس کافی نداری!" }, menu.PurchasePanels);
         Assert.Empty(analytics.Calls);
         Assert.Empty(menu.Counts);
         Assert.False(SaveDocument.DocumentExists());

@@ -60,7 +60,7 @@ public class GoldChangeTests : ServerTest
         StepUntilIdle(server);
 
         Assert.Empty(seen);
-        Assert.Equal(new[] { ProductType.Gold }, menu.PurchasePanels);
+        Assert.Equal(new[] { "طلای کافی نداری!" }, menu.PurchasePanels);
         Assert.Equal(80, profile.UsableGold);
     }
 

@@ -5,7 +5,8 @@ namespace Pahpad.GameTests.core;
 
 /// <summary>
 /// A main menu for the profile's currency presentations: a header with its counters and pictures and a
-/// main-menu manager with its collect sounds, plus a record of what the shell's entry points were asked.
+/// main-menu manager with its collect sounds and currency purchase panel, plus a record of what the
+/// presentation entry points were asked.
 /// </summary>
 internal sealed class MenuPresentation : IDisposable
 {
@@ -18,7 +19,6 @@ internal sealed class MenuPresentation : IDisposable
         Header.refreshed += Refreshes.Add;
         TweenItems.played += Bursts.Add;
         NumberTweenManager.started += Counts.Add;
-        SceneHelpers.notEnoughCurrencyShown += PurchasePanels.Add;
         SceneHelpers.floatMessageShown += OnToast;
     }
 
@@ -27,7 +27,10 @@ internal sealed class MenuPresentation : IDisposable
     public List<string> Refreshes { get; } = new();
     public List<TweenItems.Burst> Bursts { get; } = new();
     public List<NumberTweenManager.Count> Counts { get; } = new();
-    public List<ProductType> PurchasePanels { get; } = new();
+
+    /// <summary>The titles of the currency purchase panels on screen.</summary>
+    public IEnumerable<string> PurchasePanels =>
+        EngineObject.FindObjectsOfType<Label>().Where(l => l.gameObject.name == "title").Select(l => l.text);
     public List<(string message, bool sound)> Toasts { get; } = new();
 
     public static MenuPresentation Open(bool withHeader = true, bool withMenu = true) => new(withHeader, withMenu);
@@ -37,7 +40,6 @@ internal sealed class MenuPresentation : IDisposable
         Header.refreshed -= Refreshes.Add;
         TweenItems.played -= Bursts.Add;
         NumberTweenManager.started -= Counts.Add;
-        SceneHelpers.notEnoughCurrencyShown -= PurchasePanels.Add;
         SceneHelpers.floatMessageShown -= OnToast;
     }
 
@@ -64,6 +66,11 @@ internal sealed class MenuPresentation : IDisposable
         menu.CollectCash = AudioClip.Create("CollectCash", 10, 1, 8000, false);
         menu.CollectGold = AudioClip.Create("CollectGold", 10, 1, 8000, false);
         menu.CollectEnergy = AudioClip.Create("CollectEnergy", 10, 1, 8000, false);
+        var templates = new GameObject("Templates");
+        templates.SetActive(false);
+        menu.PurchaseCurrencyPanelTemplate = new GameObject("PurchaseCurrencyPanel");
+        menu.PurchaseCurrencyPanelTemplate.transform.SetParent(templates.transform, false);
+        Counter(menu.PurchaseCurrencyPanelTemplate, "title");
         return menu;
     }
 

@@ -1,51 +1,64 @@
 using Data.Player;
+using Pahpad.GameTests.shell;
+using Pahpad.UI;
 
 namespace Pahpad.GameTests.core;
 
-/// <summary>Showing the current offer's popup and the question asked when it is closed.</summary>
+/// <summary>Showing the current offer's popup and the question asked when it is closed, through the shell's panels.</summary>
 public class OfferPopupTests : GameTest
 {
-    private readonly List<SceneHelpers.PanelRequest> panels = new();
     private readonly List<SceneHelpers.MessageRequest> messages = new();
+    private readonly ShellScene shell;
     private readonly Player player;
-    private readonly PopUpManager holder;
     private readonly Product product = new() { MarketId = "starter", FinalPrice = 1.99f };
     private int cancels;
 
     public OfferPopupTests()
     {
         UseClock(new DateTime(2025, 7, 15, 10, 0, 0, DateTimeKind.Utc));
-        SceneHelpers.panelShown += panels.Add;
+        shell = new ShellScene();
         SceneHelpers.messageShown += messages.Add;
         player = new Player { UsableCurrentLevel = 1 };
         Player.CurrentPlayer = player;
-        holder = new GameObject("PopUpManager").AddComponent<PopUpManager>();
-        holder.OfferProducts = new List<Product> { null!, new() { MarketId = "other" }, product };
-        var template = new GameObject("OfferPopup");
-        template.SetActive(false);
-        template.AddComponent<OfferPopup>();
-        holder.OfferPopupTemplate = template;
+        shell.Holder.OfferProducts = new List<Product> { null!, new() { MarketId = "other" }, product };
+        DialogBase template = shell.DialogTemplate<DialogBase>("OfferPopup");
+        template.gameObject.AddComponent<OfferPopup>().button = ShellScene.Button(template.gameObject, "Buy", "خرید", new Vector2(0f, -180f));
+        shell.Holder.OfferPopupTemplate = template.gameObject;
         player.SetCurrentOffer(product, 24);
     }
 
     public override void Dispose()
     {
-        SceneHelpers.panelShown -= panels.Add;
         SceneHelpers.messageShown -= messages.Add;
         base.Dispose();
     }
 
     private void Cancel() => cancels++;
 
+    private OfferPopup[] OpenPopups() => shell.Panels.GetComponentsInChildren<OfferPopup>();
+
+    private MessagePanel Question() => shell.Panels.GetComponentsInChildren<MessagePanel>().Last();
+
+    private void CloseThePopup(OfferPopup popup)
+    {
+        popup.GetComponent<DialogBase>()!.CloseButton!.onClick.Invoke();
+        Step(10);
+    }
+
+    private void Press(Button? button)
+    {
+        button!.onClick.Invoke();
+        Step(10);
+    }
+
     [Fact]
     public void AnActiveOfferOpensItsPopupConfiguredWithTheProduct()
     {
         player.ShowCurrentOffer(Cancel);
+        Step(10);
 
-        SceneHelpers.PanelRequest panel = Assert.Single(panels);
-        Assert.Equal((true, true, true), (panel.Animated, panel.PlaySound, panel.ShouldClone));
-        Assert.NotSame(holder.OfferPopupTemplate, panel.Shown);
-        OfferPopup popup = panel.Shown.GetComponent<OfferPopup>()!;
+        OfferPopup popup = Assert.Single(OpenPopups());
+        Assert.NotSame(shell.Holder.OfferPopupTemplate, popup.gameObject);
         Assert.True(popup.isConfigured);
         Assert.Same(product, popup.product);
         Assert.Equal(0, cancels);
@@ -59,26 +72,30 @@ public class OfferPopupTests : GameTest
     public void ClosingAsksFirstWithTheTwoCaptions()
     {
         player.ShowCurrentOffer(Cancel);
-        panels[0].ClosePanelAction!();
+        Step(10);
+
+        CloseThePopup(OpenPopups()[0]);
 
         SceneHelpers.MessageRequest question = Assert.Single(messages);
         Assert.Equal(("مطمئنی می خوای این پیشنهاد عالی رو از دست بدی؟", MessageBoxButtons.RetryCancel, true), (question.Message, question.Buttons, question.HasCloseButton));
         Assert.Equal(("باشه می خرم!", "لازم ندارم!", ""), (question.RetryNameTxt, question.CancelNameTxt, question.OkNameTxt));
-        Assert.Null(question.CloseAction);
+        Assert.Equal(0, cancels);
     }
 
     [Fact]
     public void RetryShowsTheOfferAgainAndTheCancelActionStillRunsOnce()
     {
         player.ShowCurrentOffer(Cancel);
-        panels[0].ClosePanelAction!();
-        messages[0].RetryAction!();
+        Step(10);
+        OfferPopup first = OpenPopups()[0];
+        CloseThePopup(first);
 
-        Assert.Equal(2, panels.Count);
+        Press(Question().RetryButton);
+        OfferPopup second = Assert.Single(OpenPopups());
         Assert.Equal(0, cancels);
-        panels[1].ClosePanelAction!();
-        messages[1].CancelAction!();
-        panels[0].Shown.GetComponent<OfferPopup>()!.resume!();
+        CloseThePopup(second);
+        Press(Question().CancelButton);
+        first.resume!();
 
         Assert.Equal(1, cancels);
     }
@@ -87,11 +104,13 @@ public class OfferPopupTests : GameTest
     public void LeavingTheQuestionByItsCloseButtonRunsNothing()
     {
         player.ShowCurrentOffer(Cancel);
-        panels[0].ClosePanelAction!();
+        Step(10);
+        CloseThePopup(OpenPopups()[0]);
 
-        messages[0].CloseAction?.Invoke();
+        Press(Question().CloseButton);
 
         Assert.Equal(0, cancels);
+        Assert.Empty(OpenPopups());
     }
 
     public static TheoryData<string, Action<Player, PopUpManager>> NothingToShow => new()
@@ -99,7 +118,7 @@ public class OfferPopupTests : GameTest
         { "the offer was bought", (p, _) => p.MarkOfferPurchased("starter") },
         { "the offer ran out", (p, _) => p.CurrentOfferEndDate = p.CurrentOfferEndDate.AddDays(-2) },
         { "the holder has no such product", (_, h) => h.OfferProducts = new List<Product> { new() { MarketId = "other" } } },
-        { "the holder has no product list", (_, h) => h.OfferProducts = null },
+        { "the holder has no product list", (_, h) => h.OfferProducts = null! },
         { "no popup template", (_, h) => h.OfferPopupTemplate = null },
         { "a template without the popup component", (_, h) => h.OfferPopupTemplate = new GameObject("Plain") },
         { "no popup holder", (_, h) => EngineObject.DestroyImmediate(h.gameObject) },
@@ -109,10 +128,11 @@ public class OfferPopupTests : GameTest
     [MemberData(nameof(NothingToShow))]
     public void WithNothingToShowTheCancelActionRunsAtOnce(string what, Action<Player, PopUpManager> arrange)
     {
-        arrange(player, holder);
+        arrange(player, shell.Holder);
 
         player.ShowCurrentOffer(Cancel);
 
-        Assert.True(panels.Count == 0 && cancels == 1, what);
+        Assert.True(cancels == 1, what);
+        Assert.Empty(EngineObject.FindObjectsOfType<OfferPopup>());
     }
 }
