@@ -59,26 +59,16 @@ public sealed class SettingManager : Behaviour
 
     public void LoadData()
     {
-        SafeLoad(nameof(Language), Language, out Language language);
-        Language = language;
-        SafeLoad(nameof(Quality), Quality, out Quality quality);
-        Quality = quality;
-        SafeLoad(nameof(MenuMusic), MenuMusic, out bool menuMusic);
-        MenuMusic = menuMusic;
-        SafeLoad(nameof(MissionMusic), MissionMusic, out bool missionMusic);
-        MissionMusic = missionMusic;
-        SafeLoad(nameof(SFX), SFX, out bool sfx);
-        SFX = sfx;
-        SafeLoad(nameof(InvertX), InvertX, out bool invertX);
-        InvertX = invertX;
-        SafeLoad(nameof(InvertY), InvertY, out bool invertY);
-        InvertY = invertY;
-        SafeLoad(nameof(PinchToZoom), PinchToZoom, out bool pinchToZoom);
-        PinchToZoom = pinchToZoom;
-        SafeLoad(nameof(Vibration), Vibration, out VibrateMode vibration);
-        Vibration = vibration;
-        SafeLoad(nameof(AimingSensitivity), AimingSensitivity, out float sensitivity);
-        AimingSensitivity = sensitivity;
+        Language = Loaded(nameof(Language), Language);
+        Quality = Loaded(nameof(Quality), Quality);
+        MenuMusic = Loaded(nameof(MenuMusic), MenuMusic);
+        MissionMusic = Loaded(nameof(MissionMusic), MissionMusic);
+        SFX = Loaded(nameof(SFX), SFX);
+        InvertX = Loaded(nameof(InvertX), InvertX);
+        InvertY = Loaded(nameof(InvertY), InvertY);
+        PinchToZoom = Loaded(nameof(PinchToZoom), PinchToZoom);
+        Vibration = Loaded(nameof(Vibration), Vibration);
+        AimingSensitivity = Loaded(nameof(AimingSensitivity), AimingSensitivity);
     }
 
     public void SaveData()
@@ -136,6 +126,12 @@ public sealed class SettingManager : Behaviour
         QualitySettings.renderScale = scale;
         Quality = quality;
         SaveData();
+    }
+
+    private T Loaded<T>(string key, T current)
+    {
+        SafeLoad(key, current, out T loaded);
+        return loaded;
     }
 
     private static float ResolutionScale(Quality quality) => quality switch
