@@ -36,8 +36,30 @@ public static partial class SceneManager
     {
         if (sceneBuildIndex < 0 || sceneBuildIndex >= BuildSettings.sceneCount)
             throw new ArgumentOutOfRangeException(nameof(sceneBuildIndex), sceneBuildIndex, $"شماره‌ی صحنه باید از ۰ تا {BuildSettings.sceneCount - 1} باشد.");
-        var scene = new Scene(BuildSettings.NameAt(sceneBuildIndex), sceneBuildIndex);
-        var operation = new SceneLoadOperation(scene, BuildObjects(scene, BuildSettings.PathAt(sceneBuildIndex) + BuildSettings.SceneExtension));
+        return Load(new Scene(BuildSettings.NameAt(sceneBuildIndex), sceneBuildIndex), BuildSettings.PathAt(sceneBuildIndex));
+    }
+
+    /// <summary>
+    /// Loads a scene document that is not in the build list, such as a fixture that shows one screen, by its
+    /// resource path ("Scenes/Fixtures/ShellPopups"); the scene's build index is -1.
+    /// </summary>
+    /// <exception cref="ArgumentException">There is no scene document at that path.</exception>
+    /// <exception cref="AssetException">The scene's document is not valid.</exception>
+    public static AsyncOperation LoadSceneFromPath(string resourcePath)
+    {
+        string path = Resources.Normalize(resourcePath);
+        if (!SceneDocumentExists(path))
+            throw new ArgumentException($"سند صحنه‌ای در «{path}{BuildSettings.SceneExtension}» نیست.", nameof(resourcePath));
+        return Load(new Scene(Path.GetFileName(path), -1), path);
+    }
+
+    /// <summary>Whether a scene document lies at the resource path.</summary>
+    public static bool SceneDocumentExists(string resourcePath) =>
+        DocumentFile.Exists(Resources.Normalize(resourcePath) + BuildSettings.SceneExtension);
+
+    private static AsyncOperation Load(Scene scene, string resourcePath)
+    {
+        var operation = new SceneLoadOperation(scene, BuildObjects(scene, resourcePath + BuildSettings.SceneExtension));
         AsyncOperations.Start(operation);
         return operation;
     }

@@ -124,4 +124,21 @@ public class SceneLoadingTests : ResourceTest
         Assert.True(current != null);
         Assert.Equal(new[] { "Current" }, ObjectsInScenes());
     }
+
+    [Fact]
+    public void AFixtureOutsideTheBuildListLoadsByItsPath()
+    {
+        Write("Scenes/Fixtures/Popups.scene.json", """{ "objects": [ { "name": "Shown", "components": [ { "type": "WakeLog" } ] } ] }""");
+
+        Assert.True(SceneManager.SceneDocumentExists("Scenes/Fixtures/Popups"));
+        SceneManager.LoadSceneFromPath("Scenes/Fixtures/Popups");
+        Step();
+
+        Scene fixture = SceneManager.GetActiveScene();
+        Assert.Equal(("Popups", -1), (fixture.name, fixture.buildIndex));
+        Assert.Equal(new[] { "Awake Shown", "OnEnable Shown", "Start Shown" }, Events);
+        Assert.False(SceneManager.SceneDocumentExists("Scenes/Fixtures/Nowhere"));
+        Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneFromPath("Scenes/Fixtures/Nowhere"));
+        Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneFromPath("../Popups"));
+    }
 }

@@ -92,10 +92,11 @@ internal sealed class ShellScene
         return button;
     }
 
-    /// <summary>A click at a point of the 1920x1080 reference, turned into screen pixels.</summary>
-    internal static void Click(Vector2 referencePoint)
+    /// <summary>A click at a point of the 1920x1080 reference, turned into screen pixels of the 1280x720 window.</summary>
+    internal static void Click(Vector2 referencePoint) => ClickAtScreen(referencePoint * (1280f / 1920f));
+
+    internal static void ClickAtScreen(Vector2 screen)
     {
-        Vector2 screen = referencePoint * (1280f / 1920f);
         InputFeed.PointerMoved(screen);
         InputFeed.MouseButtonDown(0);
         Engine.Step(0.02f);
