@@ -117,9 +117,7 @@ public sealed class WebRequest
             cancel.CancelAfter(TimeSpan.FromSeconds(timeout));
         lock (inFlight)
             inFlight.Add(this);
-        int startedIn = generation;
-        HttpRequestMessage message = BuildMessage();
-        _ = TransferAsync(message, cancel.Token, startedIn);
+        _ = TransferAsync(cancel.Token, generation);
     }
 
     private HttpRequestMessage BuildMessage()
@@ -149,12 +147,13 @@ public sealed class WebRequest
         name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase) || name.Equals("Expires", StringComparison.OrdinalIgnoreCase)
         || name.Equals("Last-Modified", StringComparison.OrdinalIgnoreCase) || name.Equals("Allow", StringComparison.OrdinalIgnoreCase);
 
-    private async Task TransferAsync(HttpRequestMessage message, CancellationToken token, int startedIn)
+    /// <summary>Never throws: whatever goes wrong (a malformed address, an unsupported scheme) completes as a connection error.</summary>
+    private async Task TransferAsync(CancellationToken token, int startedIn)
     {
         Answer answer;
         try
         {
-            using (message)
+            using (HttpRequestMessage message = BuildMessage())
             using (HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false))
             {
                 byte[] bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
@@ -165,7 +164,7 @@ public sealed class WebRequest
         {
             answer = aborted ? Answer.Failed("Request aborted", false) : Answer.Failed("Request timeout", true);
         }
-        catch (Exception exception) when (exception is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)
+        catch (Exception exception)
         {
             answer = Answer.Failed(exception.Message, false);
         }
@@ -191,8 +190,14 @@ public sealed class WebRequest
         if (result == WebRequestResult.ProtocolError)
             error = $"HTTP/1.1 {answer.status} {answer.reason}".TrimEnd();
         isDone = true;
-        completed?.Invoke(this);
-        done.TrySetResult(this);
+        try
+        {
+            completed?.Invoke(this);
+        }
+        finally
+        {
+            done.TrySetResult(this);
+        }
     }
 
     /// <summary>A reset of the engine drops every transfer: their answers must not reach the next world.</summary>

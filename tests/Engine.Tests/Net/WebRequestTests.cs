@@ -128,6 +128,42 @@ public class WebRequestTests : EngineTest
         Assert.False(string.IsNullOrEmpty(request.error));
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("http://[::1/broken")]
+    [InlineData("not a url")]
+    public void AnAddressThatCannotBeSentCompletesAsAConnectionError(string url)
+    {
+        WebRequest request = Run(WebRequest.Get(url));
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Equal(0, request.responseCode);
+        Assert.False(string.IsNullOrEmpty(request.error));
+    }
+
+    [Fact]
+    public void AFailingCompletionHandlerStillCompletesTheAwaitedTask()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Write(c, 200, "ok"));
+        WebRequest request = WebRequest.Get(server.baseUrl + "/h");
+        request.completed += _ => throw new InvalidOperationException("handler fails");
+        Action<LogType, string> previous = Debug.output;
+        Debug.output = (_, _) => { };
+        try
+        {
+            Task<WebRequest> answer = request.SendAsync();
+
+            StepUntil(() => answer.IsCompleted);
+
+            Assert.True(answer.IsCompletedSuccessfully);
+            Assert.Equal(WebRequestResult.Success, request.result);
+        }
+        finally
+        {
+            Debug.output = previous;
+        }
+    }
+
     [Fact]
     public void SlowAnswerTimesOut()
     {
