@@ -100,7 +100,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Where output lands for a widget's rectangle in this canvas.</summary>
-    internal RenderMode outputMode => renderMode == RenderMode.ScreenSpaceCamera && worldCamera is null ? RenderMode.ScreenSpaceOverlay : rootCanvas.renderMode;
+    internal RenderMode outputMode => renderMode == RenderMode.ScreenSpaceCamera && worldCamera == null ? RenderMode.ScreenSpaceOverlay : rootCanvas.renderMode;
 
     protected override void Awake() => UiHierarchy.EnsureRect(gameObject);
 
@@ -165,7 +165,7 @@ public sealed class Canvas : Behaviour
         Vector3 center = new(screen.X / 2f, screen.Y / 2f, 0f);
         Quaternion turn = Quaternion.Identity;
         float unitsPerPixel = 1f;
-        if (renderMode == RenderMode.ScreenSpaceCamera && worldCamera is not null)
+        if (renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null)
             PlaceBeforeCamera(screen, out center, out turn, out unitsPerPixel);
         var scale = new Vector3(scaleFactor * unitsPerPixel, scaleFactor * unitsPerPixel, renderMode == RenderMode.ScreenSpaceOverlay ? 1f : scaleFactor * unitsPerPixel);
         if (rect.position != center)

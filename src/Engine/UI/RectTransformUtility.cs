@@ -13,7 +13,7 @@ public static class RectTransformUtility
     /// <summary>The screen pixel of a world point.</summary>
     public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {
-        if (camera is null)
+        if (camera == null)
             return new Vector2(worldPoint.X, worldPoint.Y);
         Vector3 screen = camera.WorldToScreenPoint(worldPoint);
         return new Vector2(screen.X, screen.Y);
@@ -24,7 +24,7 @@ public static class RectTransformUtility
     {
         worldPoint = Vector3.Zero;
         Vector3 origin, direction;
-        if (camera is null)
+        if (camera == null)
         {
             origin = new Vector3(screenPoint, -1000f);
             direction = Vector3.UnitZ;
@@ -39,7 +39,7 @@ public static class RectTransformUtility
         if (MathF.Abs(facing) < 1e-8f)
             return false;
         float distance = Vector3.Dot(normal, rect.position - origin) / facing;
-        if (camera is not null && distance < 0f)
+        if (camera != null && distance < 0f)
             return false;
         worldPoint = origin + direction * distance;
         return true;

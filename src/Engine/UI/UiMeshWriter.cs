@@ -61,14 +61,14 @@ internal sealed class UiMeshWriter
         Vector3 world = Vector3.Transform(new Vector3(local, 0f), toWorld);
         switch (mode)
         {
-            case RenderMode.WorldSpace when camera is null:
+            case RenderMode.WorldSpace when camera == null:
                 screen = default;
                 return false;
             case RenderMode.ScreenSpaceOverlay:
                 screen = new Vector2(world.X, world.Y);
                 return true;
             default:
-                if (camera is null)
+                if (camera == null)
                 {
                     screen = new Vector2(world.X, world.Y);
                     return true;
@@ -86,7 +86,7 @@ internal sealed class UiMeshWriter
         Vector3 world = Vector3.Transform(local, toWorld);
         if (mode == RenderMode.WorldSpace)
             return world;
-        if (mode == RenderMode.ScreenSpaceCamera && camera is not null)
+        if (mode == RenderMode.ScreenSpaceCamera && camera != null)
         {
             Vector3 projected = camera.WorldToScreenPoint(world);
             return new Vector3(projected.X, projected.Y, 0f);

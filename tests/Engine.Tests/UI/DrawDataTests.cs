@@ -252,6 +252,24 @@ public class DrawDataTests : EngineTest
         Assert.True(Vector2.Distance(new Vector2(10, 20), local) < 0.05f, $"{local}");
     }
 
+    [Fact]
+    public void ACameraCanvasWhoseCameraWasDestroyedDrawsOverTheScreen()
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
+        canvas.planeDistance = 10f;
+        Image image = Ui.Panel(canvas, "panel", new Vector2(300, 0), new Vector2(600, 300));
+
+        EngineObject.Destroy(camera.gameObject);
+        Step();
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal(0f, canvas.transform.position.Z, 3);
+        Assert.Equal(new Vector3(640, 260, 0), VerticesOf(image)[0].position);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(image.rectTransform, new Vector2(700, 300), canvas.worldCamera));
+    }
+
     /// <summary>A 5 × 3 patch grid over the rectangle: six columns and four rows of vertices, thirty triangles.</summary>
     private sealed class GridBackground : Image
     {
