@@ -146,10 +146,11 @@ public sealed class AnimationPlayer : Behaviour
         clipFinished?.Invoke(current.name);
     }
 
+    /// <summary>By index: an Active key that hides the player's own object stops it, which empties the bindings midway.</summary>
     private void Apply(float at)
     {
-        foreach (CurveBinding binding in bindings)
-            binding.Apply(at);
+        for (int i = 0; i < bindings.Count; i++)
+            bindings[i].Apply(at);
     }
 
     /// <summary>Calls the events in (from, to]; an event at time 0 fires when the clip starts. Players themselves never receive events.</summary>

@@ -35,6 +35,18 @@ public class AnimationPlayerTests : ResourceTest
             "events": [ { "time": 0.25, "function": "Flash" } ] } }
         """;
 
+    // A toast that moves up and then hides its own object, player and all.
+    private const string Hide = """
+        { "type": "AnimationClip", "fields": {
+            "curves": [
+              { "property": "Position", "keys": [
+                  { "time": 0, "value": [0, 0, 0] },
+                  { "time": 0.3, "value": [0, 30, 0] } ] },
+              { "property": "Active", "keys": [
+                  { "time": 0, "value": [1] },
+                  { "time": 0.2, "value": [0] } ] } ] } }
+        """;
+
     private readonly AnimationPlayer player;
     private readonly Transform menu;
     private readonly GameObject badge;
@@ -44,12 +56,14 @@ public class AnimationPlayerTests : ResourceTest
     {
         Write("Animations/Open.asset.json", Open);
         Write("Animations/TargetReachedWarningText.asset.json", Warning);
+        Write("Animations/Hide.asset.json", Hide);
         var root = new GameObject("Side");
         player = root.AddComponent<AnimationPlayer>();
         root.AddComponent<Receiver>();
         player.playAutomatically = false;
         player.clips.Add(Resources.Load<AnimationClip>("Animations/Open")!);
         player.clips.Add(Resources.Load<AnimationClip>("Animations/TargetReachedWarningText")!);
+        player.clips.Add(Resources.Load<AnimationClip>("Animations/Hide")!);
         player.clipFinished += finished.Add;
         menu = Child(root, "Menu").transform;
         menu.gameObject.AddComponent<CanvasGroup>();
@@ -124,6 +138,28 @@ public class AnimationPlayerTests : ResourceTest
         player.Play("Open");
         Step(5);
         Assert.Equal(new[] { "Open" }, finished);
+    }
+
+    [Fact]
+    public void AClipThatDeactivatesItsOwnObjectStopsCleanly()
+    {
+        var logged = new List<string>();
+        Action<LogType, string> previous = Debug.output;
+        Debug.output = (_, text) => logged.Add(text);
+        try
+        {
+            player.Play("Hide");
+            Step(3);
+        }
+        finally
+        {
+            Debug.output = previous;
+        }
+
+        Assert.Empty(logged);
+        Assert.False(player.gameObject.activeSelf);
+        Assert.False(player.isPlaying);
+        Assert.Empty(finished);
     }
 
     public override void Dispose()
