@@ -40,6 +40,8 @@ public sealed class BackendHost : IAsyncDisposable
         if (logToConsole)
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
         builder.Services.AddSingleton(store);
+        // Open hub connections would otherwise hold a stop for the default 30 s; a test restart wants it at once.
+        builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = TimeSpan.FromSeconds(1));
         builder.Services.ConfigureHttpJsonOptions(options => BackendJson.Configure(options.SerializerOptions));
         builder.Services.AddSignalR().AddJsonProtocol(options => BackendJson.Configure(options.PayloadSerializerOptions));
 
