@@ -78,7 +78,11 @@ public static class PlayerPrefs
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            Loaded()[key] = entry;
+            Dictionary<string, Entry> loaded = Loaded();
+            // A slider dragged over a stored volume sets it every frame; only a change costs a write.
+            if (loaded.TryGetValue(key, out Entry stored) && stored == entry)
+                return;
+            loaded[key] = entry;
             WriteFile();
         }
     }
@@ -94,7 +98,7 @@ public static class PlayerPrefs
         {
             return Parse(File.ReadAllBytes(path));
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
             string aside = AtomicFile.SetAside(path);
             Debug.LogWarning($"پرونده‌ی تنظیمات «{path}» خوانا نبود و به «{aside}» منتقل شد؛ تنظیمات از نو ساخته می‌شوند. Error: {exception.Message}");

@@ -67,11 +67,33 @@ public class PlayerPrefsTests : StorageTest
     }
 
     [Fact]
-    public void AnUnreadableFileIsSetAsideAndTheStoreStartsEmpty()
+    public void SettingTheStoredValueAgainDoesNotRewriteTheFile()
+    {
+        string path = PathInFolder(PlayerPrefs.FileName);
+        PlayerPrefs.SetFloat("Volume", 0.5f);
+        File.Delete(path);
+
+        PlayerPrefs.SetFloat("Volume", 0.5f);
+        Assert.False(File.Exists(path));
+
+        PlayerPrefs.SetInt("Volume", 0);
+        Assert.True(File.Exists(path));
+        Restart();
+        Assert.Equal(0, PlayerPrefs.GetInt("Volume", -1));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"a\": 5}")]
+    [InlineData("{\"a\": {\"value\": 1}}")]
+    [InlineData("{\"a\": {\"type\": \"int\"}}")]
+    [InlineData("{\"a\": {\"type\": \"int\", \"value\": \"x\"}}")]
+    public void AnUnreadableFileIsSetAsideAndTheStoreStartsEmpty(string content)
     {
         string path = PathInFolder(PlayerPrefs.FileName);
         Directory.CreateDirectory(DataFolder.path);
-        File.WriteAllText(path, "not json at all");
+        File.WriteAllText(path, content);
         var warnings = new List<string>();
         Action<LogType, string> previous = Debug.output;
         Debug.output = (type, text) => warnings.Add($"{type}: {text}");
@@ -85,7 +107,7 @@ public class PlayerPrefsTests : StorageTest
             Debug.output = previous;
         }
 
-        Assert.Equal("not json at all", File.ReadAllText(path + ".unreadable"));
+        Assert.Equal(content, File.ReadAllText(path + ".unreadable"));
         Assert.Contains(warnings, w => w.StartsWith("Warning:") && w.Contains(path));
         PlayerPrefs.SetInt("after", 1);
         Restart();
