@@ -18,7 +18,7 @@ internal static class Destruction
         if (obj is null || obj.isDestroyed || obj.isDestroyQueued)
             return;
         if (obj is Transform)
-            throw new InvalidOperationException("A transform cannot be destroyed; destroy its game object instead.");
+            throw TransformRefused();
         obj.isDestroyQueued = true;
         queued.Add(obj);
     }
@@ -27,6 +27,9 @@ internal static class Destruction
     {
         if (obj is null || obj.isDestroyed)
             return;
+        // Refused here, at the caller: once due, the refusal would escape the frame loop every frame.
+        if (obj is Transform)
+            throw TransformRefused();
         if (delay <= 0f)
             Queue(obj);
         else
@@ -43,7 +46,7 @@ internal static class Destruction
                 DestroyGameObject(go);
                 break;
             case Transform:
-                throw new InvalidOperationException("A transform cannot be destroyed; destroy its game object instead.");
+                throw TransformRefused();
             case Component component:
                 DestroyComponent(component);
                 break;
@@ -78,6 +81,9 @@ internal static class Destruction
         queued.Clear();
         timed.Clear();
     }
+
+    private static InvalidOperationException TransformRefused() =>
+        new("A transform cannot be destroyed; destroy its game object instead.");
 
     private static void DestroyGameObject(GameObject go)
     {

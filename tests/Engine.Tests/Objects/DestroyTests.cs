@@ -60,6 +60,22 @@ public class DestroyTests : EngineTest
         Assert.Equal(gone, go == null);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void DestroyingATransformIsRefusedAtTheCallAndTheFramesGoOn(float delay)
+    {
+        var go = new GameObject("unit");
+        var recorder = go.AddComponent<Recorder>();
+
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.transform, delay));
+
+        Step(10);
+        Assert.True(go != null);
+        Assert.Equal(10, Events.Count(e => e == "unit.LateUpdate"));
+        Assert.True(recorder.isActiveAndEnabled);
+    }
+
     [Fact]
     public void FindObjectsOfTypeSeesInactiveObjectsOnlyWhenAsked()
     {
