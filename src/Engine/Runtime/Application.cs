@@ -18,7 +18,13 @@ public static class Application
 
     public static void Quit() => isQuitRequested = true;
 
-    internal static void ResetForTests() => isQuitRequested = false;
+    /// <summary>Run-wide switches that game code sets (a settings screen, a start-up hook) go back to their defaults.</summary>
+    internal static void ResetForTests()
+    {
+        isQuitRequested = false;
+        targetFrameRate = -1;
+        Debug.logEnabled = true;
+    }
 
     internal static void RaiseLogMessage(string condition, string stackTrace, LogType type)
     {

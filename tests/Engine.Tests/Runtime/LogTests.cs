@@ -33,6 +33,20 @@ public class LogTests : EngineTest
         void OnLog(string condition, string stack, LogType type) => received.Add((condition, stack, type));
     }
 
+    [Fact]
+    public void AResetSwitchesTheLogBackOnAndForgetsTheFrameRateAndTheQuit()
+    {
+        Debug.logEnabled = false;
+        Application.targetFrameRate = 30;
+        Application.Quit();
+
+        Engine.Reset();
+
+        Assert.True(Debug.logEnabled);
+        Assert.Equal(-1, Application.targetFrameRate);
+        Assert.False(Application.isQuitRequested);
+    }
+
     private static Exception Thrown()
     {
         try
