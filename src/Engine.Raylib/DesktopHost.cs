@@ -17,6 +17,8 @@ namespace Pahpad.Desktop;
 public static class DesktopHost
 {
     private const int DefaultFrameRate = 60;
+    /// <summary>Renders at this share of the window whatever the quality setting says: for slow machines, and to look.</summary>
+    private const string RenderScaleVariable = "PAHPAD_RENDER_SCALE";
 
     /// <param name="onStarted">Runs once the window, drawing and sound are ready, before the first frame.</param>
     /// <param name="onFrameDrawn">Runs after each frame has been drawn, before it is shown.</param>
@@ -33,7 +35,7 @@ public static class DesktopHost
             using FontAtlas? font = FontAtlas.Load(Path.Combine(ResourceFolder.assets, "fonts", "Vazirmatn-Regular.ttf"), FontGlyphs.Codepoints());
             if (font is not null)
                 Label.measurer = font;
-            using var renderer = new SceneRenderer(font);
+            using var renderer = new SceneRenderer(font, ReadRenderScale());
             using var audio = new DesktopAudio();
             var input = new DesktopInput { isOverInterface = EventSystem.IsScreenPointOverUi };
             Engine.BindMainThread();
@@ -67,6 +69,17 @@ public static class DesktopHost
             if (isLast)
                 break;
         }
+    }
+
+    private static float? ReadRenderScale()
+    {
+        string? text = Environment.GetEnvironmentVariable(RenderScaleVariable);
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        float? scale = QualitySettings.ParseRenderScale(text);
+        if (scale is null)
+            Debug.LogWarning($"{RenderScaleVariable} باید عددی بیشتر از 0 و حداکثر 1 باشد (مثلاً 0.5)، نه «{text}»؛ بازی با کیفیت تنظیمات اجرا می‌شود.");
+        return scale;
     }
 
     private static int ApplyTargetFrameRate(int applied)

@@ -11,7 +11,8 @@ namespace Pahpad.Desktop;
 /// <summary>
 /// Draws each frame in the engine's render phase: every enabled camera in depth order (cameras that draw
 /// into render textures first, so the screen shows their latest picture), each with its filters, then the
-/// interface on top.
+/// interface on top. Below full render scale the screen cameras and the interface draw into a smaller
+/// picture that is stretched over the window last; render-texture cameras keep their own size.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,12 +25,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FilterPass filters = new();
     private readonly List<Camera> cameras = new();
     private readonly List<EngineMaterial> cameraFilters = new();
+    private readonly ScaledFrame scaledFrame = new();
+    private readonly float? renderScaleOverride;
     private readonly UiRenderer ui;
     private readonly Action drawFrame;
     private int frame;
 
-    public SceneRenderer(FontAtlas? font)
+    /// <param name="renderScaleOverride">A render scale that wins over <see cref="QualitySettings.renderScale"/>.</param>
+    public SceneRenderer(FontAtlas? font, float? renderScaleOverride = null)
     {
+        this.renderScaleOverride = renderScaleOverride;
         ui = new UiRenderer(font);
         drawFrame = DrawFrame;
         // The canvases rebuild their draw data in the render phase; touching them first puts that before this.
@@ -42,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         PlayerLoop.RemoveSystem(FramePhase.Render, drawFrame);
         meshShader.Dispose();
         filters.Dispose();
+        scaledFrame.Dispose();
         GpuMeshes.UnloadAll();
         GpuTextures.UnloadAll();
     }
@@ -49,14 +55,15 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawFrame()
     {
         SortCameras();
+        RenderTexture2D? frameTarget = scaledFrame.Target(renderScaleOverride ?? QualitySettings.renderScale);
         if (!AnyCameraOnScreen())
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+            ClearToBlack(frameTarget);
         foreach (Camera camera in cameras)
         {
             if (camera != null && camera.isActiveAndEnabled)
-                Render(camera);
+                Render(camera, frameTarget);
         }
-        ui.DrawScreen();
+        DrawInterface(frameTarget);
         if (++frame % FramesBetweenPrunes == 0)
         {
             GpuMeshes.Prune();
@@ -64,12 +71,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Render(Camera camera)
+    /// <param name="frameTarget">Where screen cameras draw when the frame is scaled; none: the window.</param>
+    private void Render(Camera camera, RenderTexture2D? frameTarget)
     {
         Camera.RaisePreCull(camera);
         Camera.RaisePreRender(camera);
-        int width = camera.pixelWidth, height = camera.pixelHeight;
-        RenderTexture2D? target = camera.targetTexture != null ? GpuTextures.Target(camera.targetTexture!) : null;
+        RenderTexture2D? target = camera.targetTexture != null ? GpuTextures.Target(camera.targetTexture!) : frameTarget;
+        int width = target?.Texture.Width ?? camera.pixelWidth, height = target?.Texture.Height ?? camera.pixelHeight;
         camera.GetActiveFilters(cameraFilters);
         bool filtered = cameraFilters.Count > 0;
         if (filtered)
@@ -90,6 +98,29 @@ internal sealed class SceneRenderer : IDisposable
             filters.Apply(cameraFilters, width, height, target);
         Quads.Flushed();
         Camera.RaisePostRender(camera);
+    }
+
+    private static void ClearToBlack(RenderTexture2D? frameTarget)
+    {
+        if (frameTarget is { } picture)
+            Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        if (frameTarget is not null)
+            Raylib.EndTextureMode();
+    }
+
+    /// <summary>The screen canvases over the cameras' pictures; a scaled frame is then stretched over the window.</summary>
+    private void DrawInterface(RenderTexture2D? frameTarget)
+    {
+        if (frameTarget is not { } picture)
+        {
+            ui.DrawScreen(Screen.width, Screen.height);
+            return;
+        }
+        scaledFrame.BeginWindowSpace();
+        ui.DrawScreen(picture.Texture.Width, picture.Texture.Height);
+        Raylib.EndTextureMode();
+        scaledFrame.StretchToWindow();
     }
 
     private static void Clear(CameraClearFlags flags, Pahpad.Maths.Color background)

@@ -19,12 +19,18 @@ internal sealed class UiRenderer
     private readonly FontAtlas? font;
     private bool inText, clipping;
     private Rect clip;
+    private float clipScaleX = 1f, clipScaleY = 1f;
 
     public UiRenderer(FontAtlas? font) => this.font = font;
 
     /// <summary>Every canvas that is not in the world, on top of the cameras' pictures.</summary>
-    public void DrawScreen()
+    /// <param name="pixelWidth">Width in pixels of the picture drawn into: the window's, or less when the frame is scaled.</param>
+    /// <param name="pixelHeight">Its height in pixels.</param>
+    public void DrawScreen(int pixelWidth, int pixelHeight)
     {
+        // Widgets are laid out in window pixels; only the scissor works in the picture's own pixels.
+        clipScaleX = (float)pixelWidth / Screen.width;
+        clipScaleY = (float)pixelHeight / Screen.height;
         Begin();
         IReadOnlyList<Canvas> order = Canvas.drawOrder;
         for (int i = 0; i < order.Count; i++)
@@ -149,8 +155,10 @@ internal sealed class UiRenderer
         clip = area;
         if (on)
         {
-            int top = (int)MathF.Floor(Screen.height - area.yMax);
-            Raylib.BeginScissorMode((int)MathF.Floor(area.x), top, (int)MathF.Ceiling(area.width), (int)MathF.Ceiling(area.height));
+            // Whole pixels that cover the area, counted from the picture's top left.
+            int left = (int)MathF.Floor(area.x * clipScaleX), right = (int)MathF.Ceiling(area.xMax * clipScaleX);
+            int top = (int)MathF.Floor((Screen.height - area.yMax) * clipScaleY), bottom = (int)MathF.Ceiling((Screen.height - area.y) * clipScaleY);
+            Raylib.BeginScissorMode(left, top, right - left, bottom - top);
         }
         Quads.Flushed();
         if (wasText)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pahpad.Scenes;
 
 namespace Pahpad.Rendering;
@@ -45,6 +46,16 @@ public static class QualitySettings
     }
 
     public static int GetQualityLevel() => level;
+
+    /// <summary>The pixels of a picture drawn at <paramref name="share"/> of a surface this size: at least one each way.</summary>
+    internal static (int width, int height) ScaledSize(int width, int height, float share) =>
+        (Math.Max(1, (int)MathF.Round(width * share)), Math.Max(1, (int)MathF.Round(height * share)));
+
+    /// <summary>A render scale written by hand ("0.5"); null unless it is a number above 0 and at most 1.</summary>
+    internal static float? ParseRenderScale(string? text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= 1f
+            ? value
+            : null;
 
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {

@@ -61,4 +61,32 @@ public class QualitySettingsTests : EngineTest
         Assert.Equal(new[] { "Low", "Medium", "High", "Ultra" }, QualitySettings.names);
         Assert.Equal((1, 1f), (QualitySettings.GetQualityLevel(), QualitySettings.renderScale));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280, 720)]
+    [InlineData(1280, 720, 0.5f, 640, 360)]
+    [InlineData(1280, 720, 0.82f, 1050, 590)]
+    [InlineData(1366, 768, 0.7f, 956, 538)]
+    [InlineData(3, 1, 0.1f, 1, 1)]
+    public void AScaledPictureKeepsTheShapeAndAtLeastOnePixel(int width, int height, float share, int scaledWidth, int scaledHeight)
+    {
+        Assert.Equal((scaledWidth, scaledHeight), QualitySettings.ScaledSize(width, height, share));
+    }
+
+    [Theory]
+    [InlineData("0.5", 0.5f)]
+    [InlineData(" 1 ", 1f)]
+    [InlineData("0.25", 0.25f)]
+    [InlineData("0,5", null)]
+    [InlineData("0", null)]
+    [InlineData("-0.5", null)]
+    [InlineData("1.5", null)]
+    [InlineData("NaN", null)]
+    [InlineData("half", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void AHandWrittenRenderScaleIsANumberAboveZeroAndAtMostOne(string? text, float? expected)
+    {
+        Assert.Equal(expected, QualitySettings.ParseRenderScale(text));
+    }
 }
