@@ -2,6 +2,7 @@ using System.Numerics;
 using Pahpad.Maths;
 using Pahpad.Objects;
 using Pahpad.Rendering;
+using Pahpad.Runtime;
 using Pahpad.Scenes;
 
 namespace Pahpad.UI;
@@ -283,10 +284,27 @@ public sealed class Canvas : Behaviour
             & writer.ToScreen(new Vector2(area.xMax, area.yMin), out item.screenD);
         if (state.isClipped && item.hasScreenQuad && !state.clip.Overlaps(UiGeometry.Bounds(item.screenA, item.screenB, item.screenC, item.screenD)))
             return;
-        graphic.Emit(writer);
+        if (!TryEmit(graphic, item))
+            return;
         item.vertexCount = writer.vertices.Count - item.firstVertex;
         item.runCount = writer.runs.Count - item.firstRun;
         items.Add(item);
+    }
+
+    /// <summary>A widget whose geometry fails (a custom mesh, a mesh modifier) is left out; the rest of the interface still draws.</summary>
+    private bool TryEmit(Graphic graphic, in UiDrawItem item)
+    {
+        try
+        {
+            graphic.Emit(writer);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+            writer.Truncate(item.firstVertex, item.firstRun);
+            return false;
+        }
     }
 
     private Rect ScreenBounds(RectTransform rect)

@@ -24,6 +24,13 @@ internal sealed class UiMeshWriter
         runs.Clear();
     }
 
+    /// <summary>Drops what was written from the given vertex and text run on.</summary>
+    internal void Truncate(int vertexCount, int runCount)
+    {
+        vertices.RemoveRange(vertexCount, vertices.Count - vertexCount);
+        runs.RemoveRange(runCount, runs.Count - runCount);
+    }
+
     internal void Begin(Matrix4x4 widgetToWorld, RenderMode outputMode, Camera? outputCamera, float groupAlpha)
     {
         toWorld = widgetToWorld;

@@ -270,6 +270,44 @@ public class DrawDataTests : EngineTest
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(image.rectTransform, new Vector2(700, 300), canvas.worldCamera));
     }
 
+    [Fact]
+    public void AWidgetThatFailsToBuildItsMeshIsLeftOutAndTheRestIsDrawn()
+    {
+        RectTransform broken = Ui.Rect(canvas, "broken", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        broken.gameObject.AddComponent<HalfBuilt>();
+        Image after = Ui.Panel(canvas, "after", new Vector2(300, 0), new Vector2(600, 300));
+        var logged = new List<string>();
+        Action<LogType, string> previous = Debug.output;
+        Debug.output = (type, text) => logged.Add($"{type}: {text}");
+        try
+        {
+            Canvas.ForceUpdateCanvases();
+        }
+        finally
+        {
+            Debug.output = previous;
+        }
+
+        Assert.Contains(logged, l => l.StartsWith("Exception:") && l.Contains("no geometry today"));
+        Assert.DoesNotContain(canvas.drawItems, i => i.graphic is HalfBuilt);
+        Assert.Equal(new Vector3(640, 260, 0), VerticesOf(after)[0].position);
+        Assert.Equal(canvas.drawItems.Sum(i => i.vertexCount), canvas.vertices.Count);
+    }
+
+    /// <summary>Writes one triangle of its mesh, then fails.</summary>
+    private sealed class HalfBuilt : Image
+    {
+        protected override void OnPopulateMesh(UiMesh mesh)
+        {
+            mesh.Clear();
+            mesh.AddVertex(Vector3.Zero, color, Vector2.Zero);
+            mesh.AddVertex(Vector3.UnitX, color, Vector2.Zero);
+            mesh.AddVertex(Vector3.UnitY, color, Vector2.Zero);
+            mesh.AddTriangle(0, 1, 2);
+            throw new InvalidOperationException("no geometry today");
+        }
+    }
+
     /// <summary>A 5 × 3 patch grid over the rectangle: six columns and four rows of vertices, thirty triangles.</summary>
     private sealed class GridBackground : Image
     {
