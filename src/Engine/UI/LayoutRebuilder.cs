@@ -1,4 +1,5 @@
 using Pahpad.Objects;
+using Pahpad.Runtime;
 
 namespace Pahpad.UI;
 
@@ -47,14 +48,22 @@ public static class LayoutRebuilder
             dirtyRoots.Add(root);
     }
 
-    /// <summary>Rebuilds every marked layout that is still alive and active.</summary>
+    /// <summary>Rebuilds every marked layout that is still alive and active; one that fails is logged and the others go on.</summary>
     internal static void RebuildMarked()
     {
         for (int i = 0; i < dirtyRoots.Count; i++)
         {
             RectTransform root = dirtyRoots[i];
-            if (root && root.gameObject.activeInHierarchy)
+            if (!root || !root.gameObject.activeInHierarchy)
+                continue;
+            try
+            {
                 ForceRebuildLayoutImmediate(root);
+            }
+            catch (Exception exception)
+            {
+                Debug.LogException(exception);
+            }
         }
         dirtyRoots.Clear();
     }

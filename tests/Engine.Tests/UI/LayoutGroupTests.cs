@@ -36,6 +36,47 @@ public class LayoutGroupTests : EngineTest
     private static RectTransform Child(RectTransform parent, string name, Vector2 size) =>
         Ui.Rect(parent, name, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
 
+    [Fact]
+    public void AFailingLayoutIsLoggedAndTheOtherLayoutsAndTheDrawingGoOn()
+    {
+        RectTransform broken = Group(new Vector2(300, 400), out FailingGroup _);
+        Child(broken, "row", new Vector2(100, 50));
+        RectTransform rect = Ui.Rect(canvas, "list", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300, 400));
+        var group = rect.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.childControlWidth = group.childControlHeight = false;
+        group.childForceExpandWidth = group.childForceExpandHeight = false;
+        RectTransform row = Child(rect, "row", new Vector2(100, 50));
+        Image panel = Ui.Panel(canvas, "panel", Vector2.Zero, new Vector2(10, 10));
+        var logged = new List<string>();
+        Action<LogType, string> previous = Debug.output;
+        Debug.output = (type, text) => logged.Add($"{type}: {text}");
+        try
+        {
+            Canvas.ForceUpdateCanvases();
+        }
+        finally
+        {
+            Debug.output = previous;
+        }
+
+        Assert.Contains(logged, l => l.StartsWith("Exception:") && l.Contains("no room"));
+        Near(new Vector4(0, 0, 100, 50), Cell(rect, row));
+        Assert.Contains(canvas.drawItems, i => ReferenceEquals(i.graphic, panel));
+    }
+
+    private sealed class FailingGroup : LayoutGroup
+    {
+        public override void CalculateLayoutInputVertical()
+        {
+        }
+
+        public override void SetLayoutHorizontal() => throw new InvalidOperationException("no room");
+
+        public override void SetLayoutVertical()
+        {
+        }
+    }
+
     public static TheoryData<Alignment, float, float> VerticalAlignments => new()
     {
         // 300x400 group, padding l10 r20 t30 b40, three 100x50 rows 5 apart (160 tall in all).
