@@ -21,6 +21,23 @@ public abstract class EngineTest : IDisposable
 
     protected static void Step(int frames = 1, float deltaTime = Frame) => Engine.Step(deltaTime, frames);
 
+    /// <summary>Runs <paramref name="action"/> with the log going into the returned list, as "Type: text", instead of the console.</summary>
+    protected static List<string> Logged(Action action)
+    {
+        var logged = new List<string>();
+        Action<LogType, string> previous = Debug.output;
+        Debug.output = (type, text) => logged.Add($"{type}: {text}");
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Debug.output = previous;
+        }
+        return logged;
+    }
+
     /// <summary>Builds an object while inactive, so the whole tree exists before anything wakes.</summary>
     protected static GameObject Build(string name, Action<GameObject> fill, bool activate = true)
     {

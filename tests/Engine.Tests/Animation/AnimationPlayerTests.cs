@@ -143,18 +143,11 @@ public class AnimationPlayerTests : ResourceTest
     [Fact]
     public void AClipThatDeactivatesItsOwnObjectStopsCleanly()
     {
-        var logged = new List<string>();
-        Action<LogType, string> previous = Debug.output;
-        Debug.output = (_, text) => logged.Add(text);
-        try
+        List<string> logged = Logged(() =>
         {
             player.Play("Hide");
             Step(3);
-        }
-        finally
-        {
-            Debug.output = previous;
-        }
+        });
 
         Assert.Empty(logged);
         Assert.False(player.gameObject.activeSelf);

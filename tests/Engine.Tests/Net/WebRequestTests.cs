@@ -147,21 +147,13 @@ public class WebRequestTests : EngineTest
         using var server = new LoopbackServer(c => LoopbackServer.Write(c, 200, "ok"));
         WebRequest request = WebRequest.Get(server.baseUrl + "/h");
         request.completed += _ => throw new InvalidOperationException("handler fails");
-        Action<LogType, string> previous = Debug.output;
-        Debug.output = (_, _) => { };
-        try
-        {
-            Task<WebRequest> answer = request.SendAsync();
+        Task<WebRequest> answer = request.SendAsync();
 
-            StepUntil(() => answer.IsCompleted);
+        List<string> logged = Logged(() => StepUntil(() => answer.IsCompleted));
 
-            Assert.True(answer.IsCompletedSuccessfully);
-            Assert.Equal(WebRequestResult.Success, request.result);
-        }
-        finally
-        {
-            Debug.output = previous;
-        }
+        Assert.True(answer.IsCompletedSuccessfully);
+        Assert.Equal(WebRequestResult.Success, request.result);
+        Assert.Contains(logged, l => l.Contains("handler fails"));
     }
 
     [Fact]

@@ -276,17 +276,7 @@ public class DrawDataTests : EngineTest
         RectTransform broken = Ui.Rect(canvas, "broken", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
         broken.gameObject.AddComponent<HalfBuilt>();
         Image after = Ui.Panel(canvas, "after", new Vector2(300, 0), new Vector2(600, 300));
-        var logged = new List<string>();
-        Action<LogType, string> previous = Debug.output;
-        Debug.output = (type, text) => logged.Add($"{type}: {text}");
-        try
-        {
-            Canvas.ForceUpdateCanvases();
-        }
-        finally
-        {
-            Debug.output = previous;
-        }
+        List<string> logged = Logged(Canvas.ForceUpdateCanvases);
 
         Assert.Contains(logged, l => l.StartsWith("Exception:") && l.Contains("no geometry today"));
         Assert.DoesNotContain(canvas.drawItems, i => i.graphic is HalfBuilt);

@@ -47,17 +47,7 @@ public class LayoutGroupTests : EngineTest
         group.childForceExpandWidth = group.childForceExpandHeight = false;
         RectTransform row = Child(rect, "row", new Vector2(100, 50));
         Image panel = Ui.Panel(canvas, "panel", Vector2.Zero, new Vector2(10, 10));
-        var logged = new List<string>();
-        Action<LogType, string> previous = Debug.output;
-        Debug.output = (type, text) => logged.Add($"{type}: {text}");
-        try
-        {
-            Canvas.ForceUpdateCanvases();
-        }
-        finally
-        {
-            Debug.output = previous;
-        }
+        List<string> logged = Logged(Canvas.ForceUpdateCanvases);
 
         Assert.Contains(logged, l => l.StartsWith("Exception:") && l.Contains("no room"));
         Near(new Vector4(0, 0, 100, 50), Cell(rect, row));
