@@ -19,6 +19,9 @@ public class UiBenchmarks
 {
     private const float FrameTime = 1f / 60f;
 
+    private Label? ticker;
+    private int tick;
+
     [Params(200)]
     public int Widgets { get; set; }
 
@@ -41,7 +44,9 @@ public class UiBenchmarks
         group.spacing = 4;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = content;
-        int made = 3;
+        ticker = Rect(content, "ticker", Vector2.Zero, new Vector2(800, 40)).gameObject.AddComponent<Label>();
+        ticker.text = "0";
+        int made = 4;
         for (int row = 0; made + 4 <= Widgets; row++, made += 4)
         {
             RectTransform item = Rect(content, $"row {row}", Vector2.Zero, new Vector2(800, 60));
@@ -70,6 +75,14 @@ public class UiBenchmarks
 
     [Benchmark]
     public void BusyScreen() => Engine.Step(FrameTime);
+
+    /// <summary>A label in the list counts every frame, so the list is laid out again each frame.</summary>
+    [Benchmark]
+    public void BusyScreenWithACountingRow()
+    {
+        ticker!.text = (++tick % 1000).ToString();
+        Engine.Step(FrameTime);
+    }
 
     private static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size)
     {

@@ -24,6 +24,13 @@ public sealed class Label : Graphic, ILayoutElement
     private Alignment alignmentValue = Alignment.UpperLeft;
     private TextLayout? layout;
 
+    // PERF: a layout pass asks each label for its preferred sizes several times, and a group re-lays out all of
+    // its labels when one changes; each answer would shape and wrap the text anew.
+    private float preferredWidthValue, preferredHeightValue;
+    private float preferredHeightAt = float.NaN;
+    private bool hasPreferredWidth;
+    private int preferredMeasurerVersion = -1;
+
     /// <summary>The font metrics every label measures with; setting it lays all labels out again.</summary>
     public static ITextMeasurer measurer
     {
@@ -67,10 +74,35 @@ public sealed class Label : Graphic, ILayoutElement
     public IReadOnlyList<string> visualLines => CurrentLayout().plainLines;
 
     /// <summary>The width the text needs on one line per paragraph.</summary>
-    public float preferredWidth => GetPreferredValues(textValue, float.PositiveInfinity, float.PositiveInfinity).X;
+    public float preferredWidth
+    {
+        get
+        {
+            KeepPreferredForMeasurer();
+            if (!hasPreferredWidth)
+            {
+                preferredWidthValue = GetPreferredValues(textValue, float.PositiveInfinity, float.PositiveInfinity).X;
+                hasPreferredWidth = true;
+            }
+            return preferredWidthValue;
+        }
+    }
 
     /// <summary>The height the text needs when wrapped at the label's width.</summary>
-    public float preferredHeight => GetPreferredValues(textValue, rectTransform.rect.width, float.PositiveInfinity).Y;
+    public float preferredHeight
+    {
+        get
+        {
+            KeepPreferredForMeasurer();
+            float width = rectTransform.rect.width;
+            if (width != preferredHeightAt)
+            {
+                preferredHeightValue = GetPreferredValues(textValue, width, float.PositiveInfinity).Y;
+                preferredHeightAt = width;
+            }
+            return preferredHeightValue;
+        }
+    }
 
     public float minWidth => 0f;
     public float flexibleWidth => -1f;
@@ -129,9 +161,25 @@ public sealed class Label : Graphic, ILayoutElement
         return layout;
     }
 
+    private void KeepPreferredForMeasurer()
+    {
+        if (preferredMeasurerVersion == measurerVersion)
+            return;
+        preferredMeasurerVersion = measurerVersion;
+        ForgetPreferred();
+    }
+
+    private void ForgetPreferred()
+    {
+        hasPreferredWidth = false;
+        preferredHeightAt = float.NaN;
+    }
+
     private void Set<T>(ref T field, T value)
     {
-        if (UiHierarchy.SetLayoutProperty(this, ref field, value))
-            layout = null;
+        if (!UiHierarchy.SetLayoutProperty(this, ref field, value))
+            return;
+        layout = null;
+        ForgetPreferred();
     }
 }

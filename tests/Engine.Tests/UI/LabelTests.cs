@@ -66,6 +66,15 @@ public class LabelTests : EngineTest
         Assert.Equal(new Vector2(8 * 10 + 5, 50), narrow);
         Assert.Equal(unbounded.X, label.preferredWidth);
         Assert.Equal(25f, label.preferredHeight);
+
+        label.rectTransform.sizeDelta = new Vector2(90, 50);
+        Assert.Equal(50f, label.preferredHeight);
+        label.text = "یکم";
+        Assert.Equal(3 * 10, label.preferredWidth);
+        Assert.Equal(25f, label.preferredHeight);
+        label.fontSize *= 2;
+        Assert.Equal(2 * 3 * 10, label.preferredWidth);
+        Assert.Equal(50f, label.preferredHeight);
     }
 
     [Fact]
