@@ -7,6 +7,10 @@ namespace Pahpad.Objects;
 /// </summary>
 internal static class Hierarchy
 {
+    // PERF: a hook may move children while a subtree is walked, so walks go over copies of the child lists;
+    // the copies are pooled, so switching pooled objects on and off makes no garbage.
+    private static readonly Stack<List<Transform>> spareLists = new();
+
     internal static void Activate(GameObject root)
     {
         MarkActive(root);
@@ -52,15 +56,14 @@ internal static class Hierarchy
             if (components[i] is Behaviour behaviour)
                 behaviour.Activate();
         }
-        List<Transform> children = go.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        List<Transform> children = CopyOfChildren(go);
+        for (int i = 0; i < children.Count && go.activeInHierarchy; i++)
         {
-            if (!go.activeInHierarchy)
-                return;
             GameObject child = children[i].gameObject;
-            if (child.activeInHierarchy)
+            if (IsStillChild(children[i], go) && child.activeInHierarchy)
                 SendActivation(child);
         }
+        Release(children);
     }
 
     private static void MarkInactive(GameObject go)
@@ -81,12 +84,30 @@ internal static class Hierarchy
             if (components[i] is Behaviour behaviour)
                 behaviour.Deactivate();
         }
-        List<Transform> children = go.transform.children;
+        List<Transform> children = CopyOfChildren(go);
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i].gameObject;
-            if (child.activeSelf && !child.activeInHierarchy)
+            if (IsStillChild(children[i], go) && child.activeSelf && !child.activeInHierarchy)
                 SendDeactivation(child);
         }
+        Release(children);
     }
+
+    /// <summary>The object's children as they are now, in a pooled list to hand back with <see cref="Release"/>.</summary>
+    internal static List<Transform> CopyOfChildren(GameObject go)
+    {
+        List<Transform> copy = spareLists.Count > 0 ? spareLists.Pop() : new List<Transform>();
+        copy.AddRange(go.transform.children);
+        return copy;
+    }
+
+    internal static void Release(List<Transform> copy)
+    {
+        copy.Clear();
+        spareLists.Push(copy);
+    }
+
+    /// <summary>False for a child that a hook has moved elsewhere during the walk.</summary>
+    internal static bool IsStillChild(Transform child, GameObject parent) => ReferenceEquals(child.parent, parent.transform);
 }

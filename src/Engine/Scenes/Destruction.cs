@@ -101,9 +101,13 @@ internal static class Destruction
             if (!components[i].isDestroyed)
                 components[i].OnRemoved();
         }
-        List<Transform> children = go.transform.children;
+        List<Transform> children = Hierarchy.CopyOfChildren(go);
         for (int i = 0; i < children.Count; i++)
-            NotifyDestroyed(children[i].gameObject);
+        {
+            if (Hierarchy.IsStillChild(children[i], go))
+                NotifyDestroyed(children[i].gameObject);
+        }
+        Hierarchy.Release(children);
     }
 
     private static void MarkGone(GameObject go)

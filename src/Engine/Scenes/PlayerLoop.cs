@@ -12,7 +12,8 @@ namespace Pahpad.Scenes;
 ///   - AddComponent on an active object: Awake, then OnEnable (when enabled).
 ///   - Activating an object: the subtree is marked active, then depth first in sibling order each object
 ///     runs, component by component, Awake (first time only) then OnEnable. Inactive objects do not wake;
-///     they wake at their first activation. An object deactivated by an earlier hook is skipped.
+///     they wake at their first activation. An object deactivated by an earlier hook is skipped; a child
+///     that a hook moves out of the subtree follows its new parent, and its siblings still get their turn.
 ///   - Deactivating: the subtree is marked inactive, then OnDisable runs and its routines stop.
 ///     Delayed calls go on until cancelled.
 ///   - enabled = false / true: OnDisable / OnEnable (routines keep running).

@@ -77,6 +77,26 @@ public class DestroyTests : EngineTest
     }
 
     [Fact]
+    public void AChildThatLeavesItsDyingParentDoesNotCostItsSiblingItsOnDestroy()
+    {
+        var parent = new GameObject("unit");
+        GameObject marker = Child(parent, "marker");
+        marker.AddComponent<LeavesWhenDestroyed>();
+        Child(parent, "gun").AddComponent<Recorder>();
+
+        EngineObject.Destroy(parent);
+        Step();
+
+        Assert.Contains("gun.OnDestroy", Events);
+        Assert.True(parent == null);
+    }
+
+    private sealed class LeavesWhenDestroyed : Behaviour
+    {
+        protected override void OnDestroy() => transform.SetParent(null);
+    }
+
+    [Fact]
     public void FindObjectsOfTypeSeesInactiveObjectsOnlyWhenAsked()
     {
         new GameObject("a").AddComponent<Recorder>();

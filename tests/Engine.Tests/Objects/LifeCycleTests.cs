@@ -72,6 +72,54 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void AChildThatLeavesItsParentWhenItWakesDoesNotKeepItsSiblingAsleep()
+    {
+        Build("pool", pool =>
+        {
+            Child(pool, "first").AddComponent<Leaver>().leaveOnAwake = true;
+            Child(pool, "second").AddComponent<Recorder>();
+        });
+        Step();
+
+        Assert.Equal(new[] { "second.Awake", "second.OnEnable", "second.Start", "second.Update", "second.LateUpdate" }, Events);
+    }
+
+    [Fact]
+    public void AChildThatLeavesItsParentWhenDisabledDoesNotKeepItsSiblingRunning()
+    {
+        GameObject pool = Build("pool", p =>
+        {
+            Child(p, "first").AddComponent<Leaver>();
+            Child(p, "second").AddComponent<Recorder>();
+        });
+        Step();
+        Events.Clear();
+
+        pool.SetActive(false);
+        Step();
+
+        Assert.Equal(new[] { "second.OnDisable" }, Events);
+    }
+
+    /// <summary>Leaves its parent for the scene root when it wakes, or when it is disabled.</summary>
+    private sealed class Leaver : Behaviour
+    {
+        public bool leaveOnAwake;
+
+        protected override void Awake()
+        {
+            if (leaveOnAwake)
+                transform.SetParent(null);
+        }
+
+        protected override void OnDisable()
+        {
+            if (!leaveOnAwake && transform.parent != null)
+                transform.SetParent(null);
+        }
+    }
+
+    [Fact]
     public void ParentWakeAlreadySeesActiveChildren()
     {
         Recorder? seen = null;
