@@ -101,6 +101,27 @@ public class LifeCycleTests : EngineTest
         Assert.Equal(new[] { "second.OnDisable" }, Events);
     }
 
+    [Fact]
+    public void SwitchingAPooledTreeOnAndOffMakesNoGarbage()
+    {
+        GameObject shell = Build("shell", s =>
+        {
+            Child(Child(s, "body"), "trail").AddComponent<FixedCounter>();
+            Child(s, "flash");
+        });
+        shell.SetActive(false);
+        shell.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            shell.SetActive(false);
+            shell.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>Leaves its parent for the scene root when it wakes, or when it is disabled.</summary>
     private sealed class Leaver : Behaviour
     {
