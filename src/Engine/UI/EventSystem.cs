@@ -12,6 +12,7 @@ namespace Pahpad.UI;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
+    private static readonly List<EventSystem> enabledSystems = new();
     private static EventSystem? currentValue;
     private static readonly List<RaycastResult> queryHits = new();
 
@@ -74,14 +75,16 @@ public sealed class EventSystem : Behaviour
 
     protected override void OnEnable()
     {
-        if (current is null)
+        enabledSystems.Add(this);
+        if (current == null)
             currentValue = this;
     }
 
     protected override void OnDisable()
     {
+        enabledSystems.Remove(this);
         if (ReferenceEquals(currentValue, this))
-            currentValue = null;
+            currentValue = enabledSystems.Count > 0 ? enabledSystems[0] : null;
     }
 
     protected override void Update()

@@ -20,6 +20,24 @@ public class EventRoutingTests : EngineTest
     }
 
     [Fact]
+    public void WhenTheCurrentEventSystemGoesTheNextLiveOneTakesThePointer()
+    {
+        EventSystem first = EventSystem.current!;
+        EventSystem second = Ui.Events();
+        Ui.Button(canvas, "ok", Vector2.Zero, new Vector2(300, 300), clicks);
+
+        first.gameObject.SetActive(false);
+        Assert.Same(second, EventSystem.current);
+        Ui.Click(Centre);
+        EngineObject.Destroy(second.gameObject);
+        Step();
+        first.gameObject.SetActive(true);
+
+        Assert.Same(first, EventSystem.current);
+        Assert.Equal(new[] { "ok" }, clicks);
+    }
+
+    [Fact]
     public void TheTopMostTargetTakesTheClick()
     {
         Ui.Button(canvas, "under", Vector2.Zero, new Vector2(300, 300), clicks);
