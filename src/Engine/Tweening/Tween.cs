@@ -142,7 +142,8 @@ public abstract class Tween
         EnterLoop(loop);
         Render(t, loop);
         onUpdate?.Invoke();
-        if (done && !isCompleted)
+        // The update of the last frame may have killed the tween: a killed tween never completes.
+        if (done && !isCompleted && !isKilled)
         {
             isCompleted = true;
             onComplete?.Invoke();

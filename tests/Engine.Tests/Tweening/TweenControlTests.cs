@@ -101,6 +101,24 @@ public class TweenControlTests : EngineTest
     }
 
     [Fact]
+    public void ATweenKilledByItsOwnUpdateInItsLastFrameDoesNotComplete()
+    {
+        var calls = new List<string>();
+        Tweener tween = null!;
+        tween = unit.MoveXTo(1f, 0.3f).OnUpdate(() =>
+        {
+            calls.Add("update");
+            if (unit.position.X >= 1f)
+                tween.Kill();
+        }).OnComplete(() => calls.Add("complete")).OnKill(() => calls.Add("kill"));
+
+        Step(5);
+
+        Assert.Equal(new[] { "update", "update", "update", "kill" }, calls);
+        Assert.False(tween.IsComplete());
+    }
+
+    [Fact]
     public void AFaultyCallbackIsLoggedAndEndsOnlyItsTween()
     {
         var log = new List<string>();
