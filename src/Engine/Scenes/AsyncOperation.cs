@@ -1,3 +1,4 @@
+using Pahpad.Runtime;
 using Pahpad.Timing;
 
 namespace Pahpad.Scenes;
@@ -40,12 +41,25 @@ public abstract class AsyncOperation : CustomYieldInstruction
     {
     }
 
+    /// <summary>Runs every completion handler; one that fails is logged and holds up neither the others nor later operations.</summary>
     internal void Finish()
     {
         progress = 1f;
         isDone = true;
         Action<AsyncOperation>? handlers = completedHandlers;
         completedHandlers = null;
-        handlers?.Invoke(this);
+        if (handlers is null)
+            return;
+        foreach (Delegate handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<AsyncOperation>)handler)(this);
+            }
+            catch (Exception exception)
+            {
+                Debug.LogException(exception);
+            }
+        }
     }
 }

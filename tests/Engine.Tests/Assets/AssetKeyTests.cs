@@ -54,6 +54,23 @@ public class AssetKeyTests : ResourceTest
     }
 
     [Fact]
+    public void AFailingCompletionHandlerDoesNotHoldUpTheOtherRequests()
+    {
+        AssetRequest<GameObject> first = AssetKeys.LoadAsync<GameObject>("Force_Health_Ui");
+        AssetRequest<GameObject> second = AssetKeys.LoadAsync<GameObject>("Force_Health_Ui");
+        var seen = new List<string>();
+        first.completed += _ => throw new InvalidOperationException("handler fails");
+        first.completed += _ => seen.Add("first");
+        second.completed += _ => seen.Add("second");
+
+        List<string> logged = Logged(() => Step());
+
+        Assert.True(second.isDone);
+        Assert.Equal(new[] { "first", "second" }, seen);
+        Assert.Contains(logged, l => l.Contains("handler fails"));
+    }
+
+    [Fact]
     public void ARoutineCanWaitForARequest()
     {
         var host = new GameObject("Host").AddComponent<WakeLog>();
