@@ -36,7 +36,7 @@ public sealed partial class Server
                 ["stackTrace"] = stackTrace,
                 ["logType"] = ((int)type).ToString(CultureInfo.InvariantCulture),
             };
-            Send<bool?>(ErrorReportPath, _ => Debug.LogWarning("Exception Sent To Server"), fields, hidden: true,
+            Send<bool?>(ErrorReportPath, ContentOf<bool?>(_ => Debug.LogWarning("Exception Sent To Server")), fields, hidden: true,
                 jsonPostValue: null, getVars: null, onFailed: null, isErrorReport: true);
         }
         finally

@@ -37,7 +37,13 @@ public sealed partial class Server
         string url, Action<T>? onSuccess = null, Dictionary<string, string>? postVars = null, bool hiddenRequest = true,
         bool notSuccessHasRetry = false, string? jsonPostValue = null, string? filePathToUpload = null,
         Action? notSucceededOkAction = null, Dictionary<string, string>? getVars = null, Action<string>? onFailed = null) =>
-        Send(url, onSuccess, postVars, hiddenRequest, jsonPostValue, getVars, onFailed, isErrorReport: false);
+        Send(url, ContentOf(onSuccess), postVars, hiddenRequest, jsonPostValue, getVars, onFailed, isErrorReport: false);
+
+    /// <summary>As <see cref="SendServerRequest{T}"/>, but a success hands over the whole envelope, its player record included.</summary>
+    public void SendServerRequestForEnvelope<T>(
+        string url, Action<Response<T>>? onSuccess, Dictionary<string, string>? postVars = null, bool hiddenRequest = true,
+        Action<string>? onFailed = null) =>
+        Send(url, onSuccess, postVars, hiddenRequest, jsonPostValue: null, getVars: null, onFailed, isErrorReport: false);
 
     /// <summary>A form value as the back end reads it: enums by name, "True"/"False", numbers in invariant culture.</summary>
     public static string FormText(object? value) => value switch
@@ -78,8 +84,11 @@ public sealed partial class Server
         address.Append(Uri.EscapeDataString(key)).Append('=').Append(Uri.EscapeDataString(value));
     }
 
+    private static Action<Response<T>>? ContentOf<T>(Action<T>? onSuccess) =>
+        onSuccess is null ? null : envelope => onSuccess(envelope.Content!);
+
     private void Send<T>(
-        string url, Action<T>? onSuccess, Dictionary<string, string>? postVars, bool hidden, string? jsonPostValue,
+        string url, Action<Response<T>>? onSuccess, Dictionary<string, string>? postVars, bool hidden, string? jsonPostValue,
         Dictionary<string, string>? getVars, Action<string>? onFailed, bool isErrorReport)
     {
         WebRequest request = SendRequest(BuildUrl(url, postVars, getVars), postVars, jsonPostValue);
@@ -97,7 +106,7 @@ public sealed partial class Server
         return WebRequest.Post(address, postVars);
     }
 
-    private IEnumerator WaitForRequest<T>(WebRequest request, bool hidden, bool isErrorReport, Action<T>? onSuccess, Action<string>? onFailed)
+    private IEnumerator WaitForRequest<T>(WebRequest request, bool hidden, bool isErrorReport, Action<Response<T>>? onSuccess, Action<string>? onFailed)
     {
         string path = PathOf(request.url);
         requestsInFlight++;
@@ -124,7 +133,7 @@ public sealed partial class Server
         }
     }
 
-    private void HandleAnswer<T>(WebRequest request, string path, bool hidden, bool isErrorReport, Action<T>? onSuccess, Action<string>? onFailed)
+    private void HandleAnswer<T>(WebRequest request, string path, bool hidden, bool isErrorReport, Action<Response<T>>? onSuccess, Action<string>? onFailed)
     {
         if (request.result != WebRequestResult.Success)
         {
@@ -154,7 +163,7 @@ public sealed partial class Server
             SceneHelpers.ShowFloatMessage(TransportFailureToast);
     }
 
-    private void HandleSuccessResponse<T>(string body, bool hidden, Action<T>? onSuccess, Action<string>? onFailed)
+    private void HandleSuccessResponse<T>(string body, bool hidden, Action<Response<T>>? onSuccess, Action<string>? onFailed)
     {
         Response<T>? envelope = null;
         try
@@ -174,7 +183,7 @@ public sealed partial class Server
                 SceneHelpers.ShowFloatMessage(UnreadableAnswerToast);
         }
         if (envelope is not null && envelope.Success)
-            onSuccess?.Invoke(envelope.Content!);
+            onSuccess?.Invoke(envelope);
         else
             onFailed?.Invoke(string.IsNullOrWhiteSpace(envelope?.Message) ? NoValidAnswerText : envelope.Message);
     }
