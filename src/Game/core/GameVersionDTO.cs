@@ -1,0 +1,10 @@
+namespace Assets.Scripts.Infrastructure.Server.DTO;
+
+/// <summary>The answer to the start of a run: the newest app version and the oldest one that may still be played.</summary>
+public sealed class GameVersionDTO
+{
+    /// <summary>0 or less: no update check.</summary>
+    public int LatestVersion;
+
+    public int MinimumVersion;
+}
