@@ -1,0 +1,79 @@
+using Data.Player;
+
+/// <summary>
+/// The scene watcher that lives across scenes: it counts changes of the active scene, ends the first
+/// launch after the fourth, shows its own object only in the main menu and stops a player whom the back
+/// end has blocked. A newer watcher (from a reloaded main menu) replaces the older one.
+/// </summary>
+public sealed class Globals : Behaviour
+{
+    public const string MainMenuSceneName = "MainMenu";
+    public const string BlockedMessage = "مشکلی بوجود آمده است. لطفا با پشتیبانی تماس بگیرید. کد {0}";
+    public const string BlockedTitle = "خطا";
+
+    private const int ChangesThatEndTheFirstLaunch = 3;
+
+    public static Globals? Instance;
+
+    /// <summary>Changes of the active scene seen in this run.</summary>
+    public static int SceneChangesAmount;
+
+    /// <summary>The player took the end screen's chest suggestion; the tab bar opens the store once.</summary>
+    public static bool WantToBuySupplyDrop;
+
+    private bool subscribed;
+
+    // A reset of the engine starts a new run.
+    static Globals() => Engine.AfterReset += () =>
+    {
+        SceneChangesAmount = 0;
+        WantToBuySupplyDrop = false;
+    };
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+            Destroy(Instance.gameObject);
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        SceneManager.activeSceneChanged += OnActiveSceneChanged;
+        subscribed = true;
+        ApplyVisibility(SceneManager.GetActiveScene());
+    }
+
+    // A replaced watcher must stop reacting, or every later change is counted once more per old copy.
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+            SceneManager.activeSceneChanged -= OnActiveSceneChanged;
+        subscribed = false;
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private void OnActiveSceneChanged(Scene previous, Scene current)
+    {
+        ApplyVisibility(current);
+        SceneChangesAmount++;
+        Player? profile = Player.CurrentPlayer;
+        if (SceneChangesAmount > ChangesThatEndTheFirstLaunch && profile is not null)
+            profile.setFirstLaunchState();
+        if (profile is { DisableStartUsable: true })
+            ShowBlockedMessage(profile.Id);
+    }
+
+    private void ApplyVisibility(Scene scene) => gameObject.SetActive(scene.name == MainMenuSceneName);
+
+    // The player cannot get past it: no close button, and neither extra button closes the box.
+    private static void ShowBlockedMessage(int playerId)
+    {
+        string message = string.Format(System.Globalization.CultureInfo.InvariantCulture, BlockedMessage, playerId);
+        SceneHelpers.ShowMessage(message, MessageBoxButtons.Ok, HasCloseButton: false, Title: BlockedTitle, buttons: new List<CustomButton>
+        {
+            new(Server.QuitCaption, SceneHelpers.QuitGame),
+            new(Server.SupportCaption, () => UrlOpener.Open(SupportPage())),
+        });
+    }
+
+    private static string SupportPage() => Server.THIS != null ? Server.THIS.SupportUrl : ServerConfig.Load()?.SupportUrl ?? string.Empty;
+}
