@@ -1,9 +1,8 @@
+using System.Globalization;
+using Pahpad.Tweening;
 using Pahpad.UI;
 
-/// <summary>
-/// Counts an integer shown in a text from one value to another. SHELL: filled by the shell issue; for now
-/// the text jumps to the end value and <see cref="started"/> is told (how tests see it).
-/// </summary>
+/// <summary>Counts a whole number shown in a text from one value to another, on scaled time.</summary>
 public static class NumberTweenManager
 {
     /// <summary>The arguments of one <see cref="Numberanimation"/> call.</summary>
@@ -11,10 +10,17 @@ public static class NumberTweenManager
 
     internal static event Action<Count>? started;
 
+    /// <summary>The text shows every whole value on the way and ends on <paramref name="Value"/>; the count stops with the text.</summary>
     public static void Numberanimation(int DefaulteValue, int Value, float time, Label? _text)
     {
-        if (_text != null)
-            _text.text = Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         started?.Invoke(new Count(DefaulteValue, Value, time, _text));
+        if (_text == null)
+            return;
+        Label text = _text;
+        Tweens.Value(DefaulteValue, Value, time, value =>
+        {
+            if (text != null)
+                text.text = value.ToString(CultureInfo.InvariantCulture);
+        }).SetTarget(text);
     }
 }
