@@ -7,6 +7,9 @@ internal sealed class SerializedField
 {
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
+    private Func<object, object?>? getter;
+    private Action<object, object?>? setter;
+    private Action<object, object>? plainCopy;
 
     public SerializedField(string name, FieldInfo field)
     {
@@ -25,15 +28,18 @@ internal sealed class SerializedField
     public string name { get; }
     public Type type { get; }
 
-    public object? GetValue(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
+    /// <summary>Strings and reference-free structs: a copy takes the value as it is.</summary>
+    public bool isPlain => SerializedTypes.IsPlainValue(type);
 
-    public void SetValue(object target, object? value)
-    {
-        if (field is not null)
-            field.SetValue(target, value);
-        else
-            property!.SetValue(target, value);
-    }
+    // PERF: accessors are compiled on first use and kept; reflection Get/SetValue per copy is many times slower.
+    public object? GetValue(object target) => (getter ??= MemberAccessors.Getter(Member))(target);
+
+    public void SetValue(object target, object? value) => (setter ??= MemberAccessors.Setter(Member))(target, value);
+
+    /// <summary>Copies a plain value from <paramref name="source"/> to <paramref name="target"/> without boxing it.</summary>
+    public void CopyPlain(object source, object target) => (plainCopy ??= MemberAccessors.Copier(Member))(source, target);
+
+    private MemberInfo Member => (MemberInfo?)this.field ?? property!;
 }
 
 /// <summary>

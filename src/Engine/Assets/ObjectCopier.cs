@@ -30,7 +30,7 @@ internal sealed class ObjectCopier
     /// <summary>A field-by-field copy of a data asset or any other record.</summary>
     public object CopyRecord(object source)
     {
-        object copy = Activator.CreateInstance(source.GetType(), nonPublic: true)!;
+        object copy = Constructors.NewRecord(source.GetType());
         CopyFields(source, copy, 0);
         return copy;
     }
@@ -82,11 +82,16 @@ internal sealed class ObjectCopier
             ((Behaviour)copy).enabled = behaviour.enabled;
     }
 
-    // PERF: field tables are cached per type; a copy walks them without further reflection lookups.
+    // PERF: field tables and their compiled accessors are cached per type; plain values move without boxing.
     private void CopyFields(object source, object target, int depth)
     {
         foreach (SerializedField field in FieldTable.Of(source.GetType()).fields)
-            field.SetValue(target, CopyValue(field.GetValue(source), depth));
+        {
+            if (field.isPlain)
+                field.CopyPlain(source, target);
+            else
+                field.SetValue(target, CopyValue(field.GetValue(source), depth));
+        }
     }
 
     private object? CopyValue(object? value, int depth)
@@ -106,14 +111,25 @@ internal sealed class ObjectCopier
             return CopyList((IList)value, type, depth);
         if (!SerializedTypes.IsRecord(type))
             return value;
-        object copy = type.IsValueType ? value : Activator.CreateInstance(type, nonPublic: true)!;
+        object copy = type.IsValueType ? value : Constructors.NewRecord(type);
         CopyFields(value, copy, depth + 1);
         return copy;
     }
 
     private Array CopyArray(Array array, int depth)
     {
-        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+        Type element = array.GetType().GetElementType()!;
+        if (SerializedTypes.IsPlainValue(element))
+            return (Array)array.Clone();
+        var copy = Array.CreateInstance(element, array.Length);
+        if (array is object?[] items)
+        {
+            // PERF: a reference-typed array is read and written through object[] without Array.GetValue's lookups.
+            var copiedItems = (object?[])copy;
+            for (int i = 0; i < items.Length; i++)
+                copiedItems[i] = CopyValue(items[i], depth + 1);
+            return copy;
+        }
         for (int i = 0; i < array.Length; i++)
             copy.SetValue(CopyValue(array.GetValue(i), depth + 1), i);
         return copy;
@@ -121,7 +137,9 @@ internal sealed class ObjectCopier
 
     private IList CopyList(IList list, Type type, int depth)
     {
-        var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+        if (SerializedTypes.IsPlainValue(SerializedTypes.ListElement(type)!))
+            return Constructors.CopyPlainList(list);
+        IList copy = Constructors.NewList(type, list.Count);
         foreach (object? item in list)
             copy.Add(CopyValue(item, depth + 1));
         return copy;

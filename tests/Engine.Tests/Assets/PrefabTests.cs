@@ -168,6 +168,35 @@ public class PrefabTests : ResourceTest
     }
 
     [Fact]
+    public void StructRecordsPointIntoTheCopyAndPlainCollectionsAreCopiedByValue()
+    {
+        GameObject live = Build("Rigged", go =>
+        {
+            Transform point = Child(go, "Point").transform;
+            Rig rig = go.AddComponent<Rig>();
+            rig.main = new Mount { point = point, angle = 15 };
+            rig.spares = [new Mount { point = point, angle = 30 }];
+            rig.extras = [new Mount { point = go.transform, angle = 45 }];
+            rig.ranges = [1.5f, 3];
+            rig.names = ["چپ", "راست"];
+        });
+        Rig source = live.GetComponent<Rig>()!;
+
+        Rig copy = EngineObject.Instantiate(source);
+
+        Transform copiedPoint = copy.transform.Find("Point")!;
+        Assert.Equal((copiedPoint, 15f), (copy.main.point, copy.main.angle));
+        Assert.Equal((copiedPoint, 30f), (copy.spares[0].point, copy.spares[0].angle));
+        Assert.Equal((copy.transform, 45f), (copy.extras[0].point, copy.extras[0].angle));
+        Assert.Equal([1.5f, 3], copy.ranges);
+        Assert.Equal(["چپ", "راست"], copy.names);
+        Assert.NotSame(source.ranges, copy.ranges);
+        Assert.NotSame(source.names, copy.names);
+        Assert.NotSame(source.spares, copy.spares);
+        Assert.Same(live.transform.Find("Point"), source.main.point);
+    }
+
+    [Fact]
     public void LoadsAreCachedAndMissingPathsGiveNone()
     {
         Assert.Same(Resources.Load<GameObject>("Prefabs/Tank"), Resources.Load<GameObject>("Prefabs/Tank"));

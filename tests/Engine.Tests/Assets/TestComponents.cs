@@ -84,3 +84,19 @@ public class Gauge : Component
         }
     }
 }
+
+public struct Mount
+{
+    public Transform? point;
+    public float angle;
+}
+
+/// <summary>Struct records that hold references, alone and in arrays and lists, beside lists of plain values.</summary>
+public class Rig : Component
+{
+    public Mount main;
+    public Mount[] spares = [];
+    public List<Mount> extras = new();
+    public List<float> ranges = new();
+    public string[] names = [];
+}
