@@ -16,6 +16,7 @@ internal sealed class SerializedField
         this.name = name;
         this.field = field;
         type = field.FieldType;
+        isPlain = SerializedTypes.IsPlainValue(type);
     }
 
     public SerializedField(PropertyInfo property)
@@ -23,13 +24,14 @@ internal sealed class SerializedField
         name = property.Name;
         this.property = property;
         type = property.PropertyType;
+        isPlain = SerializedTypes.IsPlainValue(type);
     }
 
     public string name { get; }
     public Type type { get; }
 
     /// <summary>Strings and reference-free structs: a copy takes the value as it is.</summary>
-    public bool isPlain => SerializedTypes.IsPlainValue(type);
+    public bool isPlain { get; }
 
     // PERF: accessors are compiled on first use and kept; reflection Get/SetValue per copy is many times slower.
     public object? GetValue(object target) => (getter ??= MemberAccessors.Getter(Member))(target);

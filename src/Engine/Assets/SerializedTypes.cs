@@ -10,6 +10,7 @@ internal static class SerializedTypes
 {
     private static readonly Dictionary<Type, bool> supported = new();
     private static readonly Dictionary<Type, bool> plain = new();
+    private static readonly Dictionary<Type, Type?> listElements = new();
 
     /// <summary>
     /// Numbers, text, enums, vectors, rotations, colours, engine objects (by reference), arrays and lists of
@@ -41,8 +42,13 @@ internal static class SerializedTypes
         return result;
     }
 
-    public static Type? ListElement(Type type) =>
-        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+    /// <summary>The item type of a <see cref="List{T}"/>, or null for any other type.</summary>
+    public static Type? ListElement(Type type)
+    {
+        if (!listElements.TryGetValue(type, out Type? element))
+            listElements[type] = element = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        return element;
+    }
 
     public static bool IsRecord(Type type)
     {
