@@ -19,7 +19,8 @@ namespace Pahpad.Bench;
 /// aim rays) and 50 sphere overlaps (explosions). <see cref="EngineQueries"/> is our facade (own tree,
 /// exact shape tests); <see cref="JitterTreeQueries"/> does the same work on Jitter2's dynamic tree and
 /// shape tests, for the choice of back end. <see cref="PhysicsStep"/> is one physics step of the same
-/// field with 20 falling bodies and 30 triggers.
+/// field with 20 falling bodies and 30 triggers. <see cref="UnitsMoveThenCast"/> is a frame in which each
+/// of the 300 units moves in its own Update and then casts a ray, so every query follows a single move.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -81,6 +82,21 @@ public class PhysicsBenchmarks
             piece.AddComponent<Rigidbody>();
         }
         Engine.Step(0.02f, 10);
+    }
+
+    [GlobalSetup(Target = nameof(UnitsMoveThenCast))]
+    public void SetUpCastingUnits()
+    {
+        SetUpEngine();
+        var random = new Random(13);
+        for (int i = 0; i < ColliderCount; i++)
+        {
+            var go = new GameObject("caster");
+            go.transform.position = FieldPoint(random, 1.5f);
+            go.AddComponent<CapsuleCollider>();
+            go.AddComponent<CastingUnit>().heading = RandomDirection(random);
+        }
+        Engine.Step(0.02f);
     }
 
     [GlobalSetup(Target = nameof(JitterTreeQueries))]
@@ -176,6 +192,25 @@ public class PhysicsBenchmarks
         for (int i = 0; i < movers.Count; i++)
             movers[i].position = moverStarts[i] + new Vector3(offset, 0f, 0f);
         Engine.Step(0.02f);
+    }
+
+    [Benchmark]
+    public void UnitsMoveThenCast() => Engine.Step(0.02f);
+
+    /// <summary>Walks back and forth along its heading and looks ahead with a ray every frame.</summary>
+    private sealed class CastingUnit : Behaviour
+    {
+        public Vector3 heading;
+        public int hits;
+        private int step;
+
+        protected override void Update()
+        {
+            float stride = (step++ % 100) < 50 ? 0.05f : -0.05f;
+            transform.position += heading * stride;
+            if (Physics.Raycast(transform.position + heading, heading, out RaycastHit _, 20f))
+                hits++;
+        }
     }
 
     private float NextOffset() => (frame++ % 100) * 0.05f;
