@@ -20,11 +20,14 @@ public abstract class Collider : Component, IRegistered
     private bool shapeDirty = true;
 
     private Rigidbody? cachedBody;
-    private int cachedBodyShapeStamp = -1, cachedBodySetVersion = -1;
+    private int cachedBodyHierarchyVersion = -1, cachedBodySetVersion = -1;
 
     internal WorldShape worldShape;
     internal Vector3 boundsMin, boundsMax;
     int IRegistered.registryIndex { get; set; } = -1;
+
+    /// <summary>Waiting in the world's list of colliders to bring up to date before the next query.</summary>
+    internal bool queuedForSync;
 
     /// <summary>Grows whenever <see cref="worldShape"/> is recomputed.</summary>
     internal int shapeStamp;
@@ -44,7 +47,6 @@ public abstract class Collider : Component, IRegistered
             if (enabledFlag == value)
                 return;
             enabledFlag = value;
-            PhysicsWorld.NoteColliderEdited();
         }
     }
 
@@ -57,7 +59,6 @@ public abstract class Collider : Component, IRegistered
             if (triggerFlag == value)
                 return;
             triggerFlag = value;
-            PhysicsWorld.NoteColliderEdited();
         }
     }
 
@@ -91,26 +92,34 @@ public abstract class Collider : Component, IRegistered
     internal bool isLive => enabledFlag && !isDestroyed && isAttached && gameObject.activeInHierarchy;
 
     /// <summary>
-    /// <see cref="attachedRigidbody"/>, looked up again only when the collider moved (it may have a new
-    /// parent) or rigid bodies came or went.
+    /// <see cref="attachedRigidbody"/>, looked up again only when some transform got a new parent or rigid
+    /// bodies came or went. PERF: moves alone never repeat the walk up the hierarchy.
     /// </summary>
     internal Rigidbody? body
     {
         get
         {
-            if (cachedBodyShapeStamp != shapeStamp || cachedBodySetVersion != PhysicsWorld.bodySetVersion)
+            if (cachedBodyHierarchyVersion != Transform.hierarchyVersion || cachedBodySetVersion != PhysicsWorld.bodySetVersion)
             {
                 cachedBody = attachedRigidbody;
-                cachedBodyShapeStamp = shapeStamp;
+                cachedBodyHierarchyVersion = Transform.hierarchyVersion;
                 cachedBodySetVersion = PhysicsWorld.bodySetVersion;
             }
             return cachedBody;
         }
     }
 
-    internal override void OnAttached() => PhysicsWorld.Register(this);
+    internal override void OnAttached()
+    {
+        PhysicsWorld.Register(this);
+        gameObject.transform.poseWatchers++;
+    }
 
-    internal override void OnRemoved() => PhysicsWorld.Unregister(this);
+    internal override void OnRemoved()
+    {
+        if (PhysicsWorld.Unregister(this))
+            gameObject.transform.poseWatchers--;
+    }
 
     /// <summary>Recomputes the world shape when the transform or the shape changed; true when it did.</summary>
     internal bool RefreshWorldShape()
@@ -135,6 +144,6 @@ public abstract class Collider : Component, IRegistered
     private protected void MarkShapeDirty()
     {
         shapeDirty = true;
-        PhysicsWorld.NoteColliderEdited();
+        PhysicsWorld.QueueForSync(this);
     }
 }

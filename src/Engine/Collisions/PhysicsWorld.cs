@@ -13,15 +13,17 @@ internal static class PhysicsWorld
     internal static readonly List<Rigidbody> bodies = new();
     private static readonly QueryTree tree = new();
 
+    /// <summary>Colliders whose pose or shape changed since the last query, each once.</summary>
+    private static readonly List<Collider> queued = new();
+
     /// <summary>Grows when rigid bodies come or go, so colliders look up their body again.</summary>
     internal static int bodySetVersion;
 
     private static int registryVersion, builtRegistryVersion = -1;
-    private static int editVersion, seenEditVersion = -1;
-    private static int seenAnyPoseVersion = -1;
 
     static PhysicsWorld()
     {
+        Objects.Transform.watchedPoseChanged = QueueCollidersOf;
         PlayerLoop.AddSystem(FramePhase.PhysicsStep, Step);
         Engine.AfterReset += Reset;
     }
@@ -37,13 +39,15 @@ internal static class PhysicsWorld
         registryVersion++;
     }
 
-    internal static void Unregister(Collider collider)
+    /// <summary>Takes the collider out; false when it was not registered.</summary>
+    internal static bool Unregister(Collider collider)
     {
         if (!Remove(colliders, collider))
-            return;
+            return false;
         registryVersion++;
         BodySimulation.Forget(collider);
         PhysicsSettings.ForgetIgnoredPairs(collider);
+        return true;
     }
 
     internal static void Register(Rigidbody body)
@@ -80,29 +84,66 @@ internal static class PhysicsWorld
         return true;
     }
 
-    internal static void NoteColliderEdited() => editVersion++;
+    internal static void QueueForSync(Collider collider)
+    {
+        if (collider.queuedForSync)
+            return;
+        collider.queuedForSync = true;
+        queued.Add(collider);
+    }
+
+    /// <summary>A watched transform moved: its colliders follow at the next query.</summary>
+    private static void QueueCollidersOf(Objects.Transform moved)
+    {
+        List<Objects.Component> components = moved.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+                QueueForSync(collider);
+        }
+    }
 
     /// <summary>
-    /// Brings every collider's world shape and the tree up to date. PERF: one compare when nothing moved
-    /// since the last query, so a burst of queries pays for the scan once.
+    /// Brings the world shapes and the tree up to date. PERF: only the colliders that moved or changed since
+    /// the last query are refreshed and refitted, so a query after one unit moved costs about log n; the tree
+    /// is rebuilt when colliders come or go, or when refits have worn it down.
     /// </summary>
     internal static QueryTree SyncQueries()
     {
-        if (builtRegistryVersion == registryVersion && seenEditVersion == editVersion && seenAnyPoseVersion == Objects.Transform.anyPoseVersion)
-            return tree;
-        seenEditVersion = editVersion;
-        seenAnyPoseVersion = Objects.Transform.anyPoseVersion;
-        bool moved = false;
-        for (int i = 0; i < colliders.Count; i++)
-            moved |= colliders[i].RefreshWorldShape();
         if (builtRegistryVersion != registryVersion)
+            Rebuild();
+        else
         {
-            builtRegistryVersion = registryVersion;
-            tree.Build(colliders);
+            for (int i = 0; i < queued.Count; i++)
+            {
+                Collider collider = queued[i];
+                collider.queuedForSync = false;
+                if (((IRegistered)collider).registryIndex < 0)
+                    continue;
+                collider.RefreshWorldShape();
+                tree.Refit(((IRegistered)collider).registryIndex);
+            }
+            queued.Clear();
+            if (tree.isWorn)
+                tree.Build(colliders);
         }
-        else if (moved)
-            tree.Update(colliders);
         return tree;
+    }
+
+    private static void Rebuild()
+    {
+        ClearQueue();
+        for (int i = 0; i < colliders.Count; i++)
+            colliders[i].RefreshWorldShape();
+        builtRegistryVersion = registryVersion;
+        tree.Build(colliders);
+    }
+
+    private static void ClearQueue()
+    {
+        for (int i = 0; i < queued.Count; i++)
+            queued[i].queuedForSync = false;
+        queued.Clear();
     }
 
     private static void Step()
@@ -116,6 +157,7 @@ internal static class PhysicsWorld
     {
         colliders.Clear();
         bodies.Clear();
+        ClearQueue();
         registryVersion++;
         bodySetVersion++;
         tree.Build(colliders);

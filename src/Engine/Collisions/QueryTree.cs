@@ -5,7 +5,7 @@ namespace Pahpad.Collisions;
 
 /// <summary>
 /// A bounding-volume tree over the registered colliders for the queries: rebuilt when colliders come or go,
-/// refitted when they move (and rebuilt now and then, so moving units do not wear it down).
+/// refitted leaf by leaf as they move (and rebuilt now and then, so moving units do not wear it down).
 /// PERF: flat arrays, median splits by quickselect, an explicit stack; nothing allocates after warm-up.
 /// </summary>
 internal sealed class QueryTree
@@ -47,7 +47,9 @@ internal sealed class QueryTree
     private Node[] nodes = new Node[64];
     private int[] items = new int[32];
     private Vector3[] centroids = new Vector3[32];
-    private int nodeCount, itemCount, refits;
+    private int[] parents = new int[64];
+    private int[] leafOfItem = new int[32];
+    private int nodeCount, itemCount, refittedLeaves;
     private List<Collider> source = new();
 
     public void Build(List<Collider> colliders)
@@ -58,40 +60,62 @@ internal sealed class QueryTree
         {
             items = new int[itemCount * 2];
             centroids = new Vector3[itemCount * 2];
+            leafOfItem = new int[itemCount * 2];
         }
         if (nodes.Length < itemCount * 2)
+        {
             nodes = new Node[itemCount * 4];
+            parents = new int[itemCount * 4];
+        }
         for (int i = 0; i < itemCount; i++)
         {
             items[i] = i;
             centroids[i] = (colliders[i].boundsMin + colliders[i].boundsMax) * 0.5f;
         }
         nodeCount = 0;
-        refits = 0;
+        refittedLeaves = 0;
         if (itemCount > 0)
-            BuildNode(0, itemCount, 0);
+            BuildNode(0, itemCount, 0, -1);
     }
 
-    /// <summary>Brings the boxes up to date after colliders moved; every so often a full rebuild instead.</summary>
-    public void Update(List<Collider> colliders)
+    /// <summary>True once refits add up to a number of full refits: time for a rebuild.</summary>
+    public bool isWorn => refittedLeaves > RefitsBeforeRebuild * Math.Max(itemCount, 1);
+
+    /// <summary>
+    /// Fits the leaf of one moved collider (by its index in the built list) and its ancestors to it, stopping
+    /// where a box no longer changes.
+    /// </summary>
+    public void Refit(int colliderIndex)
     {
-        if (++refits > RefitsBeforeRebuild || !ReferenceEquals(colliders, source) || colliders.Count != itemCount)
-        {
-            Build(colliders);
+        refittedLeaves++;
+        int index = leafOfItem[colliderIndex];
+        ref Node leaf = ref nodes[index];
+        if (!FitNode(ref leaf, index))
             return;
-        }
-        for (int i = nodeCount - 1; i >= 0; i--)
+        for (index = parents[index]; index >= 0; index = parents[index])
         {
-            ref Node node = ref nodes[i];
-            if (node.count > 0)
-                ItemBounds(node.rightOrFirst, node.count, out node.min, out node.max);
-            else
-            {
-                ref Node left = ref nodes[i + 1], right = ref nodes[node.rightOrFirst];
-                node.min = Vector3.Min(left.min, right.min);
-                node.max = Vector3.Max(left.max, right.max);
-            }
+            if (!FitNode(ref nodes[index], index))
+                return;
         }
+    }
+
+    /// <summary>Recomputes one node's box from its items or children; true when it changed.</summary>
+    private bool FitNode(ref Node node, int index)
+    {
+        Vector3 min, max;
+        if (node.count > 0)
+            ItemBounds(node.rightOrFirst, node.count, out min, out max);
+        else
+        {
+            ref Node left = ref nodes[index + 1], right = ref nodes[node.rightOrFirst];
+            min = Vector3.Min(left.min, right.min);
+            max = Vector3.Max(left.max, right.max);
+        }
+        if (min == node.min && max == node.max)
+            return false;
+        node.min = min;
+        node.max = max;
+        return true;
     }
 
     /// <summary>
@@ -172,15 +196,18 @@ internal sealed class QueryTree
 
     private static float Inverse(float value) => MathF.Abs(value) < 1e-20f ? (value < 0f ? -1e30f : 1e30f) : 1f / value;
 
-    private void BuildNode(int start, int count, int depth)
+    private void BuildNode(int start, int count, int depth, int parent)
     {
         int index = nodeCount++;
+        parents[index] = parent;
         ref Node node = ref nodes[index];
         ItemBounds(start, count, out node.min, out node.max);
         if (count <= LeafSize || depth >= MaxDepth - 2)
         {
             node.rightOrFirst = start;
             node.count = count;
+            for (int i = start; i < start + count; i++)
+                leafOfItem[items[i]] = index;
             return;
         }
         int middle = SurfaceAreaSplit(start, count);
@@ -189,9 +216,9 @@ internal sealed class QueryTree
             middle = start + count / 2;
             Select(start, start + count - 1, middle, LongestCentroidAxis(start, count));
         }
-        BuildNode(start, middle - start, depth + 1);
+        BuildNode(start, middle - start, depth + 1, index);
         int right = nodeCount;
-        BuildNode(middle, start + count - middle, depth + 1);
+        BuildNode(middle, start + count - middle, depth + 1, index);
         nodes[index].rightOrFirst = right;
         nodes[index].count = 0;
     }

@@ -59,6 +59,18 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Grows on every pose change anywhere: a one-compare test that nothing moved.</summary>
     internal static int anyPoseVersion;
 
+    /// <summary>Grows whenever any transform gets a new parent, so caches of ancestors' components can tell.</summary>
+    internal static int hierarchyVersion;
+
+    /// <summary>
+    /// How many components follow this pose closely (colliders); while any do, <see cref="watchedPoseChanged"/>
+    /// hears of each change of it, an ancestor's included.
+    /// </summary>
+    internal int poseWatchers;
+
+    /// <summary>Told of every pose change of a watched transform. PERF: lets watchers keep a dirty list instead of scanning.</summary>
+    internal static Action<Transform>? watchedPoseChanged;
+
     public Vector3 localPosition
     {
         get => localPositionValue;
@@ -255,6 +267,7 @@ public class Transform : Component, IEnumerable<Transform>
             SceneManager.AddRoot(gameObject, scene);
         else
             newParent.children.Add(this);
+        hierarchyVersion++;
         MarkDirty();
         if (worldPositionStays)
             KeepWorldPose(keptPosition, keptRotation, keptScale);
@@ -318,6 +331,9 @@ public class Transform : Component, IEnumerable<Transform>
             child.parentTransform = this;
         old.children.Clear();
         old.parentTransform = null;
+        poseWatchers = old.poseWatchers;
+        // A fresh transform starts dirty, which would stop the mark short of the children it just took.
+        isWorldDirty = false;
         MarkDirty();
     }
 
@@ -373,6 +389,8 @@ public class Transform : Component, IEnumerable<Transform>
         poseVersion++;
         anyPoseVersion++;
         OnPoseChanged();
+        if (poseWatchers > 0)
+            watchedPoseChanged?.Invoke(this);
         if (isWorldDirty)
             return;
         isWorldDirty = true;
