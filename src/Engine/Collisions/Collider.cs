@@ -121,21 +121,20 @@ public abstract class Collider : Component, IRegistered
             gameObject.transform.poseWatchers--;
     }
 
-    /// <summary>Recomputes the world shape when the transform or the shape changed; true when it did.</summary>
-    internal bool RefreshWorldShape()
+    /// <summary>Recomputes the world shape when the transform or the shape changed.</summary>
+    internal void RefreshWorldShape()
     {
         if (!isAttached)
-            return false;
+            return;
         Transform source = gameObject.transform;
         if (!shapeDirty && source.poseVersion == seenPoseVersion && ReferenceEquals(source, poseSource))
-            return false;
+            return;
         worldShape = PlaceShape(source.TransformPoint(centerValue), source.rotation, Vector3.Abs(source.lossyScale));
         worldShape.GetBounds(out boundsMin, out boundsMax);
         poseSource = source;
         seenPoseVersion = source.poseVersion;
         shapeDirty = false;
         shapeStamp++;
-        return true;
     }
 
     /// <summary>The shape in the world, given its placed centre, the object's rotation and its absolute scale.</summary>

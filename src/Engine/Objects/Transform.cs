@@ -56,9 +56,6 @@ public class Transform : Component, IEnumerable<Transform>
     /// </summary>
     internal int poseVersion;
 
-    /// <summary>Grows on every pose change anywhere: a one-compare test that nothing moved.</summary>
-    internal static int anyPoseVersion;
-
     /// <summary>Grows whenever any transform gets a new parent, so caches of ancestors' components can tell.</summary>
     internal static int hierarchyVersion;
 
@@ -387,7 +384,6 @@ public class Transform : Component, IEnumerable<Transform>
     {
         hasChanged = true;
         poseVersion++;
-        anyPoseVersion++;
         OnPoseChanged();
         if (poseWatchers > 0)
             watchedPoseChanged?.Invoke(this);
