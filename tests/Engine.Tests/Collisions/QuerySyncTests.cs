@@ -73,13 +73,13 @@ public class QuerySyncTests : EngineTest
             units[index].transform.position = place;
             Assert.True(Physics.Raycast(place - new Vector3(5f, 0f, 0f), Right, out RaycastHit hit, 10f));
             Assert.Equal(4.5f, hit.distance, 1e-3f);
-            Assert.Equal(place.Y, hit.collider.transform.position.Y);
+            Assert.Equal(place.Y, hit.collider!.transform.position.Y);
         }
         foreach (Collider unit in units)
         {
             Vector3 at = unit.transform.position;
             Assert.True(Physics.Raycast(at - new Vector3(5f, 0f, 0f), Right, out RaycastHit hit, 10f));
-            Assert.Equal(at, hit.collider.transform.position);
+            Assert.Equal(at, hit.collider!.transform.position);
         }
     }
 
