@@ -41,6 +41,7 @@ public static class DesktopHost
             Engine.BindMainThread();
             onStarted?.Invoke();
             RunLoop(options, input, audio, onFrameDrawn);
+            Application.RaiseQuitting();
         }
         finally
         {

@@ -16,7 +16,13 @@ public static class Application
 
     public static bool isQuitRequested { get; private set; }
 
+    /// <summary>Raised on the main thread when the app is about to close: the window was closed or <see cref="Quit"/> ended the run.</summary>
+    public static event Action? quitting;
+
     public static void Quit() => isQuitRequested = true;
+
+    /// <summary>Called by the host once its frame loop has ended.</summary>
+    internal static void RaiseQuitting() => quitting?.Invoke();
 
     /// <summary>Run-wide switches that game code sets (a settings screen, a start-up hook) go back to their defaults.</summary>
     internal static void ResetForTests()

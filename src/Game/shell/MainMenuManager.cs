@@ -1,33 +1,224 @@
+using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.UI.MainMenu.Clan;
 using Core;
+using Data.Player;
 using Pahpad.Audio;
+using Pahpad.Controls;
+using Pahpad.Rendering;
+using Pahpad.UI;
 
 /// <summary>
-/// The main-menu manager. MENU: only the button sound, the toast sound and the currency panel template
-/// that the panel routines use, and the collect sounds of the profile's rewards, exist yet; the main-menu
-/// issue gives it the rest. The newest one wins.
+/// The main-menu scene's hub: the templates, sounds, colours and icons that the menu's features share, the
+/// menu's start-up (offer renewal, clan frenzy, music), the back key with its quit question, the energy
+/// refill and the start of a subscription. Each main-menu scene publishes its own; the newest wins.
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
+    public const string ComingSoonText = "به زودی!";
+    public const string ComingSoonTitle = "توجه!";
+    public const string BackHintText = "برای خروج دوباره دکمه بازگشت را بزنید";
+    public const string QuitQuestion = "مطمئنی می خوای از بازی خارج بشی؟";
+    public const string QuitTitle = "خروج";
+    public const string QuitCaption = "خروج";
+    public const string StayCaption = "نه";
+    public const string EnergyRefilledText = "انرژی با موفقیت تکمیل شد";
+    public const string EnergyFullText = "ظرفیت انرژی پر است!";
+    public const string SubscriptionStartedText = "اشتراک ویژه برای شما فعال شد!";
+
+    private const float BackPressWindowSeconds = 2f;
+    private const float MenuMusicVolume = 0.6f;
+
+    // The free refill of a new subscription is for 9 points or fewer, whatever the cap.
+    private const int FreeRefillBelowOrAt = 9;
+
     public static MainMenuManager? Instance;
 
-    public AudioClip? ButtonClick;
-    public AudioClip? FloatMessage;
+    public GameObject? PurchaseEnergyPanelTemplate;
     public GameObject? PurchaseCurrencyPanelTemplate;
+    public GameObject? PlayerProfilePrefab;
+    public GameObject? LeaderboardPrefab;
+    public GameObject? ClanDialogPrefab;
+    public GameObject? ClanStrikeDialogPrefab;
+    public GameObject? SupplyDropInfoPanelTemplate;
+    public GameObject? BattlePassPrefab;
+    public GameObject? ProPassPrefab;
+    public GameObject? ProPassTicketPanelPrefab;
+    public GameObject? DronePanelPrefab;
+    public GameObject? selectAvatarPrefab;
+    public GameObject? specialProductSliderPanelPrefab;
+
+    public AudioClip? MainMenuMusic;
+    public AudioClip? VIPClub;
+    public AudioClip? SpendCash;
+    public AudioClip? SpendGold;
     public AudioClip? CollectCash;
     public AudioClip? CollectGold;
     public AudioClip? CollectEnergy;
+    public AudioClip? CollectSFX;
+    public AudioClip? ButtonClick;
+    public AudioClip? FloatMessage;
 
-    protected override void Awake() => Instance = this;
+    public Color CommonRarityBGColor = Color.white;
+    public Color RareRarityBGColor = Color.white;
+    public Color EpicRarityBGColor = Color.white;
+    public Color LegendryRarityBGColor = Color.white;
+    public Color MythicRarityBGColor = Color.white;
+    public Color CommonLevelBGColor = Color.white;
+    public Color RareLevelBGColor = Color.white;
+    public Color EpicLevelBGColor = Color.white;
+    public Color LegendryLevelBGColor = Color.white;
+    public Color MythicLevelBGColor = Color.white;
+
+    public Sprite? DroneIcon;
+    public Sprite? GunIcon;
+    public Sprite? HydraIcon;
+    public Sprite? HellfireIcon;
+    public Sprite? ReinforcementIcon;
+    public Sprite? SuperWeaponIcon;
+
+    /// <summary>Buttons of features that are not built yet: they say so.</summary>
+    public List<GameObject?> NonActionButtons = new();
+
+    public StorePage? storePage;
+
+    private float lastBackPressTime = float.NegativeInfinity;
+    private bool exitMessageIsOpen;
+
+    /// <summary>The special-product slider's template; none until the store provides one.</summary>
+    public GameObject? SpecialProductSliderPanelPrefab => specialProductSliderPanelPrefab;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        foreach (GameObject? holder in NonActionButtons)
+        {
+            Button? button = holder != null ? holder.GetComponent<Button>() : null;
+            if (button == null)
+                continue;
+            button.onClick.AddListener(ShowComingSoonMessage);
+            button.onClick.AddListener(PlayButtonSFX);
+        }
+        storePage = FindObjectOfType<StorePage>(includeInactive: true);
+        Application.quitting += OnApplicationQuit;
+    }
+
+    protected override void Start()
+    {
+        if (Player.CurrentPlayer is { } profile)
+            profile.RenewExpiredTimedOfferOnEntry();
+        ClanFrenzyRules.RefreshCurrentClan();
+        if (AudioManager.instance != null)
+            AudioManager.instance.PlayMusic(MainMenuMusic, MenuMusicVolume, loop: true);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+            OnBackPressed();
+    }
 
     protected override void OnDestroy()
     {
+        Application.quitting -= OnApplicationQuit;
         if (Instance == this)
             Instance = null;
+    }
+
+    /// <summary>The app is closing: the profile keeps the time it was left.</summary>
+    internal void OnApplicationQuit()
+    {
+        if (Player.CurrentPlayer is { } profile)
+            profile.OnExit();
+    }
+
+    /// <summary>Shows a hidden object or hides a shown one, in front of its siblings.</summary>
+    public void GetGOAndShowPanel(GameObject? panel)
+    {
+        PlayButtonSFX();
+        if (panel == null)
+            return;
+        panel.SetActive(!panel.activeInHierarchy);
+        panel.transform.SetAsLastSibling();
+        SceneHelpers.SyncPanelsClickBlocker();
     }
 
     public void PlayButtonSFX()
     {
         if (AudioManager.instance != null)
-            AudioManager.instance.PlaySFX(ButtonClick);
+            AudioManager.instance.PlaySFX(ButtonClick, 1f, 1f, 1f, false);
+    }
+
+    /// <summary>Fills the energy: free when <paramref name="cost"/> is 0 or less, else for that much gold through the back end.</summary>
+    public void RefillEnergy(int cost)
+    {
+        Player? profile = Player.CurrentPlayer;
+        if (profile is null)
+            return;
+        if (profile.UsableEnergy >= profile.MaxEnergy)
+        {
+            PlayButtonSFX();
+            SceneHelpers.ShowFloatMessage(EnergyFullText, PlaySound: true);
+            return;
+        }
+        if (cost <= 0)
+        {
+            FillEnergy(profile);
+            return;
+        }
+        profile.TryChangeGoldValue(-cost, ResourceType.refill_energy, ActivityType.RefillEnergy, () =>
+        {
+            PlaySound(SpendGold);
+            FillEnergy(profile);
+        });
+    }
+
+    /// <summary>Starts a bought subscription: its banner, its period, the header's countdown and a free refill of an emptied energy.</summary>
+    public void EnableVIP()
+    {
+        if (PopUpManager.Instance != null && PopUpManager.Instance.VIPBanner != null)
+            GetGOAndShowPanel(PopUpManager.Instance.VIPBanner);
+        Player? profile = Player.CurrentPlayer;
+        if (profile is null)
+            return;
+        profile.SetVIPStartingTime();
+        if (Header.Instance != null)
+            Header.Instance.UpdateVIPTimerUIByInvokeRepeating();
+        SceneHelpers.ShowFloatMessage(SubscriptionStartedText);
+        if (profile.UsableEnergy <= FreeRefillBelowOrAt)
+            RefillEnergy(0);
+    }
+
+    private void OnBackPressed()
+    {
+        if (exitMessageIsOpen)
+            return;
+        if (Time.time - lastBackPressTime > BackPressWindowSeconds)
+        {
+            lastBackPressTime = Time.time;
+            SceneHelpers.ShowFloatMessage(BackHintText);
+            return;
+        }
+        exitMessageIsOpen = true;
+        SceneHelpers.ShowMessage(QuitQuestion, MessageBoxButtons.Ok, HasCloseButton: true, Title: QuitTitle,
+            CloseAction: () => exitMessageIsOpen = false, buttons: new List<CustomButton>
+            {
+                new(QuitCaption, SceneHelpers.QuitGame),
+                new(StayCaption, () => exitMessageIsOpen = false, closePanel: true),
+            });
+    }
+
+    private static void ShowComingSoonMessage() =>
+        SceneHelpers.ShowMessage(ComingSoonText, MessageBoxButtons.Ok, Title: ComingSoonTitle);
+
+    private static void FillEnergy(Player profile)
+    {
+        profile.AddEnergy(profile.MaxEnergy, replace: true);
+        SceneHelpers.ShowFloatMessage(EnergyRefilledText);
+    }
+
+    private static void PlaySound(AudioClip? clip)
+    {
+        if (AudioManager.instance != null)
+            AudioManager.instance.PlaySFX(clip, 1f, 1f, 1f, false);
     }
 }
