@@ -49,6 +49,11 @@ public static class Resources
     internal static object? Load(string path, Type type)
     {
         string normal = Normalize(path);
+        // PERF: a cached asset is found without touching the disk.
+        if (prefabs.TryGetValue(normal, out GameObject? cachedPrefab))
+            return Select(cachedPrefab, type);
+        if (dataAssets.TryGetValue(normal, out object? cachedAsset))
+            return type.IsInstanceOfType(cachedAsset) ? cachedAsset : null;
         if (DocumentFile.Exists(normal + PrefabExtension))
             return Select(LoadPrefab(normal), type);
         if (DocumentFile.Exists(normal + AssetExtension))
@@ -98,9 +103,25 @@ public static class Resources
     {
         ArgumentNullException.ThrowIfNull(path);
         string normal = path.Replace('\\', '/').Trim().Trim('/');
-        if (normal.Length == 0 || Path.IsPathRooted(normal) || normal.Split('/').Any(part => part is "" or "." or ".."))
+        if (normal.Length == 0 || Path.IsPathRooted(normal) || HasBadSegment(normal))
             throw new ArgumentException($"مسیر منبع «{path}» معتبر نیست: باید مسیری درون پوشه‌ی داده‌ها باشد.", nameof(path));
         return normal;
+    }
+
+    // PERF: walks the segments in place; Load runs this on every call.
+    private static bool HasBadSegment(string path)
+    {
+        ReadOnlySpan<char> rest = path;
+        while (true)
+        {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            if (part.Length == 0 || part is "." || part is "..")
+                return true;
+            if (slash < 0)
+                return false;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     private static object? Select(GameObject root, Type type)

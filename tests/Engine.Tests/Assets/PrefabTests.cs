@@ -209,6 +209,26 @@ public class PrefabTests : ResourceTest
     }
 
     [Fact]
+    public void ACachedAssetIsFoundUnderAnySlashStyle()
+    {
+        GameObject tank = Resources.Load<GameObject>("Prefabs/Tank")!;
+
+        Assert.Same(tank, Resources.Load<GameObject>(@"\Prefabs\Tank/ "));
+        Assert.Same(tank.GetComponent<Hull>(), Resources.Load<Hull>("/Prefabs/Tank"));
+        Assert.Null(Resources.Load<UnitStats>("Prefabs/Tank"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Prefabs//Tank")]
+    [InlineData("./Prefabs/Tank")]
+    [InlineData("Prefabs/./Tank")]
+    [InlineData("Prefabs/..")]
+    [InlineData("Data/../Prefabs/Tank")]
+    public void PathsThatLeaveOrBlurTheFolderAreRefused(string path) =>
+        Assert.Throws<ArgumentException>(() => Resources.Load<GameObject>(path));
+
+    [Fact]
     public void APrefabInstanceInADocumentTakesItsOverrides()
     {
         Write("Prefabs/Column.prefab.json", """
