@@ -27,6 +27,9 @@ public static class Resources
 
     static Resources() => Engine.AfterReset += Clear;
 
+    /// <summary>Raised when every loaded asset is forgotten, so the modules' loaders drop their caches too.</summary>
+    internal static event Action? CacheCleared;
+
     /// <summary>
     /// The asset at <paramref name="path"/> as a <typeparamref name="T"/>: a prefab's root object, its transform
     /// or one of its root's components, or a data asset; none when nothing of that type is there.
@@ -96,6 +99,7 @@ public static class Resources
         prefabsBeingBuilt.Clear();
         dataAssets.Clear();
         shared.Clear();
+        CacheCleared?.Invoke();
     }
 
     /// <summary>"Levels/Level3" from any slash style; paths that would leave the resource folder are refused.</summary>

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Pahpad.Assets;
-using Pahpad.Scenes;
 
 namespace Pahpad.Audio;
 
@@ -26,7 +25,7 @@ internal static class AudioAssets
         Resources.AddLoader(LoadClip);
         Resources.AddLoader(LoadMixer);
         Resources.AddLoader(LoadGroup);
-        Engine.AfterReset += Clear;
+        Resources.CacheCleared += Clear;
     }
 
     private static AudioClip? LoadClip(string path)

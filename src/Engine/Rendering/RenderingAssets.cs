@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pahpad.Assets;
 using Pahpad.Maths;
-using Pahpad.Scenes;
 
 namespace Pahpad.Rendering;
 
@@ -34,7 +33,7 @@ internal static class RenderingAssets
         Resources.AddLoader(LoadPicture);
         Resources.AddLoader(LoadRenderTexture);
         Resources.AddLoader(LoadSprite);
-        Engine.AfterReset += Clear;
+        Resources.CacheCleared += Clear;
     }
 
     private static Material? LoadMaterial(string path)

@@ -214,7 +214,7 @@ public class AudioTests : EngineTest
     private static AudioClip Clip(float seconds) => AudioClip.Create("beep", (int)(seconds * 1000), 1, 1000);
 
     // RIFF header, a fmt chunk (PCM, 16 bits), an unknown chunk to skip, then the data chunk.
-    private static byte[] Wav(int channels, int frequency, int frames)
+    internal static byte[] Wav(int channels, int frequency, int frames)
     {
         using var stream = new MemoryStream();
         using var writer = new BinaryWriter(stream);

@@ -84,7 +84,7 @@ public class RenderingDocumentTests : ResourceTest
         Assert.False(icon.hasBorder);
     }
 
-    private static string WritePng(string relativeFile, int width, int height)
+    internal static string WritePng(string relativeFile, int width, int height)
     {
         string file = Path.Combine(ResourceFolder.data, relativeFile);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
