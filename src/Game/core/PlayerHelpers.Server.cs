@@ -74,6 +74,8 @@ public static partial class PlayerHelpers
             Debug.LogError($"The restored saved game could not be stored: {exception.Message}");
             return false;
         }
+        // The saved game may be old: an offer that ended meanwhile gets its next run, as at a launch.
+        Player.CurrentPlayer.RenewExpiredTimedOfferOnEntry();
         Player.CurrentPlayer.Id = NewPlayer.Id;
         Player.CurrentPlayer.Email = NewPlayer.Email;
         Player.SavePlayer();

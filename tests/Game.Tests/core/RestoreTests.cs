@@ -121,4 +121,35 @@ public class RestoreTests : ServerTest
         Assert.Equal(Server.RestoredText, Assert.Single(Messages).Message);
         Assert.Equal("قدیمی", Player.CurrentPlayer!.Name);
     }
+    public static TheoryData<string, int, double, double, int, double, double> RestoredOffers => new()
+    {
+        // case; the saved game's offer: end stage, hours, end (hours from now), story level;
+        // after the restore: hours, end (hours from now)
+        { "its stage reached: a plain two-hour offer", 3, 24, 10, 4, 2, 2 },
+        { "its time up: its duration again", 0, 24, -24, 1, 24, 24 },
+        { "still running: untouched", 0, 24, 5, 1, 24, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestoredOffers))]
+    public void ARestoredTimedOfferThatEndedIsRenewedAndSaved(string what, int endStage, double hours, double endIn, int level, double hoursAfter, double endAfter)
+    {
+        DateTime now = new(2025, 7, 15, 10, 0, 0, DateTimeKind.Utc);
+        UseClock(now);
+        Player old = OldAccount();
+        (old.CurrentOffer, old.CurrentOfferEndStage, old.CurrentOfferHourTime) = ("offer.vip", endStage, hours);
+        old.CurrentOfferEndDate = now.AddHours(endIn);
+        old.UsableCurrentLevel = level;
+        Player.CurrentPlayer = new Player();
+
+        Assert.True(PlayerHelpers.RestorePlayer(new Player { Id = 7, Email = "old@example.org", SaveData = SavedGameOf(old) }), what);
+
+        Player stored = SaveDocument.Load<Player>(Player.SaveKey);
+        foreach (Player restored in new[] { Player.CurrentPlayer!, stored })
+        {
+            Assert.True((0, hoursAfter, now.AddHours(endAfter)) == (restored.CurrentOfferEndStage, restored.CurrentOfferHourTime, restored.CurrentOfferEndDate),
+                $"{what}: stage {restored.CurrentOfferEndStage}, {restored.CurrentOfferHourTime} h, ends {restored.CurrentOfferEndDate:O}");
+            Assert.Equal((7, "old@example.org"), (restored.Id, restored.Email));
+        }
+    }
 }
