@@ -7,8 +7,8 @@ public static class PlayerInitializer
     {
         Debug.logEnabled = false;
         Player.InitPlayer();
-        Debug.Log("Initializing before all other code");
         MyAnalytics.Initialize();
         MyAnalytics.SetUserId(SystemInfo.deviceUniqueIdentifier);
+        Debug.Log("Initializing before all other code");
     }
 }
