@@ -133,7 +133,9 @@ public static partial class SceneHelpers
                 break;
             CustomButton entry = buttons[i];
             SetShown(place, true);
-            SetCaption(place, entry.Title);
+            // A custom button's caption is always its own title, even an empty one.
+            if (place.transform.childCount > 0)
+                SetLabel(place.transform.GetChild(0).gameObject, entry.Title);
             place.onClick.RemoveAllListeners();
             place.onClick.AddListener(() =>
             {

@@ -117,6 +117,14 @@ public class MessageBoxTests : GameTest
     }
 
     [Fact]
+    public void ACustomButtonsEmptyTitleReplacesTheTemplatesCaption()
+    {
+        MessagePanel box = Box(SceneHelpers.ShowMessage("پیام", buttons: new List<CustomButton> { new("", null) })!);
+
+        Assert.Equal("", Caption(box.OkButton!));
+    }
+
+    [Fact]
     public void TheHoldersBoxDropsInSilentlyWhileAGivenTemplateShowsAtOnce()
     {
         GameObject own = SceneHelpers.ShowMessage("پیام")!;
