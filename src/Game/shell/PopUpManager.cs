@@ -59,6 +59,9 @@ public sealed class PopUpManager : Behaviour
     public List<Product> OfferProducts = new();
     public GameObject? OfferPopupTemplate;
 
+    /// <summary>The timed-offer popup's template under the name the store's screens use.</summary>
+    public GameObject? OfferPopupPrefab => OfferPopupTemplate;
+
     // Each text travels with its own icon, so toasts queued together keep their icons.
     private readonly Queue<GoalToast> messageQueue = new();
     private bool isPlaying;
