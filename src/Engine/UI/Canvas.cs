@@ -74,7 +74,16 @@ public sealed class Canvas : Behaviour
     internal bool drawsSeparately => overrideSorting || isRootCanvas;
 
     /// <summary>Lays out what is marked, places the root canvases on the screen and rebuilds all draw data.</summary>
-    public static void ForceUpdateCanvases()
+    public static void ForceUpdateCanvases() => Refresh(withGeometry: true);
+
+    /// <summary>
+    /// Brings only what pointer rays need up to date: the draw items' places, clipping and ray-cast flags, without
+    /// their vertices and text (the render phase rebuilds those from the state it finds then).
+    /// PERF: the event system hit-tests mid-frame; writing every widget's geometry there too built it twice a frame.
+    /// </summary>
+    internal static void UpdateHitAreas() => Refresh(withGeometry: false);
+
+    private static void Refresh(bool withGeometry)
     {
         for (int i = 0; i < enabledCanvases.Count; i++)
         {
@@ -85,7 +94,7 @@ public sealed class Canvas : Behaviour
         LayoutRebuilder.RebuildMarked();
         Order();
         for (int i = 0; i < ordered.Count; i++)
-            ordered[i].Build();
+            ordered[i].Build(withGeometry);
     }
 
     /// <summary>The nearest enabled canvas at or above <paramref name="transform"/>.</summary>
@@ -189,11 +198,11 @@ public sealed class Canvas : Behaviour
         turn = Quaternion.LookRotation(Vector3.Cross(Vector3.Normalize(right), upDirection), upDirection);
     }
 
-    private void Build()
+    private void Build(bool withGeometry)
     {
         items.Clear();
         writer.Clear();
-        Walk(transform, InheritedState(), isTop: true);
+        Walk(transform, InheritedState(), isTop: true, withGeometry);
     }
 
     /// <summary>What the groups and masks above a nested canvas pass down to it.</summary>
@@ -222,7 +231,7 @@ public sealed class Canvas : Behaviour
         return state;
     }
 
-    private void Walk(Transform node, WalkState state, bool isTop)
+    private void Walk(Transform node, WalkState state, bool isTop, bool withGeometry)
     {
         GameObject go = node.gameObject;
         if (!go.activeInHierarchy)
@@ -240,7 +249,7 @@ public sealed class Canvas : Behaviour
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
-                Emit(graphic, state);
+                Emit(graphic, state, withGeometry);
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -249,7 +258,7 @@ public sealed class Canvas : Behaviour
         }
         List<Transform> children = node.children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i], state, isTop: false);
+            Walk(children[i], state, isTop: false, withGeometry);
     }
 
     private static void ApplyGroups(List<Component> components, ref WalkState state)
@@ -263,7 +272,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    private void Emit(Graphic graphic, in WalkState state)
+    private void Emit(Graphic graphic, in WalkState state, bool withGeometry)
     {
         RectTransform rect = graphic.rectTransform;
         writer.Begin(rect.localToWorldMatrix, outputMode, worldCamera, state.alpha);
@@ -284,7 +293,7 @@ public sealed class Canvas : Behaviour
             & writer.ToScreen(new Vector2(area.xMax, area.yMin), out item.screenD);
         if (state.isClipped && item.hasScreenQuad && !state.clip.Overlaps(UiGeometry.Bounds(item.screenA, item.screenB, item.screenC, item.screenD)))
             return;
-        if (!TryEmit(graphic, item))
+        if (withGeometry && !TryEmit(graphic, item))
             return;
         item.vertexCount = writer.vertices.Count - item.firstVertex;
         item.runCount = writer.runs.Count - item.firstRun;

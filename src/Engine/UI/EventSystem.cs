@@ -91,7 +91,7 @@ public sealed class EventSystem : Behaviour
     {
         if (!ReferenceEquals(currentValue, this))
             return;
-        Canvas.ForceUpdateCanvases();
+        Canvas.UpdateHitAreas();
         Vector2 position = Input.mousePosition;
         pointer.Reset();
         pointer.delta = position - pointer.position;

@@ -1,3 +1,4 @@
+using Pahpad.Controls;
 using Pahpad.Rendering;
 using Pahpad.UI;
 
@@ -236,6 +237,43 @@ public class DrawDataTests : EngineTest
     }
 
     [Fact]
+    public void WithAnEventSystemEachFrameWritesTheGeometryOnce()
+    {
+        Ui.Events();
+        Image image = Ui.Panel(canvas, "panel", Vector2.Zero, new Vector2(100, 100));
+        var counter = image.gameObject.AddComponent<CountingModifier>();
+
+        Step(3);
+
+        Assert.Equal(3, counter.calls);
+    }
+
+    [Fact]
+    public void AChangeAfterThePointerPassIsInTheDrawnData()
+    {
+        Ui.Screen(1280, 720);
+        Ui.Events();
+        Image image = Ui.Panel(canvas, "panel", Vector2.Zero, new Vector2(100, 100));
+        var label = Ui.Rect(canvas, "score", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 200), new Vector2(300, 60)).gameObject.AddComponent<Label>();
+        label.text = "1";
+        var late = image.gameObject.AddComponent<LateChange>();
+        late.label = label;
+        InputFeed.PointerMoved(new Vector2(640, 360));
+        var seen = new List<RaycastResult>();
+
+        Step(1);
+        EventSystem.Raycast(new Vector2(640, 360), seen);
+
+        Assert.Equal(Color.red, VerticesOf(image)[0].color);
+        List<UiVertex> quad = VerticesOf(image);
+        Assert.Equal(640 + 250 * canvas.scaleFactor, (quad[0].position.X + quad[2].position.X) / 2f, 3);
+        UiDrawItem run = ItemOf(label);
+        Assert.Equal("2", canvas.textRuns[run.firstRun].text);
+        Assert.Empty(seen);
+        Assert.Same(image, late.hoveredAtUpdate);
+    }
+
+    [Fact]
     public void ACameraCanvasStandsBeforeItsCameraAndProjectsBackToTheScreen()
     {
         Ui.Screen(1920, 1080);
@@ -319,6 +357,29 @@ public class DrawDataTests : EngineTest
                     mesh.AddTriangle(at, at + 7, at + 1);
                 }
             }
+        }
+    }
+
+    private sealed class CountingModifier : Behaviour, IMeshModifier
+    {
+        public int calls;
+
+        public void ModifyMesh(UiMesh mesh) => calls++;
+    }
+
+    /// <summary>Recolours, moves and retitles after the event system's pass, as a late script or a tween would.</summary>
+    private sealed class LateChange : Behaviour, IPointerEnterHandler
+    {
+        public Label? label;
+        public Graphic? hoveredAtUpdate;
+
+        public void OnPointerEnter(PointerEventData eventData) => hoveredAtUpdate = GetComponent<Graphic>();
+
+        protected override void LateUpdate()
+        {
+            GetComponent<Image>()!.color = Color.red;
+            ((RectTransform)transform).anchoredPosition = new Vector2(250, 0);
+            label!.text = "2";
         }
     }
 
