@@ -68,12 +68,8 @@ public sealed partial class Server : Behaviour
 
     protected override void Awake()
     {
-        if (THIS != null && THIS != this)
-        {
-            Destroy(gameObject);
+        if (!SingleInstance.KeepFirst(ref THIS, this))
             return;
-        }
-        THIS = this;
         DontDestroyOnLoad(gameObject);
         TakeConfiguration();
         StartErrorForwarding();

@@ -25,12 +25,8 @@ public sealed class VibrateManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null)
-        {
-            Destroy(gameObject);
+        if (!SingleInstance.KeepFirst(ref instance, this))
             return;
-        }
-        instance = this;
         DontDestroyOnLoad(gameObject);
         InitializeAndroidVibrator();
     }

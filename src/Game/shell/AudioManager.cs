@@ -31,12 +31,8 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
+        if (!SingleInstance.KeepFirst(ref instance, this))
             return;
-        }
-        instance = this;
         if (musicParent == null)
             musicParent = transform;
         if (sfxParent == null)

@@ -43,12 +43,8 @@ public sealed class GiveUsStar : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
+        if (!SingleInstance.KeepFirst(ref Instance, this))
             return;
-        }
-        Instance = this;
         DontDestroyOnLoad(gameObject);
     }
 

@@ -32,9 +32,7 @@ public sealed class Globals : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-            Destroy(Instance.gameObject);
-        Instance = this;
+        SingleInstance.ReplaceOlder(ref Instance, this);
         DontDestroyOnLoad(gameObject);
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
         subscribed = true;

@@ -68,9 +68,7 @@ public sealed class PopUpManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-            Destroy(Instance.gameObject);
-        Instance = this;
+        SingleInstance.ReplaceOlder(ref Instance, this);
         DontDestroyOnLoad(gameObject);
     }
 

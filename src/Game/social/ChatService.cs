@@ -30,12 +30,8 @@ public sealed class ChatService : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
+        if (!SingleInstance.KeepFirst(ref Instance, this))
             return;
-        }
-        Instance = this;
         DontDestroyOnLoad(gameObject);
     }
 
