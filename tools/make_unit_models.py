@@ -37,7 +37,7 @@ PARTICLES = {
     "Fire": ("Particles/Additive", "#FF9A3C"), "Sparks": ("Particles/Additive", "#FFC870"),
     "Flash": ("Particles/Additive", "#FFE6A0"), "Tracer": ("Particles/Additive", "#FFE08A"),
     "Smoke": ("Particles/Alpha Blended", "#5A5652"), "DarkSmoke": ("Particles/Alpha Blended", "#2A2826"),
-    "Dust": ("Particles/Alpha Blended", "#A8957A"), "Water": ("Particles/Alpha Blended", "#D6E8F0"),
+    "Dust": ("Particles/Alpha Blended", "#7E705C"), "Water": ("Particles/Alpha Blended", "#D6E8F0"),
     "Debris": ("Particles/Alpha Blended", "#2E2A26"), "TrailSmoke": ("Particles/Alpha Blended", "#D8D6D0"),
 }
 
@@ -743,8 +743,10 @@ def effect(name, duration, root_system, *children):
 
 def land_explosion():
     return effect("LandExplosion1", 3,
-                  particles("Fire", life=(0.5, 0.9), speed=(2, 5), size=(2.5, 4), radius=1.0, bursts=[(0, 30)],
+                  particles("Fire", life=(0.7, 1.2), speed=(2, 5), size=(3, 5), radius=1.2, bursts=[(0, 34)],
                             grow=(0.6, 1.7), fade=HOT, seed=31),
+                  emitter("Flash", particles("Flash", life=(0.1, 0.15), speed=(0, 0), size=(8, 10), radius=0.1,
+                                             bursts=[(0, 2)], fade=HOT, seed=35), (0, 1, 0)),
                   emitter("Smoke", particles("Smoke", life=(2.2, 3.5), speed=(1.5, 3.5), size=(2.5, 4.5), shape="Cone",
                                              angle=35, radius=1.2, bursts=[(0.05, 22)], grow=(0.8, 2.4),
                                              fade=fading(0.85), seed=32), (0, 0.5, 0), UP),
@@ -761,25 +763,24 @@ def scorch(diameter):
 
 
 def impact_2():
-    entry = effect("impact_2", 2.5,
-                   particles("Dust", life=(1.2, 2.2), speed=(1.5, 3.5), size=(1.5, 2.8), shape="Cone", angle=60,
-                             radius=0.8, bursts=[(0, 24)], grow=(0.7, 2.2), fade=fading(0.8), seed=41),
+    return effect("impact_2", 2.5,
+                   particles("Dust", life=(1.2, 2.2), speed=(1.0, 2.5), size=(1.8, 3.0), radius=0.8, bursts=[(0, 28)],
+                             gravity=-0.12, grow=(0.7, 2.2), fade=fading(0.9), seed=41),
                    emitter("Clods", particles("Debris", life=(0.7, 1.2), speed=(4, 7), size=(0.15, 0.3), shape="Cone",
                                               angle=35, radius=0.3, bursts=[(0, 14)], gravity=1.5, seed=42),
                            (0, 0.2, 0), UP),
                    scorch(3.2))
-    entry["components"][0]["fields"]["shapeType"] = "Hemisphere"
-    return entry
 
 
 def bullet_ray():
-    """A tracer: a bright core and a world-space trail, so the streak follows whatever way it flies."""
-    return effect("BulletRay", 2.0,
-                  particles("Tracer", rate=320, life=(0.09, 0.09), speed=(0, 0), size=(0.22, 0.22), radius=0.01,
-                            grow=(1, 0.3), fade=([1, 1, 1, 1], [1, 0.6, 0.2, 0]), space="World", loop=True, seed=51),
-                  mesh("Core", "Sphere", (0, 0, 0), (0.16, 0.16, 0.16), "TracerCore"),
-                  emitter("Glow", particles("Flash", rate=30, life=(0.06, 0.06), speed=(0, 0), size=(0.6, 0.6),
-                                            radius=0.01, fade=fading(0.7), loop=True, seed=52)))
+    """A tracer: a glowing streak along -z behind a bright head, so it reads when turned to face its flight."""
+    streak = {"type": "LineRenderer", "fields": {
+        "positions": [[0, 0, -4], [0, 0, 0]], "useWorldSpace": False, "startWidth": 0.06, "endWidth": 0.35,
+        "startColor": [1, 0.55, 0.15, 0], "endColor": [1, 1, 0.85, 1], "sharedMaterial": material("Tracer")}}
+    return {"name": "BulletRay", "components": [streak], "children": [
+        mesh("Core", "Sphere", (0, 0, 0), (0.25, 0.25, 0.25), "TracerCore"),
+        emitter("Glow", particles("Flash", rate=60, life=(0.05, 0.05), speed=(0, 0), size=(1.0, 1.0), radius=0.01,
+                                  fade=fading(0.7), loop=True, seed=52))]}
 
 
 def impact_1():
@@ -837,9 +838,9 @@ def barrel_explosion():
 def muzzle_flash():
     """Points along +z like the muzzle it sits on; played once a shot."""
     return effect("MuzzleFlash", 0.15,
-                  particles("Flash", life=(0.04, 0.07), speed=(3, 6), size=(0.35, 0.7), shape="Cone", angle=14,
+                  particles("Flash", life=(0.04, 0.07), speed=(3, 6), size=(0.5, 0.9), shape="Cone", angle=14,
                             radius=0.03, bursts=[(0, 6)], fade=HOT, seed=101),
-                  emitter("Star", particles("Fire", life=(0.03, 0.05), speed=(0, 0), size=(0.6, 0.9), radius=0.01,
+                  emitter("Star", particles("Fire", life=(0.03, 0.05), speed=(0, 0), size=(0.8, 1.2), radius=0.01,
                                             bursts=[(0, 2)], fade=HOT, seed=102)),
                   emitter("Wisp", particles("Smoke", life=(0.4, 0.7), speed=(0.8, 1.5), size=(0.2, 0.35), shape="Cone",
                                             angle=20, radius=0.05, bursts=[(0, 3)], grow=(1, 2.5),
@@ -849,8 +850,8 @@ def muzzle_flash():
 def missile_trail():
     """Sits at a missile's exhaust: a flame in its space, smoke left behind in the world."""
     return effect("MissileSmokeTrail", 2.0,
-                  particles("TrailSmoke", rate=70, life=(1.5, 2.2), speed=(0.2, 0.6), size=(0.5, 0.8), shape="Cone",
-                            angle=10, radius=0.1, grow=(0.8, 3.2), fade=fading(0.8), space="World",
+                  particles("TrailSmoke", rate=70, life=(1.5, 2.2), speed=(0.2, 0.6), size=(0.9, 1.2), shape="Cone",
+                            angle=10, radius=0.1, grow=(0.7, 3.0), fade=fading(0.8), space="World",
                             loop=True, seed=111, max_particles=300),
                   emitter("Flame", particles("Fire", rate=50, life=(0.06, 0.1), speed=(3, 5), size=(0.4, 0.7),
                                              shape="Cone", angle=8, radius=0.05, fade=HOT, loop=True, seed=112),
@@ -891,9 +892,9 @@ def name_label(text, pos):
 
 def looping(effect_entry):
     """Overrides that make a one-shot effect repeat in the showroom."""
-    paths = [""] + [child["name"] for child in effect_entry.get("children", []) if child.get("components")
-                    and child["components"][0]["type"] == "ParticleSystem"]
-    return [{"path": path, "type": "ParticleSystem", "fields": {"loop": True}} for path in paths]
+    nodes = [("", effect_entry)] + [(child["name"], child) for child in effect_entry.get("children", [])]
+    return [{"path": path, "type": "ParticleSystem", "fields": {"loop": True}} for path, node in nodes
+            if node.get("components") and node["components"][0]["type"] == "ParticleSystem"]
 
 
 def showroom_items(models, effects):
