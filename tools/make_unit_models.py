@@ -256,15 +256,17 @@ def injured_soldier(p):
     stretcher = group("Stretcher", children=[
         rod("PoleL", (-0.32, 0.22, 0), 0.05, 2.3, "wood", p),
         rod("PoleR", (0.32, 0.22, 0), 0.05, 2.3, "wood", p),
-        box("Cloth", (0, 0.2, 0), (0.62, 0.03, 1.9), "canvas", p),
-        box("Cross", (0, 0.215, -0.5), (0.4, 0.02, 0.12), "cross", p),
-        box("CrossBar", (0, 0.215, -0.5), (0.12, 0.02, 0.4), "cross", p)]
+        box("Cloth", (0, 0.2, 0), (0.62, 0.03, 1.9), "canvas", p)]
         + [box("Leg%d" % (i + 1), (x, 0.1, z), (0.05, 0.2, 0.05), "wood", p)
            for i, (x, z) in enumerate(((-0.3, -0.85), (0.3, -0.85), (-0.3, 0.85), (0.3, 0.85)))])
+    kit = group("MedKit", (0.85, 0, 0.2), (0, 15, 0), children=[
+        box("Case", (0, 0.15, 0), (0.5, 0.3, 0.4), "white", p),
+        box("Cross", (0, 0.305, 0), (0.3, 0.02, 0.09), "cross", p),
+        box("CrossBar", (0, 0.305, 0), (0.09, 0.02, 0.3), "cross", p)])
     patient = lying_soldier(p, "Patient", bandaged=True)
     patient["transform"] = transform((0, 0.12, 0.05))
     return model("InjuredSoldier", mesh("Halo", "Cylinder", (0, 0.02, 0), (3.2, 0.02, 3.2), "halo", p=p),
-                 stretcher, patient, sandbag_wall(p, 1.7, 9, 200))
+                 stretcher, patient, kit, sandbag_wall(p, 1.7, 9, 200))
 
 
 # ---- wheeled vehicles ------------------------------------------------------------------------------
@@ -394,8 +396,9 @@ def armored_jeep(p):
 
 def stryker(p):
     return model("Stryker",
-                 box("Hull", (0, 1.45, -0.2), (2.7, 1.3, 6.4), "main", p),
-                 box("Glacis", (0, 1.55, 3.25), (2.6, 1.1, 1.2), "main", p, rot=(35, 0, 0)),
+                 box("Hull", (0, 1.45, -0.5), (2.7, 1.3, 5.8), "main", p),
+                 box("Glacis", (0, 1.6, 2.95), (2.7, 0.2, 1.5), "main", p, rot=(38, 0, 0)),
+                 box("Nose", (0, 1.0, 2.9), (2.7, 0.5, 1.0), "accent", p),
                  box("SponsonL", (-1.2, 1.65, -0.2), (0.5, 0.7, 6.0), "accent", p, rot=(0, 0, 20)),
                  box("SponsonR", (1.2, 1.65, -0.2), (0.5, 0.7, 6.0), "accent", p, rot=(0, 0, -20)),
                  box("Deck", (0, 2.12, -0.4), (2.1, 0.06, 5.4), "dark", p),
@@ -471,16 +474,21 @@ def missile_launcher(p):
 
 # ---- tracked vehicles ------------------------------------------------------------------------------
 
-def tracked(name, p, track, hull, fender_paint, glacis, deck, turret, *extra):
-    """Tracks, a hull with fenders over them, a sloped front plate, an engine deck and the turret."""
+def tracked(name, p, track, hull, fender_paint, inset, deck, turret, *extra):
+    """Tracks, a hull with fenders over them, a front plate sloping from `inset` metres back on the hull's top
+    down to the tracks' front, an engine deck and the turret."""
     half_track, width, length, height, road_wheels = track
     (x, y, z), (hull_width, hull_height, hull_length) = hull
-    (front, front_size, slope) = glacis
+    top_y, top_z = y + hull_height / 2, z + hull_length / 2 - inset
+    bottom_y, bottom_z = height * 0.8, length / 2 + 0.1
+    slope = math.degrees(math.atan2(top_y - bottom_y, bottom_z - top_z))
+    plate = (hull_width, 0.2, math.hypot(top_y - bottom_y, bottom_z - top_z))
     return model(name,
                  tracks(p, half_track, width, length, height, road_wheels),
-                 box("Hull", (x, y, z), (hull_width, hull_height, hull_length), "main", p),
+                 box("Hull", (x, y, z - inset / 2), (hull_width, hull_height, hull_length - inset), "main", p),
                  box("Fenders", (0, height + 0.35, z), (2 * half_track + width + 0.1, 0.1, length + 0.1), fender_paint, p),
-                 box("Glacis", front, front_size, "accent" if fender_paint == "main" else "main", p, rot=(slope, 0, 0)),
+                 box("Glacis", (0, (top_y + bottom_y) / 2, (top_z + bottom_z) / 2), plate,
+                     "accent" if fender_paint == "main" else "main", p, rot=(slope, 0, 0)),
                  deck, turret, *extra)
 
 
@@ -490,8 +498,7 @@ def tank(p):
         rod("Cupola", (0.45, 0.62, -0.3), 0.55, 0.24, "accent", p, "y"),
         box("Stowage", (0, 0.25, -1.45), (1.6, 0.35, 0.4), "accent", p),
         gun_barrel(p, (0, 0.28, 1.25), 4.8, 0.2, mantlet=(0.6, 0.45, 0.35))])
-    return tracked("Tank", p, (1.4, 0.65, 6.8, 0.95, 6), ((0, 1.2, 0), (2.3, 0.9, 6.5)), "main",
-                   ((0, 1.2, 3.2), (2.3, 0.7, 0.9), 40), box("Engine", (0, 1.66, -2.55), (2.2, 0.1, 1.3), "dark", p), turret)
+    return tracked("Tank", p, (1.4, 0.65, 6.8, 0.95, 6), ((0, 1.2, 0), (2.3, 0.9, 6.5)), "main", 0.8, box("Engine", (0, 1.66, -2.55), (2.2, 0.1, 1.3), "dark", p), turret)
 
 
 def abrams(p):
@@ -503,8 +510,7 @@ def abrams(p):
         rod("Cupola", (0.8, 0.8, -0.4), 0.6, 0.2, "accent", p, "y"),
         box("Sight", (-0.9, 0.8, 0.4), (0.4, 0.25, 0.4), "dark", p),
         gun_barrel(p, (0, 0.35, 1.9), 5.2, 0.2, mantlet=(0.8, 0.5, 0.3), brake=False)])
-    return tracked("Abrams", p, (1.5, 0.7, 7.6, 1.0, 7), ((0, 1.25, -0.1), (2.6, 0.9, 7.4)), "main",
-                   ((0, 1.3, 3.7), (2.6, 0.55, 0.9), 60), box("Engine", (0, 1.72, -3.0), (2.4, 0.1, 1.4), "dark", p), turret,
+    return tracked("Abrams", p, (1.5, 0.7, 7.6, 1.0, 7), ((0, 1.25, -0.1), (2.6, 0.9, 7.4)), "main", 1.0, box("Engine", (0, 1.72, -3.0), (2.4, 0.1, 1.4), "dark", p), turret,
                    box("Skirts", (0, 1.05, 0.2), (3.85, 0.5, 6.6), "accent", p))
 
 
@@ -514,8 +520,7 @@ def scorpion(p):
         box("Front", (0, 0.28, 0.95), (1.5, 0.45, 0.4), "main", p, rot=(-20, 0, 0)),
         rod("Hatch", (-0.35, 0.6, -0.2), 0.5, 0.12, "accent", p, "y"),
         gun_barrel(p, (0, 0.28, 1.1), 2.6, 0.16, mantlet=(0.4, 0.35, 0.2))])
-    return tracked("Scorpion", p, (1.0, 0.45, 4.6, 0.75, 5), ((0, 1.0, 0), (1.6, 0.7, 4.4)), "main",
-                   ((0, 1.0, 2.15), (1.6, 0.6, 0.7), 50), box("Grille", (0, 1.36, -1.5), (1.4, 0.05, 1.0), "dark", p), turret)
+    return tracked("Scorpion", p, (1.0, 0.45, 4.6, 0.75, 5), ((0, 1.0, 0), (1.6, 0.7, 4.4)), "main", 0.6, box("Grille", (0, 1.36, -1.5), (1.4, 0.05, 1.0), "dark", p), turret)
 
 
 def c90(p):
@@ -525,8 +530,7 @@ def c90(p):
         box("Basket", (0, 0.4, -1.4), (1.8, 0.5, 0.7), "accent", p),
         rod("Cupola", (-0.5, 0.8, -0.3), 0.55, 0.2, "accent", p, "y"),
         gun_barrel(p, (0, 0.38, 1.5), 4.2, 0.18, mantlet=(0.5, 0.4, 0.3))])
-    return tracked("C90", p, (1.35, 0.6, 6.4, 0.95, 5), ((0, 1.2, 0), (2.3, 0.85, 6.2)), "accent",
-                   ((0, 1.15, 3.05), (2.3, 0.7, 0.8), 45), box("Engine", (0, 1.64, -2.4), (2.0, 0.1, 1.2), "dark", p), turret)
+    return tracked("C90", p, (1.35, 0.6, 6.4, 0.95, 5), ((0, 1.2, 0), (2.3, 0.85, 6.2)), "accent", 0.8, box("Engine", (0, 1.64, -2.4), (2.0, 0.1, 1.2), "dark", p), turret)
 
 
 def apc(p):
@@ -548,11 +552,11 @@ def jet(p):
                  rod("Fuselage", (0, 0.75, -0.5), 1.4, 11.0, "main", p),
                  mesh("Nose", "Cone", (0, 0.75, 6.0), (1.4, 2.0, 1.4), p["accent"], (90, 0, 0)),
                  ellipsoid("Canopy", (0, 1.45, 3.0), (0.85, 0.75, 2.4), "glass", p),
-                 box("WingL", (-2.7, 0.6, -1.6), (4.8, 0.14, 1.9), "main", p, rot=(0, 42, 0)),
-                 box("WingR", (2.7, 0.6, -1.6), (4.8, 0.14, 1.9), "main", p, rot=(0, -42, 0)),
+                 box("WingL", (-2.7, 0.6, -1.6), (4.8, 0.14, 1.9), "main", p, rot=(0, -42, 0)),
+                 box("WingR", (2.7, 0.6, -1.6), (4.8, 0.14, 1.9), "main", p, rot=(0, 42, 0)),
                  box("WingRoot", (0, 0.6, -0.4), (2.4, 0.16, 4.6), "main", p),
-                 box("TailL", (-1.4, 0.8, -5.2), (2.0, 0.1, 1.1), "accent", p, rot=(0, 45, 0)),
-                 box("TailR", (1.4, 0.8, -5.2), (2.0, 0.1, 1.1), "accent", p, rot=(0, -45, 0)),
+                 box("TailL", (-1.4, 0.8, -5.2), (2.0, 0.1, 1.1), "accent", p, rot=(0, -45, 0)),
+                 box("TailR", (1.4, 0.8, -5.2), (2.0, 0.1, 1.1), "accent", p, rot=(0, 45, 0)),
                  box("Fin", (0, 2.1, -5.0), (0.14, 2.4, 1.8), "accent", p, rot=(-30, 0, 0)),
                  box("IntakeL", (-0.8, 0.6, 1.2), (0.5, 0.6, 2.0), "dark", p),
                  box("IntakeR", (0.8, 0.6, 1.2), (0.5, 0.6, 2.0), "dark", p),
@@ -945,12 +949,12 @@ def showroom(models, effects, pose):
 
 def drone_pose(depth, distance=105):
     """High over the grid's middle, looking down at the drone's angle."""
-    return (0, distance * _sin(DRONE_PITCH), -depth / 2 - distance * _cos(DRONE_PITCH), DRONE_PITCH, 0)
+    return (0, distance * _sin(DRONE_PITCH), -depth / 2 - distance * _cos(DRONE_PITCH), DRONE_PITCH, 0, 50)
 
 
 def camera(pose):
     return {"name": "Main Camera", "tag": "MainCamera", "transform": transform(pose[:3], (pose[3], pose[4], 0)), "components": [
-        {"type": "Camera", "fields": {"fieldOfView": pose[5] if len(pose) > 5 else 50, "nearClipPlane": 0.5, "farClipPlane": 600,
+        {"type": "Camera", "fields": {"fieldOfView": pose[5], "nearClipPlane": 0.5, "farClipPlane": 600,
                                       "clearFlags": "SolidColor", "backgroundColor": "#9DB7CFFF"}}]}
 
 
@@ -995,7 +999,8 @@ def main(pose):
 def camera_argument(args):
     if "--camera" not in args:
         return None
-    return tuple(float(v) for v in args[args.index("--camera") + 1].split(","))
+    values = [float(v) for v in args[args.index("--camera") + 1].split(",")]
+    return tuple(values + [0, 50][len(values) - 4:])
 
 
 if __name__ == "__main__":
