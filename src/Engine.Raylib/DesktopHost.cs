@@ -24,7 +24,7 @@ public static class DesktopHost
     /// <param name="onFrameDrawn">Runs after each frame has been drawn, before it is shown.</param>
     public static void Run(DesktopOptions options, Action? onStarted = null, Action<int>? onFrameDrawn = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DesktopLog.Apply();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
         // Escape is the game's back key, not a way out of the window.
