@@ -21,7 +21,7 @@ internal static partial class DesktopLog
     /// <summary>
     /// Runs <paramref name="probe"/> with Raylib held to errors and the process's error output closed, unless the
     /// log is verbose: probing for a sound device on a machine without one makes the system's sound library
-    /// print tens of lines of its own; the caller says in one line what came of it.
+    /// print tens of lines of its own; the caller says in one line what came of it, if anything.
     /// </summary>
     public static void Quietly(Action probe)
     {

@@ -12,7 +12,7 @@ public class FontGlyphsTests
     [MemberData(nameof(Fonts))]
     public void TheShippedFontsHaveEveryGlyphTheGameLoads(string file)
     {
-        bool[] mapped = TrueTypeCmap.MappedBmp(File.ReadAllBytes(FontPath(file)));
+        bool[] mapped = TrueTypeCmap.MappedBmp(File.ReadAllBytes(TestFonts.PathOf(file)));
         int[] missing = FontGlyphs.Codepoints().Where(c => !mapped[c]).ToArray();
         Assert.True(missing.Length == 0, $"{file} lacks {string.Join(' ', missing.Select(c => c.ToString("X4")))}");
     }
@@ -34,13 +34,5 @@ public class FontGlyphsTests
         Assert.Equal(codepoints.Order().Distinct(), codepoints);
         Assert.DoesNotContain(0x200C, codepoints);
         Assert.Contains('A', codepoints);
-    }
-
-    private static string FontPath(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-                return Path.Combine(dir.FullName, "assets", "fonts", file);
-        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
 }
