@@ -7,39 +7,21 @@ public sealed class UIEffect_PatternAndEdge : Behaviour
 
     protected override void Start() => _effects = GetComponentsInChildren<UiMeshEffect>();
 
-    public void SetTransitionWidth(float value)
-    {
-        foreach (UiMeshEffect effect in _effects)
-            effect.transitionWidth = value;
-    }
+    public void SetTransitionWidth(float value) => Apply(value, static (effect, v) => effect.transitionWidth = v);
 
-    public void SetTransitionRotation(float value)
-    {
-        foreach (UiMeshEffect effect in _effects)
-            effect.transitionRotation = value;
-    }
+    public void SetTransitionRotation(float value) => Apply(value, static (effect, v) => effect.transitionRotation = v);
 
-    public void SetTransitionAutoSpeed(float value)
-    {
-        foreach (UiMeshEffect effect in _effects)
-            effect.transitionAutoPlaySpeed = value;
-    }
+    public void SetTransitionAutoSpeed(float value) => Apply(value, static (effect, v) => effect.transitionAutoPlaySpeed = v);
 
-    public void SetEdgeWidth(float value)
-    {
-        foreach (UiMeshEffect effect in _effects)
-            effect.edgeWidth = value;
-    }
+    public void SetEdgeWidth(float value) => Apply(value, static (effect, v) => effect.edgeWidth = v);
 
-    public void SetShinyWidth(float value)
-    {
-        foreach (UiMeshEffect effect in _effects)
-            effect.edgeShinyWidth = value;
-    }
+    public void SetShinyWidth(float value) => Apply(value, static (effect, v) => effect.edgeShinyWidth = v);
 
-    public void SetShinySpeed(float value)
+    public void SetShinySpeed(float value) => Apply(value, static (effect, v) => effect.edgeShinyAutoPlaySpeed = v);
+
+    private void Apply(float value, Action<UiMeshEffect, float> set)
     {
         foreach (UiMeshEffect effect in _effects)
-            effect.edgeShinyAutoPlaySpeed = value;
+            set(effect, value);
     }
 }
