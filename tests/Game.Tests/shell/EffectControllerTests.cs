@@ -107,4 +107,27 @@ public class EffectControllerTests : GameTest
         Step();
         Assert.All(shown.segments, s => Assert.False(s.activeSelf));
     }
+
+    [Fact]
+    public void TheUiFixtureBindsItsSlidersAndShowsTheTweenerLive()
+    {
+        Pahpad.Rendering.Screen.SetSize(1280, 720);
+        SceneManager.LoadSceneFromPath("Scenes/UiFixture");
+        Step(2, 0.05f);
+        UIEffect_PatternAndEdge patterns = EngineObject.FindObjectOfType<UIEffect_PatternAndEdge>()!;
+        Slider edgeWidth = patterns.GetComponentsInChildren<Slider>().Single(s => s.name == "Edge Width");
+
+        edgeWidth.value = 0.2f;
+        Step(10, 0.05f);
+
+        Assert.Equal(2, patterns._effects.Length);
+        Assert.All(patterns._effects, e => Assert.Equal(0.2f, e.edgeWidth));
+        UIEffect_TweenerControler controls = EngineObject.FindObjectOfType<UIEffect_TweenerControler>()!;
+        Assert.Matches(@"^0\.\d\d/6\.20 \(0\.\d\d\), Forward, isTweening=True, isDelaying=False, isPaused=False$", controls.m_Info!.text);
+        Assert.InRange(controls.m_SeekBar!.value, 0.01f, 0.2f);
+        Slider wrapMode = controls.GetComponentsInChildren<Slider>().Single(s => s.name == "Wrap Mode");
+        wrapMode.value = 1f;
+        Step();
+        Assert.Equal((UiEffectTweener.WrapMode.Loop, false), (controls.tweener!.wrapMode, controls.m_SeekBarBgDuration2!.activeSelf));
+    }
 }
