@@ -52,8 +52,7 @@ public static class RtlText
             var tags = new RichTextTags(logical, ints[(2 * n)..]);
             int length = tags.Strip(text, ints[..n]);
             var scratch = new LineScratch(ints.Slice(n, n), bytes);
-            var form = new LineForm(persianDigits, direction, directionalRuns);
-            WriteLines(text[..length], ints[..length], scratch, tags, ref writer, form);
+            WriteLines(text[..length], ints[..length], scratch, tags, ref writer, persianDigits, direction, directionalRuns);
             return writer.ToString();
         }
         finally
@@ -98,7 +97,7 @@ public static class RtlText
     }
 
     private static void WriteLines(Span<char> text, Span<int> states, LineScratch scratch, RichTextTags tags,
-        ref CharWriter writer, LineForm form)
+        ref CharWriter writer, bool persianDigits, TextDirection direction, bool directionalRuns)
     {
         int start = 0;
         while (true)
@@ -106,7 +105,7 @@ public static class RtlText
             int end = start;
             while (end < text.Length && !IsLineBreak(text[end]))
                 end++;
-            WriteLine(text[start..end], states[start..end], scratch, tags, ref writer, form);
+            WriteLine(text[start..end], states[start..end], scratch, tags, ref writer, persianDigits, direction, directionalRuns);
             if (end == text.Length)
                 return;
             int breakLength = LineBreakLength(text, end);
@@ -116,13 +115,13 @@ public static class RtlText
     }
 
     private static void WriteLine(Span<char> line, Span<int> states, LineScratch scratch, RichTextTags tags,
-        ref CharWriter writer, LineForm form)
+        ref CharWriter writer, bool persianDigits, TextDirection direction, bool directionalRuns)
     {
-        int length = form.directionalRuns ? line.Length : ArabicShaper.ShapeInPlace(line, states);
+        int length = directionalRuns ? line.Length : ArabicShaper.ShapeInPlace(line, states);
         line = line[..length];
         Span<byte> levels = scratch.Levels[..length];
         Span<int> order = scratch.Order[..length];
-        BidiResolver.ResolveLevels(line, form.direction, scratch.Original[..length], scratch.Types[..length], levels);
+        BidiResolver.ResolveLevels(line, direction, scratch.Original[..length], scratch.Types[..length], levels);
         BidiResolver.Reorder(levels, order);
 
         int state = RichTextTags.None;
@@ -133,7 +132,7 @@ public static class RtlText
             int i = order[v];
             char c = line[i];
             if (c is BidiClassifier.LeftToRightMark or BidiClassifier.RightToLeftMark or BidiClassifier.ArabicLetterMark
-                || (form.directionalRuns && c is RunStart or RunEnd))
+                || (directionalRuns && c is RunStart or RunEnd))
                 continue;
             bool rightToLeft = (levels[i] & 1) == 1;
             if (runLevel >= 0 && (states[i] != state || levels[i] != runLevel))
@@ -143,7 +142,7 @@ public static class RtlText
             }
             tags.Switch(ref writer, state, states[i]);
             state = states[i];
-            if (form.directionalRuns && rightToLeft && runLevel < 0)
+            if (directionalRuns && rightToLeft && runLevel < 0)
             {
                 writer.Append(RunStart);
                 runLevel = levels[i];
@@ -156,9 +155,9 @@ public static class RtlText
                 v++;
                 continue;
             }
-            if (rightToLeft && !form.directionalRuns)
+            if (rightToLeft && !directionalRuns)
                 c = Mirroring.Mirror(c);
-            if (form.persianDigits && char.IsAsciiDigit(c))
+            if (persianDigits && char.IsAsciiDigit(c))
                 c = (char)('\u06F0' + (c - '0'));
             writer.Append(c);
         }
@@ -166,8 +165,6 @@ public static class RtlText
             writer.Append(RunEnd);
         tags.Switch(ref writer, state, RichTextTags.None);
     }
-
-    private readonly record struct LineForm(bool persianDigits, TextDirection direction, bool directionalRuns);
 
     /// <summary>Per-line work buffers, sized for the longest line.</summary>
     private readonly ref struct LineScratch(Span<int> order, Span<byte> bytes)
