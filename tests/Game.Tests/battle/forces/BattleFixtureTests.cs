@@ -1,6 +1,7 @@
 using Core;
 using GamePlay.Forces;
 using ObjectPooling;
+using Pahpad.Controls;
 
 namespace Pahpad.GameTests.battle.forces;
 
@@ -38,5 +39,32 @@ public sealed class BattleFixtureTests : BattleTest
         Assert.Equal(new Vector3(5f, 0f, 5f), GameObject.Find("Soldier1")!.transform.position);
         Engine.Reset();
         Assert.Equal(folder, Pahpad.Storage.DataFolder.path);
+    }
+
+    [Fact]
+    public void The_fixture_keys_hurt_the_nearest_enemy_pause_the_enemies_and_hurt_the_friend()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(10f);
+        EntityManager registry = EntityManager.Instance!;
+        Entity nearest = registry.GetNearestEnemyForce()!;
+        Entity friend = registry.MainObjectiveFriend!;
+        float enemyBefore = nearest.health.health, friendBefore = friend.health.health;
+
+        Press(KeyCode.K);
+        Press(KeyCode.P);
+        Press(KeyCode.F);
+
+        Assert.Equal(enemyBefore - 40f, nearest.health.health);
+        Assert.True(registry.IsGlobalPauseActive);
+        Assert.Equal(friendBefore - 15f, friend.health.health);
+    }
+
+    private static void Press(KeyCode key)
+    {
+        InputFeed.KeyDown(key);
+        BattleScene.Step();
+        InputFeed.KeyUp(key);
+        BattleScene.Step();
     }
 }
