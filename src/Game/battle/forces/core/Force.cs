@@ -90,7 +90,7 @@ public class Force : Entity
         base.OnEnable();
         RefreshFiringTimer();
         if (Type == EntityType.Enemy)
-            JammingInterference(false);
+            JammingInterference(JammerActive);
     }
 
     protected override void OnDisable() => RefreshFiringTimer();
