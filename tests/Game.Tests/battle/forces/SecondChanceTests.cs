@@ -16,9 +16,14 @@ public sealed class SecondChanceTests : BattleTest
         scene.Wake();
         int deaths = 0;
         friend.health.onDie += _ => deaths++;
+        var toasts = new List<string>();
+        void OnToast(string text, bool sound) => toasts.Add(text);
+        SceneHelpers.floatMessageShown += OnToast;
 
         HealthState state = friend.health.TakeDamage(hit, null);
+        SceneHelpers.floatMessageShown -= OnToast;
 
+        Assert.Equal(["50 واحد به سلامتی دوست اضافه شد."], toasts);
         Assert.Equal(HealthState.alive, state);
         Assert.Equal(50f, friend.health.health);
         Assert.False(friend.health.isDead);
