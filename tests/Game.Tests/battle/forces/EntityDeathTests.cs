@@ -69,6 +69,26 @@ public sealed class EntityDeathTests : BattleTest
         Assert.Equal(new Vector3(3f, 0f, 0f), scene.Game.FriendKillerPosition);
     }
 
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("تانک دشمن منهدم شد", 1)]
+    public void A_death_posts_its_message_line_only_when_it_has_one(string message, int posted)
+    {
+        var lines = new List<(string, int)>();
+        var messages = new GameObject("Messages").AddComponent<GamePlay.Logic.MessageSystem>();
+        messages.OnMessage += (text, delay) => lines.Add((text, delay));
+        var scene = new BattleScene();
+        scene.Friend();
+        Force enemy = scene.Unit<Force>("Tank", EntityType.Enemy, configure: unit => unit.OnDieMessage = message);
+        scene.Wake(play: false);
+
+        enemy.health.TakeDamage(500f, null);
+
+        Assert.Equal(posted, lines.Count);
+        if (posted > 0)
+            Assert.Equal((message, 0), lines[0]);
+    }
+
     [Fact]
     public void A_second_death_of_a_unit_only_logs()
     {
