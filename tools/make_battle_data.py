@@ -105,6 +105,9 @@ def stand_in(name, material):
     width, height, length = STAND_IN.get(name.replace("Wreck", ""), (2, 2, 2))
     if name.startswith("Soldier") or name.startswith("InjuredSoldier"):
         body = mesh("Body", "Capsule", material, (0, height / 2, 0), (width, height / 2, width))
+    elif name.startswith("Jet"):
+        return obj("Model", children=[mesh("Fuselage", "Box", material, (0, height / 2, 0), (1.4, height, length)),
+                                      mesh("Wings", "Box", material, (0, height / 2, -1), (width, 0.3, 3.5))])
     else:
         body = mesh("Body", "Box", material, (0, height / 2, 0), (width, height, length))
     return obj("Model", children=[body])

@@ -41,8 +41,6 @@ public abstract class Entity : Behaviour, IDamager
         set => _isNecessaryToKill = value;
     }
 
-    public EntityForceData? EntityForceData => _EntityForceData;
-
     public bool IsDead => _health != null && _health.isDead;
 
     protected override void Awake() => InitilizeHealth();

@@ -77,8 +77,6 @@ public class Force : Entity
 
     public bool CanFireNow => !IsFiringPaused && !MissionEnded && isActiveAndEnabled && HealthOrNone != null && !health.isDead;
 
-    public bool HasFiringAction => scheduledFiringAction != null;
-
     protected override void Awake()
     {
         targetDied = GetTarget;
