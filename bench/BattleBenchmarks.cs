@@ -44,6 +44,7 @@ public class BattleBenchmarks
         foreach ((string name, Action setUp) in new (string, Action)[] { ("moving", bench.SetUpMoving), ("paused", bench.SetUpPaused) })
         {
             setUp();
+            Engine.Step(FrameTime, frames); // warm-up: the code is compiled at its final tier before it is timed
             long before = GC.GetAllocatedBytesForCurrentThread();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             Engine.Step(FrameTime, frames);
