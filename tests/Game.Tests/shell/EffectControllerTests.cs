@@ -78,6 +78,22 @@ public class EffectControllerTests : GameTest
     }
 
     [Fact]
+    public void TheInfoTextFollowsATimeThatTurnsItsLastShownDigit()
+    {
+        Shown shown = TweenerWithControls(ownTweener: true);
+        shown.tweener.SetPause(true);
+        // Just below 1.005 the text shows 1.00; a hair later it shows 1.01.
+        shown.tweener.SetTime(1.005f);
+        Step();
+        Assert.StartsWith("1.00/", shown.info.text, StringComparison.Ordinal);
+
+        shown.tweener.SetTime(1.0051f);
+        Step();
+
+        Assert.StartsWith("1.01/", shown.info.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ThePlayingTweenerIsFollowedFrameByFrame()
     {
         Shown shown = TweenerWithControls(ownTweener: true);
