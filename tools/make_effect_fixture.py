@@ -17,6 +17,9 @@ PANEL_SPRITE = {"$asset": "Textures/Fixture/Panel"}
 ROUNDED = {"$asset": "Textures/Shell/Rounded"}
 DRONE = {"$asset": "Textures/Menu/Drone"}
 WIDTH = 330
+# The tweened picture's way up (and down) and its hold, in seconds.
+DURATION = 2.5
+INTERVAL = 0.6
 
 
 def rect(anchor_min, anchor_max, pivot, position, size):
@@ -131,9 +134,11 @@ def pattern_and_edge():
 
 
 def seek_bar(path):
-    """The bar's background is the cycle: the way up, a hold, the way down, a hold, as wide as they last."""
+    """The bar's background is the cycle: the way up, a hold, the way down, a hold, as wide as they last (no width of
+    their own, not even the sliced picture's borders, so that only the flexible shares count)."""
     bar = path + "/SeekBar"
-    segments = [("Duration1", 3, "#3A4760FF"), ("Interval1", 1, "#56406BFF"), ("Duration2", 3, "#3A4760FF"), ("Interval2", 1, "#56406BFF")]
+    segments = [("Duration1", DURATION, "#3A4760FF"), ("Interval1", INTERVAL, "#56406BFF"), ("Duration2", DURATION, "#3A4760FF"),
+                ("Interval2", INTERVAL, "#56406BFF")]
     return {
         "name": "SeekBar",
         "components": [top(470, [WIDTH, 32]), image("#11161FFF"),
@@ -143,7 +148,7 @@ def seek_bar(path):
                 "spacing": 2, "childControlWidth": True, "childControlHeight": True, "childForceExpandWidth": False,
                 "childForceExpandHeight": True}}],
              "children": [{"name": n, "components": [rect([0, 0], [0, 1], [0.5, 0.5], [0, 0], [0, 0]), image(c),
-                                                     {"type": "LayoutElement", "fields": {"flexibleWidth": w}}]}
+                                                     {"type": "LayoutElement", "fields": {"minWidth": 0, "preferredWidth": 0, "flexibleWidth": w}}]}
                           for n, w, c in segments]},
             {"name": "Fill Area", "components": [stretch(8)], "children": [
                 {"name": "Fill", "components": [rect([0, 0], [0, 1], [0.5, 0.5], [0, 0], [0, 0]), image("#FFFFFF66")]}]},
@@ -155,7 +160,7 @@ def tweener():
     path = ROOT + "/Tweener"
     picture_path = path + "/Picture"
     segments = path + "/SeekBar/Segments/"
-    tween = {"type": "UiEffectTweener", "fields": {"delay": 0.2, "duration": 2.5, "interval": 0.6, "wrapMode": "PingPongLoop",
+    tween = {"type": "UiEffectTweener", "fields": {"delay": 0.2, "duration": DURATION, "interval": INTERVAL, "wrapMode": "PingPongLoop",
                                                    "playForwardOnEnable": True}}
     children = [
         {"name": "Title", "components": [top(20, [WIDTH, 56]), label("پخش جلوه", 40, "#FFD166FF")]},

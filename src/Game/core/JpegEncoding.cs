@@ -1,5 +1,7 @@
 using Pahpad.Rendering;
 using StbImageWriteSharp;
+using Decoded = StbImageSharp.ImageResult;
+using DecodedComponents = StbImageSharp.ColorComponents;
 
 /// <summary>A texture's picture as JPEG bytes, for uploads.</summary>
 public static class JpegEncoding
@@ -9,14 +11,19 @@ public static class JpegEncoding
     private static ReadOnlySpan<byte> JpegStart => [0xFF, 0xD8, 0xFF];
 
     /// <summary>
-    /// Pixels made in code are encoded; a picture read from a JPEG file is already one. None for a texture
-    /// whose pixels are only on the graphics card or in another format.
+    /// Pixels made in code and a picture read from a PNG file are encoded; one read from a JPEG file already
+    /// is one. None for a texture whose pixels are only on the graphics card.
     /// </summary>
     public static byte[]? Encode(Texture2D texture)
     {
         if (texture.pixels is { } pixels)
             return EncodePixels(pixels, texture.width, texture.height);
-        return texture.encodedImage is { } file && file.AsSpan().StartsWith(JpegStart) ? file : null;
+        if (texture.encodedImage is not { } file)
+            return null;
+        if (file.AsSpan().StartsWith(JpegStart))
+            return file;
+        Decoded picture = Decoded.FromMemory(file, DecodedComponents.RedGreenBlue);
+        return EncodeRgb(picture.Data, picture.Width, picture.Height);
     }
 
     private static byte[] EncodePixels(Color[] pixels, int width, int height)
@@ -35,6 +42,11 @@ public static class JpegEncoding
                 rgb[at + 2] = ToByte(c.b);
             }
         }
+        return EncodeRgb(rgb, width, height);
+    }
+
+    private static byte[] EncodeRgb(byte[] rgb, int width, int height)
+    {
         using var encoded = new MemoryStream();
         new ImageWriter().WriteJpg(rgb, width, height, ColorComponents.RedGreenBlue, encoded, Quality);
         return encoded.ToArray();

@@ -17,7 +17,8 @@ public sealed class UIEffect_TweenerControler : Behaviour
     public GameObject? m_SeekBarBgDuration2;
     public GameObject? m_SeekBarBgInterval2;
 
-    // PERF: the text is made again only when a shown figure or flag changes.
+    // PERF: the text is made again only when a figure or flag changes, so a still tweener costs nothing. The
+    // figures are compared as they are: a rounding of our own may disagree with the text's.
     private (float time, float total, float rate, UiEffectTweener.Direction direction, bool tweening, bool delaying, bool paused) shown;
     private bool hasShown;
 
@@ -54,16 +55,13 @@ public sealed class UIEffect_TweenerControler : Behaviour
     {
         if (m_Info == null)
             return;
-        var now = (Round(target.time), Round(total), Round(target.rate), target.direction, target.isTweening, target.isDelaying, target.isPaused);
+        var now = (target.time, total, target.rate, target.direction, target.isTweening, target.isDelaying, target.isPaused);
         if (hasShown && now == shown)
             return;
         (shown, hasShown) = (now, true);
         m_Info.text = string.Format(CultureInfo.InvariantCulture, InfoFormat, target.time, total, target.rate, target.direction,
             target.isTweening, target.isDelaying, target.isPaused);
     }
-
-    // Two decimals are shown: a change below that leaves the text as it is.
-    private static float Round(float value) => MathF.Round(value, 2, MidpointRounding.AwayFromZero);
 
     private static void SetShown(GameObject? segment, bool shown)
     {

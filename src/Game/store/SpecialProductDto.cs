@@ -24,5 +24,5 @@ public sealed class SpecialProductDto
     /// <summary>The back end's revision; a change fetches the cached banner again.</summary>
     public string UpdatedAtUtc = string.Empty;
 
-    public List<SpecialProductRewardDto>? Rewards;
+    public List<SpecialProductRewardDto>? Rewards = new();
 }

@@ -53,6 +53,22 @@ public class BackendWireTests : ServerTest
         Assert.Empty(new GameVersionDTO().SpecialProducts!);
     }
 
+    [Fact]
+    public void ASpecialProductThatNamesNoRewardsHasAnEmptyList()
+    {
+        UseKnownProfile();
+        Answer("Player/StartGame", 200, Envelope(true, content: "{\"SpecialProducts\":[{\"Id\":7,\"MarketId\":\"sp.gold\"}]}"));
+        Server server = CreateServer();
+        StepUntilIdle(server);
+        GameVersionDTO? answer = null;
+
+        server.SendServerRequest<GameVersionDTO>("Player/StartGame", record => answer = record);
+        StepUntilIdle(server);
+
+        Assert.Empty(Assert.Single(answer!.SpecialProducts!).Rewards!);
+        Assert.Empty(new SpecialProductDto().Rewards!);
+    }
+
     public static TheoryData<string, int, int, bool, int> GoldChanges => new()
     {
         // activity, asked, starting gold, accepted, gold after

@@ -27,8 +27,28 @@ public class ServerUploadTests : ServerTest
         return (picture.Data[at], picture.Data[at + 1], picture.Data[at + 2]);
     }
 
-    [Fact]
-    public void TheTextureArrivesAsAJpegInTheImageFieldAtTheAddressAsGiven()
+    /// <summary>The same picture read from a PNG file's bytes.</summary>
+    private static Texture2D TwoHalvesFromPng()
+    {
+        var rgb = new byte[Size * Size * 3];
+        for (int i = 0; i < Size * Size; i++)
+            rgb[i * 3 + (i < Size * Size / 2 ? 0 : 2)] = 255;
+        using var png = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(rgb, Size, Size, StbImageWriteSharp.ColorComponents.RedGreenBlue, png);
+        var texture = new Texture2D(1, 1) { name = "halves" };
+        Assert.True(texture.LoadImage(png.ToArray()));
+        return texture;
+    }
+
+    public static TheoryData<string, Func<Texture2D>> Textures => new()
+    {
+        { "pixels made in code", TwoHalves },
+        { "a PNG file read into the texture", TwoHalvesFromPng },
+    };
+
+    [Theory]
+    [MemberData(nameof(Textures))]
+    public void TheTextureArrivesAsAJpegInTheImageFieldAtTheAddressAsGiven(string what, Func<Texture2D> texture)
     {
         UseKnownProfile();
         Server server = CreateServer();
@@ -36,10 +56,10 @@ public class ServerUploadTests : ServerTest
         string url = Backend.BaseUrl + "/api/Test/UploadFile";
         WebRequest? answered = null;
 
-        server.UploadFile(url, TwoHalves(), request => answered = request, request => Assert.Fail(request.error));
+        server.UploadFile(url, texture(), request => answered = request, request => Assert.Fail(request.error));
         StepUntilIdle(server);
 
-        Assert.NotNull(answered);
+        Assert.True(answered is not null, what);
         Assert.Equal(url, answered!.url);
         Assert.Contains("\"Field\":\"image\",\"FileName\":\"test.png\",\"ContentType\":\"image/png\"", answered.text);
         UploadedFile file = Assert.Single(Store.Uploads);

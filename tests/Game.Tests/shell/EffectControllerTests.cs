@@ -78,6 +78,22 @@ public class EffectControllerTests : GameTest
     }
 
     [Fact]
+    public void TheInfoTextFollowsATimeThatTurnsItsLastShownDigit()
+    {
+        Shown shown = TweenerWithControls(ownTweener: true);
+        shown.tweener.SetPause(true);
+        // Just below 1.005 the text shows 1.00; a hair later it shows 1.01.
+        shown.tweener.SetTime(1.005f);
+        Step();
+        Assert.StartsWith("1.00/", shown.info.text, StringComparison.Ordinal);
+
+        shown.tweener.SetTime(1.0051f);
+        Step();
+
+        Assert.StartsWith("1.01/", shown.info.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ThePlayingTweenerIsFollowedFrameByFrame()
     {
         Shown shown = TweenerWithControls(ownTweener: true);
@@ -129,5 +145,42 @@ public class EffectControllerTests : GameTest
         wrapMode.value = 1f;
         Step();
         Assert.Equal((UiEffectTweener.WrapMode.Loop, false), (controls.tweener!.wrapMode, controls.m_SeekBarBgDuration2!.activeSelf));
+    }
+
+    public static TheoryData<UiEffectTweener.WrapMode, string, int, int> SegmentEnds => new()
+    {
+        // wrap mode, the segment, the ways up or down and the holds that have passed at its end
+        { UiEffectTweener.WrapMode.PingPongLoop, "Duration1", 1, 0 },
+        { UiEffectTweener.WrapMode.PingPongLoop, "Interval1", 1, 1 },
+        { UiEffectTweener.WrapMode.PingPongLoop, "Duration2", 2, 1 },
+        { UiEffectTweener.WrapMode.Loop, "Duration1", 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SegmentEnds))]
+    public void TheFixtureSeekBarFillReachesASegmentsEndWhenTheCycleDoes(UiEffectTweener.WrapMode mode, string segment, int ways, int holds)
+    {
+        Pahpad.Rendering.Screen.SetSize(1280, 720);
+        SceneManager.LoadSceneFromPath("Scenes/UiFixture");
+        Step(2, 0.05f);
+        UIEffect_TweenerControler controls = EngineObject.FindObjectOfType<UIEffect_TweenerControler>()!;
+        UiEffectTweener tweener = controls.tweener!;
+        tweener.wrapMode = mode;
+        tweener.SetPause(true);
+
+        tweener.SetTime(ways * tweener.duration + holds * tweener.interval);
+        Step(2, 0.05f);
+
+        RectTransform bar = (RectTransform)controls.m_SeekBar!.transform;
+        GameObject end = bar.GetComponentsInChildren<Image>().Single(i => i.name == segment).gameObject;
+        float fillEnd = RightEdge(controls.m_SeekBar.fillRect!), segmentEnd = RightEdge((RectTransform)end.transform);
+        Assert.True(MathF.Abs(fillEnd - segmentEnd) < 3f, $"the fill ends at {fillEnd}, the segment {segment} at {segmentEnd}");
+    }
+
+    private static float RightEdge(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[2].X;
     }
 }
