@@ -454,21 +454,23 @@ def missile_launcher(p):
     for i, (x, y) in enumerate(((-0.5, 0.35), (0.5, 0.35), (-0.5, -0.35), (0.5, -0.35))):
         tubes.append(rod("Bore%d" % (i + 1), (x, y, 1.86), 0.5, 0.1, "tyre", p))
         tubes.append(group("LaunchPoint%d" % (i + 1), (x, y, 2.0)))
-    pod = group("Tube", (0, 0.85, 0.2), children=[
+    pod = group("Tube", (0, 0, 0.9), children=[
         box("Pod", (0, 0, 0), (2.1, 1.5, 3.7), "main", p),
         box("Band1", (0, 0, 1.2), (2.14, 1.54, 0.15), "accent", p),
         box("Band2", (0, 0, -1.2), (2.14, 1.54, 0.15), "accent", p),
         *tubes])
-    turret = group("Turret", (0, 1.1, 0), children=[
-        rod("Turntable", (0, 0.15, 0), 2.0, 0.3, "dark", p, "y"),
-        box("ArmL", (-1.15, 0.6, 0), (0.2, 1.0, 0.8), "accent", p),
-        box("ArmR", (1.15, 0.6, 0), (0.2, 1.0, 0.8), "accent", p),
+    # The pivot sits high and behind the pod's middle, so the raised pod clears the base.
+    turret = group("Turret", (0, 2.0, 0), children=[
+        box("ArmL", (-1.15, -0.4, 0), (0.2, 1.2, 0.8), "accent", p),
+        box("ArmR", (1.15, -0.4, 0), (0.2, 1.2, 0.8), "accent", p),
+        rod("Trunnion", (0, 0, 0), 0.3, 2.5, "metal", p, "x"),
         pod])
     legs = [box("Leg%d" % (i + 1), (x, 0.2, z), (0.3, 0.4, 0.3), "dark", p)
             for i, (x, z) in enumerate(((-1.6, 1.6), (1.6, 1.6), (-1.6, -1.6), (1.6, -1.6)))]
     return model("MissileLauncher",
                  box("Base", (0, 0.55, 0), (3.0, 0.7, 3.4), "main", p),
                  box("Skirt", (0, 0.2, 0), (3.4, 0.3, 3.8), "dark", p),
+                 rod("Turntable", (0, 1.05, 0), 2.0, 0.3, "dark", p, "y"),
                  *legs, turret)
 
 
