@@ -1,13 +1,14 @@
 #!/usr/bin/env python3
 """Writes the battle's unit models, their materials, the battle effects and the unit showroom.
 
-Run from anywhere: python3 tools/make_unit_models.py [--camera X,Y,Z,PITCH,YAW[,FOV]]. Models are visual only (meshes from the
-engine's primitives, no game components): data/Prefabs/Units/Models/<Name>.prefab.json, root at ground
-level, facing +Z, in metres. Effects are particle systems: data/Prefabs/Effects/Models/<Name>.prefab.json.
-The showroom, data/Scenes/Fixtures/UnitShowroom.scene.json, shows every model and effect under a drone's
-camera; --camera writes it with the camera elsewhere, to look closer (--camera 0,4,-40,8,0 shows the first
-rows from the front; run the script again without it before committing). The output is
-deterministic, so the committed files are this script's output and are changed here, not by hand.
+Run from anywhere: python3 tools/make_unit_models.py [--camera X,Y,Z,PITCH,YAW[,FOV]]. Models are visual only
+(meshes of the engine's primitives, no game components): data/Prefabs/Units/Models/<Name>.prefab.json, root at
+ground level, facing +Z, in metres. Effects are particle systems (and the tracer's line):
+data/Prefabs/Effects/Models/<Name>.prefab.json. The showroom, data/Scenes/Fixtures/UnitShowroom.scene.json,
+shows every model and effect under a drone's camera; --camera puts its camera elsewhere for a closer look
+(--camera 0,2.5,-9.5,6,0,75 looks along the first row from low down); run the script again without it before
+committing. The output is deterministic, so the committed files are this script's output and are changed
+here, not by hand.
 """
 import json
 import math
@@ -706,7 +707,7 @@ def all_models():
 # ---- effects ---------------------------------------------------------------------------------------
 
 def particles(mat, rate=0, life=(1, 1), speed=(1, 1), size=(1, 1), shape="Sphere", angle=25, radius=0.5,
-              bursts=(), gravity=0, grow=(1, 1), fade=None, colour=None, space="Local", loop=False, seed=1,
+              bursts=(), gravity=0, grow=(1, 1), fade=None, space="Local", loop=False, seed=1,
               max_particles=None):
     fade = fade or fading(1)
     fields = {"loop": loop, "rateOverTime": rate,
@@ -717,8 +718,6 @@ def particles(mat, rate=0, life=(1, 1), speed=(1, 1), size=(1, 1), shape="Sphere
               "sizeOverLifetimeStart": grow[0], "sizeOverLifetimeEnd": grow[1],
               "colorOverLifetimeStart": fade[0], "colorOverLifetimeEnd": fade[1],
               "randomSeed": seed, "sharedMaterial": material(mat)}
-    if colour:
-        fields["startColor"] = colour
     if max_particles:
         fields["maxParticles"] = max_particles
     return {"type": "ParticleSystem", "fields": fields}
