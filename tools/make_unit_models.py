@@ -6,7 +6,7 @@ Run from anywhere: python3 tools/make_unit_models.py [--camera X,Y,Z,PITCH,YAW[,
 ground level, facing +Z, in metres. Effects are particle systems (and the tracer's line):
 data/Prefabs/Effects/Models/<Name>.prefab.json. The showroom, data/Scenes/Fixtures/UnitShowroom.scene.json,
 shows every model and effect under a drone's camera; --camera puts its camera elsewhere for a closer look
-(--camera 0,2.5,-9.5,6,0,75 looks along the first row from low down); run the script again without it before
+(--camera 0,2.5,-9.5,6,0,75 looks at the first row from low down); run the script again without it before
 committing. The output is deterministic, so the committed files are this script's output and are changed
 here, not by hand.
 """
