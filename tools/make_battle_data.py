@@ -23,6 +23,7 @@ MATERIALS = {
     "Fireball": ("Particles/Additive", "#FF9A3CFF"), "Smoke": ("Particles/Alpha Blended", "#5A5550FF"),
     "Spark": ("Particles/Additive", "#FFD27AFF"), "Scorch": ("Particles/Alpha Blended", "#1E1A16FF"),
     "Dust": ("Particles/Alpha Blended", "#A8957AFF"),
+    "DroneBody": ("Standard", "#3C4248FF"), "DroneRotor": ("Standard", "#1C1F22FF"), "Laser": ("Particles/Additive", "#FF2A1AFF"),
 }
 
 # name: (display name, side colour material, speed, hit points, bar height, bar scale, born level, money, technical kind)
@@ -141,6 +142,15 @@ def unit_data(name):
         "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}}
 
 
+# The tag of a unit's collider chooses the impact effects of the drone's weapons.
+IMPACT_TAGS = {"Soldier": "Enemy", "WheeledVehicle": "Vehicle", "TrackedVehicle": "Vehicle", "AirBorn": "Vehicle_Air"}
+
+
+def unit_collider(name):
+    width, height, length = STAND_IN[name]
+    return component("BoxCollider", center=[0, height / 2, 0], size=[width, height, length])
+
+
 def unit_prefab(name):
     kind = UNITS[name][8]
     friend = name == "InjuredSoldier"
@@ -151,10 +161,12 @@ def unit_prefab(name):
     if friend:
         fields["isMainObjective"] = True
         parts = [model(name), mesh("Sandbags", "Box", "Sandbag", (0, 0.45, 1.4), (2.6, 0.9, 0.7))]
-        return obj(name, component("Health", health=UNITS[name][3]), component("Force", **fields), children=parts)
+        return obj(name, component("Health", health=UNITS[name][3]), component("Force", **fields), unit_collider(name),
+                   children=parts, tag="Enemy")
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
-    return obj(name, component("Health", health=UNITS[name][3]), component("MovableForce", **fields), children=[model(name)])
+    return obj(name, component("Health", health=UNITS[name][3]), component("MovableForce", **fields), unit_collider(name),
+               children=[model(name)], tag=IMPACT_TAGS[kind])
 
 
 def wreck_prefab(name):
@@ -265,8 +277,15 @@ def waves():
     return force_waves, obj(WAVES, children=[*soldiers, truck, tank, jet])
 
 
+def solid(entry):
+    entry["components"].append(component("BoxCollider"))
+    return entry
+
+
 def scenery():
-    parts = [mesh("Ground", "Plane", "Ground", (0, 0, 10), (14, 1, 14)),
+    ground = mesh("Ground", "Plane", "Ground", (0, 0, 10), (14, 1, 14))
+    ground["components"].append(component("BoxCollider", center=[0, -0.5, 0], size=[10, 1, 10]))
+    parts = [ground,
              mesh("Road East-West", "Box", "Road", (0, 0.02, 8), (140, 0.04, 6)),
              mesh("Road North", "Box", "Road", (-14, 0.02, 35), (6, 0.04, 50))]
     buildings = [((12, 0, 22), (8, 6, 8)), ((-28, 0, 26), (10, 8, 8)), ((26, 0, -6), (6, 5, 10)), ((-30, 0, -8), (9, 4, 7)),
@@ -275,7 +294,7 @@ def scenery():
         x, _, z = position
         w, h, d = size
         parts.append(obj("House%d" % (i + 1), position=position, children=[
-            mesh("Walls", "Box", "Wall", (0, h / 2, 0), (w, h, d)),
+            solid(mesh("Walls", "Box", "Wall", (0, h / 2, 0), (w, h, d))),
             mesh("Roof", "Box", "Roof", (0, h + 0.2, 0), (w + 0.4, 0.4, d + 0.4))]))
     return obj("Scenery", children=parts)
 
@@ -294,6 +313,7 @@ def hud():
     return obj(canvas, component("Canvas", renderMode="ScreenSpaceOverlay", sortingOrder=10),
                component("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=[1920, 1080], matchWidthOrHeight=0.5),
                component("MessageSystem", messageText=ref(canvas + "/Message"), TextSound=asset("Sounds/MessageLine")),
+               component("GameUiManager"),
                layer=UI_LAYER, children=[
                    obj("Status", {"type": "RectTransform", "fields": {"anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 1],
                                                                       "anchoredPosition": [0, -20], "sizeDelta": [1400, 70]}},
@@ -307,7 +327,88 @@ def hud():
                    obj("Keys", {"type": "RectTransform", "fields": {"anchorMin": [1, 0], "anchorMax": [1, 0], "pivot": [1, 0],
                                                                     "anchoredPosition": [-30, 30], "sizeDelta": [700, 60]}},
                        component("Label", text="K: زدن دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
-                                 alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER)])
+                                 alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER),
+                   crosshair()])
+
+
+# ---- the drone -----------------------------------------------------------------------------------
+
+# The intro flight: (position, (pitch, yaw)) of each point; pitch stays within 0..60 and yaw within the look's
+# -30..60, or the first look step would clamp it.
+DRONE_POINTS = [((0, 46, -30), (52, 0)), ((-18, 48, -26), (50, 22)), ((6, 50, -34), (54, 8)), ((22, 47, -24), (50, -20))]
+DRONE_ABILITIES = []
+
+
+def drone_model():
+    """A quadcopter from primitives above and behind the camera, outside its view; the rotors spin."""
+    parts = [mesh("Body", "Box", "DroneBody", (0, 0, 0), (1.2, 0.35, 1.6)),
+             mesh("Turret", "Sphere", "DroneBody", (0, -0.35, 0.5), (0.5, 0.5, 0.5))]
+    for i, (x, z) in enumerate([(-1.1, 1.1), (1.1, 1.1), (-1.1, -1.1), (1.1, -1.1)]):
+        parts.append(mesh("Arm%d" % (i + 1), "Box", "DroneBody", (x / 2, 0, z / 2), (0.15, 0.12, 1.6),
+                          rotation=(0, 45 if x * z > 0 else -45, 0)))
+        parts.append(obj("Rotor%d" % (i + 1), component("RotorRotator", Speed=1200 if i % 2 == 0 else -1200),
+                         position=(x, 0.22, z), children=[mesh("Blade", "Cylinder", "DroneRotor", (0, 0, 0), (1.3, 0.02, 1.3))]))
+    return obj("Model", position=(0, 2.2, -2.5), children=parts)
+
+
+def drone_rig():
+    root = "Drone"
+    pivot = root + "/CameraPivot"
+    camera = obj("Main Camera", component("Camera", fieldOfView=40, nearClipPlane=1, farClipPlane=900, clearFlags="SolidColor",
+                                          backgroundColor="#9CB8CFFF"),
+                 component("AudioListener"), dict(component("CameraFilter", material=asset("Materials/Battle/Glitch")), enabled=False),
+                 component("DroneGlitch"), tag="MainCamera")
+    laser_line = component("LineRenderer", positions=[[0, 0, 0], [0, 0, 1]], startWidth=0.08, endWidth=0.25,
+                           startColor=[1, 1, 1, 0.6], endColor="#FFFFFFFF", sharedMaterial=asset("Materials/Battle/Laser"))
+    fields = {"CameraPivot": ref(pivot), "LaserPoint": ref(root + "/LaserPoint"), "LaserLine": ref(root + "/Laser"),
+              "LaserStartPos": ref(pivot + "/LaserStart"), "LaserDistance": 600, "RayLayer": ["Default"],
+              "MissleLunchPosition": ref(pivot + "/MissileLaunch"), "Hit": ref("HUD/Crosshair/Hit"),
+              "CurserAnimator": ref("HUD/Crosshair")}
+    return obj(root, component("Drone", **fields), children=[
+        obj("CameraPivot", children=[camera, obj("LaserStart", position=(0.7, -0.9, 1.2)), obj("MissileLaunch", position=(0, -1.5, 1.5)),
+                                     obj("GunMuzzle", position=(-0.6, -1.0, 1.4))]),
+        obj("Laser", laser_line),
+        obj("LaserPoint", children=[mesh("Dot", "Sphere", "Laser", (0, 0, 0), (0.9, 0.9, 0.9))]),
+        drone_model()])
+
+
+def drone_flight():
+    points = [obj("Point%d" % i, position=p, rotation=(pitch, yaw, 0)) for i, (p, (pitch, yaw)) in enumerate(DRONE_POINTS)]
+    return obj("DroneCinematic", component("DroneCinematic", Drone=ref("Drone")), children=points)
+
+
+def items_catalogue():
+    default = {"ItemId": "drone_default", "DisplayName": "پهپاد شناسایی", "IsFree": True, "IsDefault": True, "Rarity": "Common",
+               "DroneAbilities": DRONE_ABILITIES}
+    return {"type": "PlayerItemsDatabase", "fields": {"Avatars": [], "Drones": [default]}}
+
+
+def rect(size, position=(0, 0), anchor=(0.5, 0.5), rotation=None):
+    fields = {"anchorMin": list(anchor), "anchorMax": list(anchor), "pivot": [0.5, 0.5], "anchoredPosition": list(position),
+              "sizeDelta": list(size)}
+    entry = {"type": "RectTransform", "fields": fields}
+    return entry
+
+
+def image(name, size, position, color, rotation=None, children=(), active=True, *extra):
+    return obj(name, rect(size, position), component("Image", color=color, raycastTarget=False), *extra, layer=UI_LAYER,
+               rotation=rotation, children=children, active=active)
+
+
+def crosshair():
+    """The sight at the screen's centre: four ticks and a dot, the short "curser" kick at every shot, and the hit marker."""
+    white = "#E8FFE8E6"
+    ticks = [image("Tick%d" % i, size, position, white) for i, (size, position) in
+             enumerate([((4, 26), (0, 30)), ((4, 26), (0, -30)), ((26, 4), (30, 0)), ((26, 4), (-30, 0))])]
+    hit = image("Hit", (1, 1), (0, 0), "#00000000", active=False, children=[
+        image("Stroke%d" % i, (6, 44), (0, 0), "#FF3B30FF", rotation=(0, 0, angle)) for i, angle in enumerate((45, -45))])
+    return obj("Crosshair", rect((120, 120)), component("AnimationPlayer", clips=[asset("Animations/Battle/curser")], playAutomatically=False),
+               layer=UI_LAYER, children=[*ticks, image("Dot", (6, 6), (0, 0), white), hit])
+
+
+def curser_clip():
+    keys = [{"time": 0, "value": [1, 1, 1]}, {"time": 0.04, "value": [1.25, 1.25, 1]}, {"time": 0.12, "value": [1, 1, 1]}]
+    return {"type": "AnimationClip", "fields": {"loop": False, "curves": [{"path": "", "property": "Scale", "keys": keys}]}}
 
 
 def fixture_scene():
@@ -316,9 +417,10 @@ def fixture_scene():
         # Sets the level context and the temporary profile before anything reads them.
         obj("BattleFixture", component("BattleFixture", Level={"_LevelNumber": 1, "_InitializationDelay": 0.5},
                                        statusText=ref("HUD/Status/Text"))),
-        obj("Main Camera", component("Camera", fieldOfView=55, nearClipPlane=0.5, farClipPlane=400, clearFlags="SolidColor",
-                                     backgroundColor="#9CB8CFFF"), component("AudioListener"),
-            position=(0, 45, -28), rotation=(55, 0, 0), tag="MainCamera"),
+        obj("PlayerItemsManager", component("PlayerItemsManager", database=asset("hangar/PlayerItems"))),
+        drone_rig(),
+        drone_flight(),
+        obj("DesktopBattleControls", component("DesktopBattleControls", drone=ref("Drone"))),
         obj("Sun", component("Light", type="Directional", color="#FFF2DC", intensity=1.1), rotation=(50, -30, 0)),
         scenery(),
         obj("GameManager", component("GameManager")),
@@ -362,6 +464,9 @@ def main():
         write("Prefabs/Effects/%s.prefab.json" % name, effect_prefab(name))
     write("Prefabs/Effects/PooledPlaceholder.prefab.json", placeholder_effect())
     write("Prefabs/UI/HealthBar.prefab.json", health_bar())
+    write("Materials/Battle/Glitch.material.json", {"shader": "Filters/Glitch", "floats": [{"name": "_Intensity", "value": 1}]})
+    write("hangar/PlayerItems.asset.json", items_catalogue())
+    write("Animations/Battle/curser.asset.json", curser_clip())
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
 
