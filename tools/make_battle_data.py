@@ -46,7 +46,8 @@ EVERY_POOL = ["BulletRay", "LandExplosion1", "impact_2", "impact_1", "MetalImpac
               "Explosion_Big", "Explosion_Nuke"]
 WEAPON_POOLS = {"GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra", "Explosion_Big", "Explosion_Nuke"}
 WATER_POOLS = {"PF_VFX_ExplosionLargeWaterImpact", "gun_impact_water"}
-OWN_EFFECTS = {"LandExplosion1", "impact_2"}
+OWN_EFFECTS = {"LandExplosion1", "impact_2", "gun_impact"}
+WEAPON_TEMPLATES = {"GunBullet": "Prefabs/Weapons/GunBullet"}
 
 
 def asset(path):
@@ -119,6 +120,8 @@ def effect_model(name):
     if name == "LandExplosion1":
         systems = [particles("Fireball", "Fireball", 2.5, 0.8, 60, 4), particles("Smoke", "Smoke", 1.5, 2.5, 25, 2.5),
                    particles("Sparks", "Spark", 9, 0.7, 50, 0.3)]
+    elif name == "gun_impact":
+        systems = [particles("Sparks", "Spark", 7, 0.3, 14, 0.25), particles("Dust", "Dust", 1.5, 0.9, 8, 0.8)]
     else:
         systems = [particles("Scorch", "Scorch", 0.2, 3, 8, 2.5), particles("Dust", "Dust", 2, 1.5, 20, 1.2)]
     return obj("Model", children=systems)
@@ -303,6 +306,7 @@ def pools():
     entries = []
     for name in EVERY_POOL:
         template = "Prefabs/Effects/" + name if name in OWN_EFFECTS else "Prefabs/Effects/PooledPlaceholder"
+        template = WEAPON_TEMPLATES.get(name, template)
         entries.append({"Name": name, "StartUpInit": name not in WEAPON_POOLS, "isWater": name in WATER_POOLS,
                         "objectToPool": asset(template), "amountToPool": 20 if name in OWN_EFFECTS else 4})
     return obj("ObjectPoolingManager", component("ObjectPoolingManager", Pools=entries))
@@ -328,7 +332,8 @@ def hud():
                                                                     "anchoredPosition": [-30, 30], "sizeDelta": [700, 60]}},
                        component("Label", text="K: زدن دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
                                  alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER),
-                   crosshair()])
+                   crosshair(),
+                   weapon_panel()])
 
 
 # ---- the drone -----------------------------------------------------------------------------------
@@ -370,6 +375,40 @@ def drone_rig():
         obj("Laser", laser_line),
         obj("LaserPoint", children=[mesh("Dot", "Sphere", "Laser", (0, 0, 0), (0.9, 0.9, 0.9))]),
         drone_model()])
+
+
+def gun_bullet():
+    """A tracer that flies by physics and sweeps the ground, walls and units ahead of itself."""
+    return obj("GunBullet", component("Rigidbody", useGravity=False), component("GunBullet", layer=["Default"]),
+               children=[mesh("Tracer", "Box", "Spark", (0, 0, -0.6), (0.1, 0.1, 1.4))])
+
+
+def weapons():
+    hud = "HUD/Weapons/"
+    gun = obj("Gun", component("AudioSource", playOnAwake=False),
+              component("Gun", type="Gun", PoolName=["GunBullet", "gun_impact", "gun_impact_water"],
+                        BulletSpawnPoint=ref("Drone/CameraPivot/GunMuzzle"), DamagableLayer=["Default"],
+                        Shot=[asset("Sounds/Gun")], ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
+                        ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], AmmoCount=ref(hud + "Gun/Count"),
+                        InfinitIcon=ref(hud + "Gun/Infinity")), active=False)
+    return obj("Weapons", children=[gun])
+
+
+def equipment_manager():
+    hud = "HUD/Weapons/"
+    entries = [{"weapon": ref("Weapons/Gun"), "WeaponUiElement": ref(hud + "Gun")}, {}, {}]
+    return obj("EquipmentManager", component("EquipmentManager", drone=ref("Drone"), WeaponsData=entries))
+
+
+def weapon_panel():
+    """Ammunition of each weapon over the bottom right; the unlimited icon stands in for the count."""
+    def counter(name, y):
+        return obj(name, rect((260, 60), (-170, y), anchor=(1, 0)), layer=UI_LAYER, active=False, children=[
+            obj("Count", stretch(), component("Label", text="", fontSize=40, alignment="MiddleRight", color="#FFFFFFFF",
+                                             raycastTarget=False), layer=UI_LAYER),
+            obj("Infinity", stretch(), component("Label", text="∞", fontSize=48, alignment="MiddleRight", color="#FFFFFFFF",
+                                                raycastTarget=False), layer=UI_LAYER, active=False)])
+    return obj("Weapons", stretch(), layer=UI_LAYER, children=[counter("Gun", 150)])
 
 
 def drone_flight():
@@ -420,7 +459,9 @@ def fixture_scene():
         obj("PlayerItemsManager", component("PlayerItemsManager", database=asset("hangar/PlayerItems"))),
         drone_rig(),
         drone_flight(),
-        obj("DesktopBattleControls", component("DesktopBattleControls", drone=ref("Drone"))),
+        weapons(),
+        equipment_manager(),
+        obj("DesktopBattleControls", component("DesktopBattleControls", drone=ref("Drone"), equipment=ref("EquipmentManager"))),
         obj("Sun", component("Light", type="Directional", color="#FFF2DC", intensity=1.1), rotation=(50, -30, 0)),
         scenery(),
         obj("GameManager", component("GameManager")),
@@ -463,6 +504,7 @@ def main():
     for name in OWN_EFFECTS:
         write("Prefabs/Effects/%s.prefab.json" % name, effect_prefab(name))
     write("Prefabs/Effects/PooledPlaceholder.prefab.json", placeholder_effect())
+    write("Prefabs/Weapons/GunBullet.prefab.json", gun_bullet())
     write("Prefabs/UI/HealthBar.prefab.json", health_bar())
     write("Materials/Battle/Glitch.material.json", {"shader": "Filters/Glitch", "floats": [{"name": "_Intensity", "value": 1}]})
     write("hangar/PlayerItems.asset.json", items_catalogue())

@@ -33,6 +33,7 @@ public sealed class BattleFixture : Behaviour
         dataFolder = DataFolder.UseTemporary();
         var player = new Player();
         player.SeedLiveTwins();
+        player.gunData.Level = 1;
         Player.CurrentPlayer = player;
         PowerupService.StartMissionSelectedPowerupsUsedCount.Clear();
         var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();
