@@ -63,6 +63,10 @@ public sealed class DesktopBattleControls : Behaviour
             heldGun = gun;
             gun.onStartShoting?.Invoke();
         }
+        else if (weapon is MissileLauncher launcher)
+        {
+            launcher.TryFire();
+        }
     }
 
     private void Release()

@@ -46,9 +46,7 @@ public sealed class GunBullet : Behaviour
         startPos = transform.position;
         startTime = Time.time;
         float distance = Vector3.Distance(startPos, targetPos);
-        speed = Mathf.Clamp(distance, MinSpeed, MaxSpeed);
-        if (PlayerItemsManager.GetEquippedDroneAbility(DroneAbilityType.BulletSpeedBoost) is DroneAbility boost)
-            speed *= 1f + boost.Value / 100f;
+        speed = BulletSpeed.Boosted(Mathf.Clamp(distance, MinSpeed, MaxSpeed));
         forward = distance > 0.00001f ? (targetPos - startPos) / distance : Vector3.Zero;
         if (forward != Vector3.Zero)
             transform.rotation = Quaternion.LookRotation(forward);
