@@ -12,9 +12,6 @@ namespace GamePlay.Equipment;
 public sealed class Gun : Weapon
 {
     private const float GroundMarkLift = 0.1f;
-    private const float ImpactVolume = 1f;
-    private const float WaterVolume = 0.8f;
-    private const float MetalVolume = 0.6f;
 
     public AudioClip[] Shot = Array.Empty<AudioClip>();
     public int currentShotNumber;
@@ -79,7 +76,7 @@ public sealed class Gun : Weapon
         switch (tag)
         {
             case "WaterCollider":
-                PlaySound(ExplosionOnWaterClips, WaterVolume);
+                PlayWaterHit();
                 PooledEffect(ObjectPoolNames.GunImpactWater, hitpoint);
                 break;
             case "Vehicle":
@@ -93,12 +90,11 @@ public sealed class Gun : Weapon
                 AircraftHitEffect(hitpoint);
                 break;
             case "Enemy":
-                PlaySound(ExplosionOnlFlesh, ImpactVolume);
-                PlaySound(ExplosionOnGroundClips, ImpactVolume);
+                PlayFleshHit();
                 PooledEffect(ObjectPoolNames.GunImpact, hitpoint, rot);
                 break;
             default:
-                PlaySound(ExplosionOnGroundClips, ImpactVolume);
+                PlayGroundHit();
                 PooledEffect(ObjectPoolNames.Impact, hitpoint + Vector3.UnitY * GroundMarkLift);
                 PooledEffect(ObjectPoolNames.GunImpact, hitpoint, rot);
                 break;
@@ -112,12 +108,6 @@ public sealed class Gun : Weapon
     }
 
     private void StopOnEnd(GameResult _) => isFiring = false;
-
-    private void PlayMetalHit()
-    {
-        PlaySound(ExplosionOnGroundClips, ImpactVolume);
-        PlaySound(ExplosionOnVehicelClips, MetalVolume);
-    }
 
     private void PlayNextShotSound()
     {

@@ -19,8 +19,6 @@ public sealed class HellFire : MissileLauncher
     private const float GlitchDelay = 0.5f;
     private const float GroundMarkLift = 0.1f;
     private const float GroundMarkSpread = 3f;
-    private const float WaterVolume = 0.8f;
-    private const float MetalVolume = 0.6f;
 
     public HellFireMissle? hellFireMissle;
     public AudioClip? ReleaseSound;
@@ -72,7 +70,7 @@ public sealed class HellFire : MissileLauncher
         switch (tag)
         {
             case "WaterCollider":
-                PlaySound(ExplosionOnWaterClips, WaterVolume);
+                PlayWaterHit();
                 PooledEffect(ObjectPoolNames.WaterExplosion, hitpoint);
                 break;
             case "Vehicle":
@@ -86,23 +84,16 @@ public sealed class HellFire : MissileLauncher
                 AircraftHitEffect(hitpoint);
                 break;
             case "Enemy":
-                PlaySound(ExplosionOnlFlesh, 1f);
-                PlaySound(ExplosionOnGroundClips, 1f);
+                PlayFleshHit();
                 PooledEffect(ObjectPoolNames.NukeExplosion, hitpoint);
                 break;
             default:
-                PlaySound(ExplosionOnGroundClips, 1f);
+                PlayGroundHit();
                 Vector3 mark = hitpoint + Vector3.UnitY * GroundMarkLift;
                 PooledEffect(ObjectPoolNames.GroundMark, mark);
                 PooledEffect(ObjectPoolNames.GroundMark, mark + Vector3.UnitX * GroundMarkSpread);
                 PooledEffect(ObjectPoolNames.NukeExplosion, hitpoint);
                 break;
         }
-    }
-
-    private void PlayMetalHit()
-    {
-        PlaySound(ExplosionOnGroundClips, 1f);
-        PlaySound(ExplosionOnVehicelClips, MetalVolume);
     }
 }

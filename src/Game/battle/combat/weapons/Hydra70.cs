@@ -8,8 +8,6 @@ namespace GamePlay.Equipment;
 public sealed class Hydra70 : MissileLauncher
 {
     private const float GroundMarkLift = 0.1f;
-    private const float WaterVolume = 0.8f;
-    private const float MetalVolume = 0.6f;
 
     public bool hasLaser { get; set; }
     public AudioClip[] LunchSounds = Array.Empty<AudioClip>();
@@ -41,7 +39,7 @@ public sealed class Hydra70 : MissileLauncher
         switch (tag)
         {
             case "WaterCollider":
-                PlaySound(ExplosionOnWaterClips, WaterVolume);
+                PlayWaterHit();
                 if (ExplosionOnWater != null)
                     Instantiate(ExplosionOnWater, hitpoint, Quaternion.Identity);
                 break;
@@ -56,21 +54,14 @@ public sealed class Hydra70 : MissileLauncher
                 AircraftHitEffect(hitpoint);
                 break;
             case "Enemy":
-                PlaySound(ExplosionOnlFlesh, 1f);
-                PlaySound(ExplosionOnGroundClips, 1f);
+                PlayFleshHit();
                 PooledEffect(ObjectPoolNames.BigExplosion, hitpoint);
                 break;
             default:
-                PlaySound(ExplosionOnGroundClips, 1f);
+                PlayGroundHit();
                 PooledEffect(ObjectPoolNames.HydraImpact, hitpoint + Vector3.UnitY * GroundMarkLift);
                 PooledEffect(ObjectPoolNames.BigExplosion, hitpoint);
                 break;
         }
-    }
-
-    private void PlayMetalHit()
-    {
-        PlaySound(ExplosionOnGroundClips, 1f);
-        PlaySound(ExplosionOnVehicelClips, MetalVolume);
     }
 }

@@ -142,6 +142,22 @@ public abstract class Weapon : Equimpment, IFirable, IWeaponDamager
 
     protected static void PlaySound(AudioClip[] clips, float volume) => AudioManager.instance?.PlaySFX(clips, volume);
 
+    protected void PlayGroundHit() => PlaySound(ExplosionOnGroundClips, 1f);
+
+    protected void PlayWaterHit() => PlaySound(ExplosionOnWaterClips, 0.8f);
+
+    protected void PlayMetalHit()
+    {
+        PlayGroundHit();
+        PlaySound(ExplosionOnVehicelClips, 0.6f);
+    }
+
+    protected void PlayFleshHit()
+    {
+        PlaySound(ExplosionOnlFlesh, 1f);
+        PlayGroundHit();
+    }
+
     /// <summary>An effect from its pool at <paramref name="point"/>, turned about its up axis at random.</summary>
     protected static void PooledEffect(string poolName, Vector3 point) =>
         ObjectPoolingManager.Instance?.GetPoolObject(poolName)?.GetPooledObject(point, useRandomRotate: true);
