@@ -46,8 +46,8 @@ EVERY_POOL = ["BulletRay", "LandExplosion1", "impact_2", "impact_1", "MetalImpac
               "Explosion_Big", "Explosion_Nuke"]
 WEAPON_POOLS = {"GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra", "Explosion_Big", "Explosion_Nuke"}
 WATER_POOLS = {"PF_VFX_ExplosionLargeWaterImpact", "gun_impact_water"}
-OWN_EFFECTS = {"LandExplosion1", "impact_2", "gun_impact"}
-WEAPON_TEMPLATES = {"GunBullet": "Prefabs/Weapons/GunBullet"}
+OWN_EFFECTS = {"LandExplosion1", "impact_2", "gun_impact", "impact_hydra", "Explosion_Big", "Explosion_Nuke"}
+WEAPON_TEMPLATES = {"GunBullet": "Prefabs/Weapons/GunBullet", "Missle_hydra": "Prefabs/Weapons/Missle_hydra"}
 
 
 def asset(path):
@@ -120,6 +120,12 @@ def effect_model(name):
     if name == "LandExplosion1":
         systems = [particles("Fireball", "Fireball", 2.5, 0.8, 60, 4), particles("Smoke", "Smoke", 1.5, 2.5, 25, 2.5),
                    particles("Sparks", "Spark", 9, 0.7, 50, 0.3)]
+    elif name == "Explosion_Big":
+        systems = [particles("Fireball", "Fireball", 4, 0.9, 70, 5), particles("Smoke", "Smoke", 2, 2.8, 30, 3.5),
+                   particles("Sparks", "Spark", 12, 0.8, 60, 0.35)]
+    elif name == "Explosion_Nuke":
+        systems = [particles("Fireball", "Fireball", 7, 1.2, 120, 9), particles("Smoke", "Smoke", 3, 3.5, 50, 6),
+                   particles("Sparks", "Spark", 18, 1.0, 90, 0.5)]
     elif name == "gun_impact":
         systems = [particles("Sparks", "Spark", 7, 0.3, 14, 0.25), particles("Dust", "Dust", 1.5, 0.9, 8, 0.8)]
     else:
@@ -383,6 +389,30 @@ def gun_bullet():
                children=[mesh("Tracer", "Box", "Spark", (0, 0, -0.6), (0.1, 0.1, 1.4))])
 
 
+def missile_body(length, radius, material="DroneBody"):
+    return [mesh("Body", "Cylinder", material, (0, 0, 0), (radius, length / 2, radius), rotation=(90, 0, 0)),
+            mesh("Nose", "Sphere", material, (0, 0, length / 2), (radius, radius, radius * 1.6))]
+
+
+def hydra_rocket():
+    """A small rocket with its motor burning from the launch."""
+    flame = particles("Flame", "Fireball", 1, 0.15, 0, 0.6)
+    flame["components"][0]["fields"].update({"loop": True, "rateOverTime": 60, "bursts": []})
+    return obj("Missle_hydra", component("Rigidbody", useGravity=False), component("BoxCollider", size=[0.3, 0.3, 1.2], isTrigger=True),
+               component("Hydra70Missle"), children=[*missile_body(1.2, 0.22), obj("Motor", position=(0, 0, -0.7), children=[flame])])
+
+
+def guided_missile():
+    """The heavy guided missile: dropped cold, then its flame and smoke trail light at ignition."""
+    flame = particles("Flame", "Fireball", 1.5, 0.2, 0, 0.9)
+    flame["components"][0]["fields"].update({"loop": True, "rateOverTime": 80, "bursts": []})
+    trail = {"prefab": "Prefabs/Effects/Models/MissileSmokeTrail", "name": "SmokeTrail"}
+    return obj("HellFireMissle", component("Rigidbody"), component("AudioSource", playOnAwake=False),
+               component("BoxCollider", size=[0.45, 0.45, 1.8], isTrigger=True),
+               component("HellFireMissle", particle=ref("HellFireMissle/Engine"), EngineSound=[asset("Sounds/MissileLaunch")]),
+               children=[*missile_body(1.8, 0.32), obj("Engine", position=(0, 0, -1), active=False, children=[flame, trail])])
+
+
 def weapons():
     hud = "HUD/Weapons/"
     gun = obj("Gun", component("AudioSource", playOnAwake=False),
@@ -391,12 +421,24 @@ def weapons():
                         Shot=[asset("Sounds/Gun")], ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
                         ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], AmmoCount=ref(hud + "Gun/Count"),
                         InfinitIcon=ref(hud + "Gun/Infinity")), active=False)
-    return obj("Weapons", children=[gun])
+    launch = ref("Drone/CameraPivot/MissileLaunch")
+    impacts = dict(DamagableLayer=["Default"], ExplosionOnGroundClips=[asset("Sounds/ExplosionGround2")],
+                   ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], ExplosionOnWaterClips=[asset("Sounds/WaterBlast")],
+                   Empty=asset("Sounds/ButtonClick"), MissleSpawnPoint=launch)
+    hydra = obj("Hydra70", component("Hydra70", type="Hydra", PoolName=["Missle_hydra", "impact_hydra", "Explosion_Big"],
+                                     LunchSounds=[asset("Sounds/MissileLaunch")], AmmoCount=ref(hud + "Hydra/Count"),
+                                     InfinitIcon=ref(hud + "Hydra/Infinity"), **impacts), active=False)
+    hellfire = obj("HellFire", component("HellFire", type="Hellfire", PoolName=["Explosion_Nuke"],
+                                         hellFireMissle=asset("Prefabs/Weapons/HellFireMissle"), ReleaseSound=asset("Sounds/ButtonClick"),
+                                         IgniteSound=asset("Sounds/MissileLaunch"), AmmoCount=ref(hud + "Hellfire/Count"),
+                                         InfinitIcon=ref(hud + "Hellfire/Infinity"), **impacts), active=False)
+    return obj("Weapons", children=[gun, hydra, hellfire])
 
 
 def equipment_manager():
     hud = "HUD/Weapons/"
-    entries = [{"weapon": ref("Weapons/Gun"), "WeaponUiElement": ref(hud + "Gun")}, {}, {}]
+    entries = [{"weapon": ref("Weapons/" + weapon), "WeaponUiElement": ref(hud + element)}
+               for weapon, element in (("Gun", "Gun"), ("Hydra70", "Hydra"), ("HellFire", "Hellfire"))]
     return obj("EquipmentManager", component("EquipmentManager", drone=ref("Drone"), WeaponsData=entries))
 
 
@@ -408,7 +450,7 @@ def weapon_panel():
                                              raycastTarget=False), layer=UI_LAYER),
             obj("Infinity", stretch(), component("Label", text="∞", fontSize=48, alignment="MiddleRight", color="#FFFFFFFF",
                                                 raycastTarget=False), layer=UI_LAYER, active=False)])
-    return obj("Weapons", stretch(), layer=UI_LAYER, children=[counter("Gun", 150)])
+    return obj("Weapons", stretch(), layer=UI_LAYER, children=[counter("Gun", 290), counter("Hydra", 220), counter("Hellfire", 150)])
 
 
 def drone_flight():
@@ -505,6 +547,8 @@ def main():
         write("Prefabs/Effects/%s.prefab.json" % name, effect_prefab(name))
     write("Prefabs/Effects/PooledPlaceholder.prefab.json", placeholder_effect())
     write("Prefabs/Weapons/GunBullet.prefab.json", gun_bullet())
+    write("Prefabs/Weapons/Missle_hydra.prefab.json", hydra_rocket())
+    write("Prefabs/Weapons/HellFireMissle.prefab.json", guided_missile())
     write("Prefabs/UI/HealthBar.prefab.json", health_bar())
     write("Materials/Battle/Glitch.material.json", {"shader": "Filters/Glitch", "floats": [{"name": "_Intensity", "value": 1}]})
     write("hangar/PlayerItems.asset.json", items_catalogue())

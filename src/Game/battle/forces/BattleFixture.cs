@@ -34,6 +34,8 @@ public sealed class BattleFixture : Behaviour
         var player = new Player();
         player.SeedLiveTwins();
         player.gunData.Level = 1;
+        player.hydraData.Level = 1;
+        player.hellFireData.Level = 1;
         Player.CurrentPlayer = player;
         PowerupService.StartMissionSelectedPowerupsUsedCount.Clear();
         var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();

@@ -1,0 +1,78 @@
+using GamePlay.Equipment;
+using GamePlay.Forces;
+using Pahpad.Controls;
+using Pahpad.GameTests.battle.forces;
+
+namespace Pahpad.GameTests.battle.combat;
+
+/// <summary>
+/// The battle fixture played through the engine's input feed, as the desktop feeds it: the look axes turn the
+/// drone onto a soldier, then the selected weapon's key fires until the soldier dies.
+/// </summary>
+public sealed class FixtureWeaponsTests : BattleTest
+{
+    private const string Scene = "Scenes/Fixtures/BattleFixture";
+
+    [Theory]
+    [InlineData(KeyCode.Alpha1, "Gun")]
+    [InlineData(KeyCode.Alpha2, "Hydra")]
+    [InlineData(KeyCode.Alpha3, "Hellfire")]
+    public void AimingAtASoldierAndFiringTheSelectedWeaponKillsIt(KeyCode select, string weapon)
+    {
+        // The rockets scatter at random: one seed makes the run repeat.
+        GameRandom.InitState(16);
+        SceneManager.LoadSceneFromPath(Scene);
+        // By then soldiers of the first wave stand at the ends of their paths, and the launchers are ready.
+        BattleScene.Run(18f);
+        Entity soldier = StandingSoldier();
+        Tap(select);
+
+        for (int frame = 0; frame < 60 * 12 && !IsDead(soldier); frame++)
+        {
+            AimAt(soldier.transform.position);
+            if (frame == 30)
+                InputFeed.KeyDown(KeyCode.Space);
+            if (frame > 30 && weapon != "Gun" && frame % 20 == 0)
+            {
+                InputFeed.KeyUp(KeyCode.Space);
+                InputFeed.KeyDown(KeyCode.Space);
+            }
+            BattleScene.Step();
+        }
+        InputFeed.KeyUp(KeyCode.Space);
+
+        Assert.True(IsDead(soldier), $"the {weapon} did not kill the soldier");
+        Assert.True(EquipmentManager.Instance!.FireCount.ContainsKey(Enum.Parse<WeaponType>(weapon)));
+    }
+
+    private static Entity StandingSoldier()
+    {
+        List<Entity> soldiers = EntityManager.Instance!.Enemies.FindAll(enemy => enemy.name.StartsWith("Soldier", StringComparison.Ordinal));
+        Vector3[] before = soldiers.ConvertAll(soldier => soldier.transform.position).ToArray();
+        BattleScene.Run(0.5f);
+        return soldiers.Where((soldier, i) => Vector3.Distance(soldier.transform.position, before[i]) < 0.05f).First();
+    }
+
+    /// <summary>A dead soldier is soon destroyed, and then reads as gone.</summary>
+    private static bool IsDead(Entity soldier) => soldier == null || soldier.IsDead;
+
+    private static void Tap(KeyCode key)
+    {
+        InputFeed.KeyDown(key);
+        BattleScene.Step();
+        InputFeed.KeyUp(key);
+        BattleScene.Step();
+    }
+
+    /// <summary>Feeds the look axes that turn the view onto <paramref name="target"/> in one frame, as far as the look's speed goes.</summary>
+    private static void AimAt(Vector3 target)
+    {
+        Drone drone = Drone.instance!;
+        Vector3 offset = target - drone.cam!.transform.position;
+        float yaw = MathF.Atan2(offset.X, offset.Z) * Mathf.Rad2Deg;
+        float pitch = MathF.Atan2(-offset.Y, MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z)) * Mathf.Rad2Deg;
+        float perUnit = drone.AimingSensitivity * drone.ZoomRange[drone.ZoomState] / drone.ZoomRange[0];
+        InputFeed.Axis(Drone.LookX, Mathf.DeltaAngle(drone.yaw, yaw) / perUnit);
+        InputFeed.Axis(Drone.LookY, -Mathf.DeltaAngle(drone.pitch, pitch) / perUnit);
+    }
+}
