@@ -517,6 +517,13 @@ def fixture_scene():
     ]}
 
 
+def weapons_scene():
+    """The fixture played by itself through the input feed: the guided missile, a rocket, then the gun."""
+    scene = fixture_scene()
+    scene["objects"].append(obj("WeaponsFixturePilot", component("WeaponsFixturePilot")))
+    return scene
+
+
 def write(relative, document):
     path = os.path.join(DATA, relative)
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -555,6 +562,7 @@ def main():
     write("Animations/Battle/curser.asset.json", curser_clip())
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
+    write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())
 
 
 if __name__ == "__main__":

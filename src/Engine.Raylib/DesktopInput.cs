@@ -26,7 +26,7 @@ internal sealed class DesktopInput
 
     private readonly int[] queuedPresses = new int[RaylibKeys];
     private readonly bool buttonsTapped;
-    private bool dragLooks;
+    private bool dragLooks, lookedLastFrame;
 
     public DesktopInput()
     {
@@ -95,12 +95,17 @@ internal sealed class DesktopInput
         return new Vector2(pointer.X, Screen.height - pointer.Y);
     }
 
+    /// <summary>Feeds the look axes while a drag looks and zero once when it ends, so other feeds of the axes are left alone.</summary>
     private void FeedLook()
     {
         bool looking = dragLooks && Raylib.IsMouseButtonDown(MouseButton.Right);
-        Vector2 delta = looking ? Raylib.GetMouseDelta() * (LookPerPixel * ReferenceHeight / Screen.height) : Vector2.Zero;
-        InputFeed.Axis("LookX", delta.X);
-        InputFeed.Axis("LookY", -delta.Y);
+        if (looking || lookedLastFrame)
+        {
+            Vector2 delta = looking ? Raylib.GetMouseDelta() * (LookPerPixel * ReferenceHeight / Screen.height) : Vector2.Zero;
+            InputFeed.Axis("LookX", delta.X);
+            InputFeed.Axis("LookY", -delta.Y);
+        }
+        lookedLastFrame = looking;
         if (!Raylib.IsMouseButtonDown(MouseButton.Right))
             dragLooks = false;
     }

@@ -29,7 +29,7 @@ public sealed class FixtureWeaponsTests : BattleTest
 
         for (int frame = 0; frame < 60 * 12 && !IsDead(soldier); frame++)
         {
-            AimAt(soldier.transform.position);
+            WeaponsFixturePilot.AimAt(soldier.transform.position);
             if (frame == 30)
                 InputFeed.KeyDown(KeyCode.Space);
             if (frame > 30 && weapon != "Gun" && frame % 20 == 0)
@@ -62,17 +62,5 @@ public sealed class FixtureWeaponsTests : BattleTest
         BattleScene.Step();
         InputFeed.KeyUp(key);
         BattleScene.Step();
-    }
-
-    /// <summary>Feeds the look axes that turn the view onto <paramref name="target"/> in one frame, as far as the look's speed goes.</summary>
-    private static void AimAt(Vector3 target)
-    {
-        Drone drone = Drone.instance!;
-        Vector3 offset = target - drone.cam!.transform.position;
-        float yaw = MathF.Atan2(offset.X, offset.Z) * Mathf.Rad2Deg;
-        float pitch = MathF.Atan2(-offset.Y, MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z)) * Mathf.Rad2Deg;
-        float perUnit = drone.AimingSensitivity * drone.ZoomRange[drone.ZoomState] / drone.ZoomRange[0];
-        InputFeed.Axis(Drone.LookX, Mathf.DeltaAngle(drone.yaw, yaw) / perUnit);
-        InputFeed.Axis(Drone.LookY, -Mathf.DeltaAngle(drone.pitch, pitch) / perUnit);
     }
 }

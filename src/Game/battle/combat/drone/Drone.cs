@@ -63,6 +63,9 @@ public sealed class Drone : Equimpment
     public int EnvironmentEsplosiveExtraDamage { get; set; }
     public float EnvironmentEsplosiveExtraRadiusMultiplier { get; set; } = 1f;
 
+    /// <summary>How far one unit of a look axis turns the view in a frame: faster when zoomed out, slower at higher quality.</summary>
+    public float DegreesPerLookUnit => CurrentQualityFactor() * ZoomRange[ZoomState] / ZoomRange[0] * AimingSensitivity;
+
     /// <summary>The look speed's factor for each graphics quality: slower frames turn further each frame.</summary>
     public static float QualityFactor(Quality quality) => quality switch
     {
@@ -177,8 +180,7 @@ public sealed class Drone : Equimpment
     /// </summary>
     private void Look(float lookX, float lookY)
     {
-        float zoomFactor = ZoomRange[ZoomState] / ZoomRange[0];
-        float speed = CurrentQualityFactor() * zoomFactor * AimingSensitivity;
+        float speed = DegreesPerLookUnit;
         yaw += speed * lookX * InvertX;
         pitch -= speed * lookY * InvertY;
         pitch = Mathf.Clamp(pitch, PitchRange.X, PitchRange.Y);
