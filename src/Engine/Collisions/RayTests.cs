@@ -25,7 +25,7 @@ internal static class RayTests
                     normal = SurfaceNormal(origin + direction * distance - shape.center, direction);
                 break;
             default:
-                hit = Capsule(origin, direction, shape.pointA, shape.pointB, shape.radius, out distance);
+                hit = Capsule(origin, direction, shape, shape.radius, out distance);
                 if (hit && distance <= maxDistance)
                 {
                     Vector3 point = origin + direction * distance;
@@ -36,56 +36,64 @@ internal static class RayTests
         return hit && distance <= maxDistance;
     }
 
-    public static bool Sphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float distance)
-    {
-        distance = 0f;
-        Vector3 m = origin - center;
-        float b = Vector3.Dot(m, direction);
-        float c = Vector3.Dot(m, m) - radius * radius;
-        if (c < 0f || b > 0f)
-            return false;
-        float discriminant = b * b - c;
-        if (discriminant < 0f)
-            return false;
-        distance = MathF.Max(0f, -b - MathF.Sqrt(discriminant));
-        return true;
-    }
+    public static bool Sphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float distance) =>
+        SphereFrom(PreciseVector.Between(center, origin), new PreciseVector(direction), radius, out distance);
 
-    public static bool Capsule(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, float radius, out float distance)
+    /// <summary>
+    /// A capsule given as its placed shape with a radius of its own, so a sphere cast can grow it. Worked in
+    /// double: a ray within 1e-5 rad of the axis reaches the side where a gap finer than float's spacing near
+    /// the radius puts it.
+    /// </summary>
+    public static bool Capsule(Vector3 origin, Vector3 direction, in WorldShape capsule, float radius, out float distance)
     {
         distance = 0f;
-        float radiusSquared = radius * radius;
-        if (Segments.DistanceSquared(origin, a, b) < radiusSquared)
+        PreciseVector offset = PreciseVector.Between(capsule.center, origin), axis = new(capsule.axisY), ray = new(direction);
+        double halfLength = capsule.halfLength, radiusSquared = (double)radius * radius;
+        double offsetAlong = offset.Dot(axis), rayAlong = ray.Dot(axis);
+        if ((offset - axis * Math.Clamp(offsetAlong, -halfLength, halfLength)).LengthSquared() < radiusSquared)
             return false;
-        Vector3 ba = b - a;
-        float baba = ba.LengthSquared();
-        if (baba < Parallel)
-            return Sphere(origin, direction, a, radius, out distance);
-        Vector3 oa = origin - a;
-        float bard = Vector3.Dot(ba, direction), baoa = Vector3.Dot(ba, oa);
-        float qa = baba - bard * bard;
-        if (qa > 1e-7f * baba)
+        // The parts across the axis are taken directly: from 1 - rayAlong² a ray almost along the axis would
+        // keep nothing but rounding.
+        PreciseVector offsetAcross = offset.Across(axis, offsetAlong), rayAcross = ray.Across(axis, rayAlong);
+        double gap = offsetAcross.LengthSquared() - radiusSquared, closing = offsetAcross.Dot(rayAcross);
+        // The infinite cylinder holds the whole capsule: a ray outside it that never nears the axis misses.
+        if (gap > 0 && closing >= 0)
+            return false;
+        double endAlong = offsetAlong;
+        if (gap >= 0 && closing <= 0)
         {
-            // The infinite cylinder holds the whole capsule: missing it misses everything, and entering it
-            // within the segment's span is entering the capsule.
-            float qb = baba * Vector3.Dot(direction, oa) - baoa * bard;
-            float qc = baba * oa.LengthSquared() - baoa * baoa - radiusSquared * baba;
-            float h = qb * qb - qa * qc;
-            if (h < 0f)
+            double discriminant = closing * closing - rayAcross.LengthSquared() * gap;
+            if (discriminant < 0)
                 return false;
-            float t = (-qb - MathF.Sqrt(h)) / qa;
-            float along = baoa + t * bard;
-            if (t >= 0f && along >= 0f && along <= baba)
+            // The nearer root in the form that stays finite and exact as the ray turns parallel to the axis.
+            double denominator = Math.Sqrt(discriminant) - closing;
+            double toSide = denominator > 0 ? gap / denominator : 0;
+            endAlong = offsetAlong + toSide * rayAlong;
+            if (Math.Abs(endAlong) <= halfLength)
             {
-                distance = t;
+                distance = (float)toSide;
                 return true;
             }
         }
-        bool hitA = Sphere(origin, direction, a, radius, out float toA);
-        bool hitB = Sphere(origin, direction, b, radius, out float toB);
-        if (!hitA && !hitB)
+        // Entering the cylinder beyond an end, or starting in it there: only that end's round cap can come first.
+        return SphereFrom(offset - axis * Math.CopySign(halfLength, endAlong), ray, radius, out distance);
+    }
+
+    /// <summary>
+    /// The centre's squared distance from the ray's line comes from the offset's part across the ray, not
+    /// from |offset|² - along²: that difference of squares loses the half-chord once the origin is far away.
+    /// </summary>
+    private static bool SphereFrom(PreciseVector fromCenter, PreciseVector direction, float radius, out float distance)
+    {
+        distance = 0f;
+        double radiusSquared = (double)radius * radius;
+        double along = fromCenter.Dot(direction);
+        if (along > 0 || fromCenter.LengthSquared() < radiusSquared)
             return false;
-        distance = hitA && (!hitB || toA <= toB) ? toA : toB;
+        double halfChordSquared = radiusSquared - fromCenter.Across(direction, along).LengthSquared();
+        if (halfChordSquared < 0)
+            return false;
+        distance = (float)Math.Max(0, -along - Math.Sqrt(halfChordSquared));
         return true;
     }
 

@@ -25,7 +25,7 @@ internal static class SweepTests
             }
             case ShapeKind.Capsule:
             {
-                if (!RayTests.Capsule(origin, direction, target.pointA, target.pointB, target.radius + radius, out distance) || distance > maxDistance)
+                if (!RayTests.Capsule(origin, direction, target, target.radius + radius, out distance) || distance > maxDistance)
                     return false;
                 Vector3 centre = origin + direction * distance;
                 Vector3 axisPoint = Segments.ClosestPoint(centre, target.pointA, target.pointB);

@@ -1,0 +1,81 @@
+namespace Pahpad.EngineTests.Collisions;
+
+/// <summary>A point or direction in double precision, for reference answers the float code is checked against.</summary>
+public readonly record struct Exact3(double X, double Y, double Z)
+{
+    public static Exact3 From(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    public static Exact3 operator +(Exact3 a, Exact3 b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);
+
+    public static Exact3 operator -(Exact3 a, Exact3 b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
+
+    public static Exact3 operator *(Exact3 a, double s) => new(a.X * s, a.Y * s, a.Z * s);
+
+    public double Dot(Exact3 other) => X * other.X + Y * other.Y + Z * other.Z;
+
+    public double Length() => Math.Sqrt(Dot(this));
+
+    public Exact3 Normalized() => this * (1.0 / Length());
+}
+
+/// <summary>
+/// The first touch of a ray with a shape, found in double precision by search instead of by formula: the
+/// shape is its core (a point, a segment, a box) grown by a radius, and the ray's distance to a convex core
+/// is convex along the ray, so a golden-section search finds its least value and bisection the first point
+/// where it falls to the radius. A ray that starts inside touches nothing, as in the engine.
+/// </summary>
+public static class ExactRay
+{
+    public static double? FirstTouch(Func<Exact3, double> distanceToCore, double radius, Exact3 origin, Exact3 direction, double maxDistance)
+    {
+        double Gap(double t) => distanceToCore(origin + direction * t) - radius;
+        if (Gap(0) <= 0)
+            return null;
+        double nearest = LeastOf(Gap, 0, maxDistance);
+        if (Gap(nearest) > 0)
+            return null;
+        double outside = 0, inside = nearest;
+        for (int i = 0; i < 200; i++)
+        {
+            double middle = 0.5 * (outside + inside);
+            if (Gap(middle) > 0)
+                outside = middle;
+            else
+                inside = middle;
+        }
+        return inside;
+    }
+
+    public static Func<Exact3, double> ToPoint(Exact3 centre) => p => (p - centre).Length();
+
+    public static Func<Exact3, double> ToSegment(Exact3 a, Exact3 b) => p =>
+    {
+        Exact3 ab = b - a;
+        double t = Math.Clamp((p - a).Dot(ab) / ab.Dot(ab), 0, 1);
+        return (p - (a + ab * t)).Length();
+    };
+
+    /// <summary>Distance to a box of the given half extents along the given orthonormal axes.</summary>
+    public static Func<Exact3, double> ToBox(Exact3 centre, Exact3 axisX, Exact3 axisY, Exact3 axisZ, Exact3 half) => p =>
+    {
+        Exact3 offset = p - centre;
+        double x = Outside(offset.Dot(axisX), half.X), y = Outside(offset.Dot(axisY), half.Y), z = Outside(offset.Dot(axisZ), half.Z);
+        return Math.Sqrt(x * x + y * y + z * z);
+    };
+
+    private static double Outside(double coordinate, double half) => Math.Max(0, Math.Abs(coordinate) - half);
+
+    private static double LeastOf(Func<double, double> f, double low, double high)
+    {
+        double ratio = (Math.Sqrt(5) - 1) / 2;
+        for (int i = 0; i < 300 && high - low > 1e-13 * Math.Max(1, high); i++)
+        {
+            double left = high - ratio * (high - low), right = low + ratio * (high - low);
+            if (f(left) <= f(right))
+                high = right;
+            else
+                low = left;
+        }
+        return 0.5 * (low + high);
+    }
+}

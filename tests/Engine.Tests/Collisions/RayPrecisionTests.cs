@@ -1,0 +1,109 @@
+using Pahpad.Collisions;
+
+namespace Pahpad.EngineTests.Collisions;
+
+/// <summary>
+/// Ray casts where float arithmetic is at its weakest: almost along a leaning capsule's axis, and from far
+/// away past the rim of a sphere. Each answer is checked against <see cref="ExactRay"/> on the same inputs.
+/// </summary>
+public class RayPrecisionTests : EngineTest
+{
+    private const double Relative = 1e-4;
+    private const float CapsuleRadius = 0.5f, CapsuleHeight = 4f, Above = 20f;
+    private static readonly Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+
+    /// <summary>
+    /// capsule direction, lean (radians), the ray's distance from the axis at the capsule's middle. The capsule
+    /// leans about the next axis; the ray runs down the unleant axis on the side the capsule leans away from,
+    /// so it nears the axis as it goes: at distance r + s·tan(lean) it reaches the radius at axis coordinate −s.
+    /// </summary>
+    public static TheoryData<int, double, double> NearlyAxialRays()
+    {
+        var rows = new TheoryData<int, double, double>();
+        foreach (int direction in new[] { 0, 1, 2 })
+        {
+            rows.Add(direction, 0, 0.3);              // straight onto the near cap
+            rows.Add(direction, 0, 0.49);             // onto the near cap, close to its rim
+            rows.Add(direction, 0, 0.5001);           // along the side, just outside: miss
+            foreach (double lean in new[] { 1e-5, 2e-4, 1e-3 })
+            {
+                double slope = Math.Tan(lean);
+                rows.Add(direction, lean, 0.3);
+                rows.Add(direction, lean, 0.49);
+                rows.Add(direction, lean, 0.5 - 0.9 * slope);   // onto the side above the middle
+                rows.Add(direction, lean, 0.5 + 0.75 * slope);  // onto the side below the middle
+                rows.Add(direction, lean, 0.5 + 1.6 * slope);   // reaches the radius past the far end: miss
+            }
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(NearlyAxialRays))]
+    public void A_ray_nearly_along_a_capsule_axis_meets_it_where_exact_arithmetic_does(int direction, double lean, double offset)
+    {
+        Vector3 along = axes[direction], pivot = axes[(direction + 1) % 3], away = -Vector3.Cross(pivot, along);
+        var go = new GameObject("unit");
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(pivot, (float)lean);
+        CapsuleCollider capsule = go.AddComponent<CapsuleCollider>();
+        (capsule.radius, capsule.height, capsule.direction) = (CapsuleRadius, CapsuleHeight, direction);
+        Vector3 origin = along * Above + away * (float)offset;
+
+        double? expected = ExactCapsuleCast(Exact3.From(along), Exact3.From(-away), lean, Exact3.From(origin), Exact3.From(-along));
+
+        AssertCast(expected, origin, -along);
+    }
+
+    /// <summary>distance of the origin from the sphere, the ray's direction, how far from the centre it passes.</summary>
+    public static TheoryData<float, Vector3, double> FarRays()
+    {
+        var rows = new TheoryData<float, Vector3, double>();
+        foreach (float range in new[] { 10f, 1_000f, 10_000f })
+        {
+            foreach (Vector3 direction in new[] { Vector3.UnitX, Vector3.Normalize(new(2f, -3f, 6f)), Vector3.Normalize(new(-0.3f, -1f, 0.1f)) })
+            {
+                rows.Add(range, direction, 0.498);
+                rows.Add(range, direction, 0.502);
+            }
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(FarRays))]
+    public void A_ray_from_far_away_meets_a_sphere_where_exact_arithmetic_does(float range, Vector3 direction, double miss)
+    {
+        new GameObject("ball").AddComponent<SphereCollider>().radius = 0.5f;
+        Exact3 across = Perpendicular(Exact3.From(direction));
+        Vector3 origin = ToVector(across * miss - Exact3.From(direction).Normalized() * range);
+
+        double? expected = ExactRay.FirstTouch(ExactRay.ToPoint(default), 0.5, Exact3.From(origin), Exact3.From(direction).Normalized(), 2 * range);
+
+        AssertCast(expected, origin, direction, 2 * range);
+    }
+
+    /// <summary>The capsule's segment rebuilt in double from its size and lean, then searched.</summary>
+    private static double? ExactCapsuleCast(Exact3 along, Exact3 leanTowards, double lean, Exact3 origin, Exact3 direction)
+    {
+        Exact3 axis = along * Math.Cos(lean) + leanTowards * Math.Sin(lean);
+        double halfSegment = CapsuleHeight / 2.0 - CapsuleRadius;
+        return ExactRay.FirstTouch(ExactRay.ToSegment(axis * -halfSegment, axis * halfSegment), CapsuleRadius, origin, direction, 100);
+    }
+
+    private static void AssertCast(double? expected, Vector3 origin, Vector3 direction, float maxDistance = 100f)
+    {
+        bool hit = Physics.Raycast(origin, direction, out RaycastHit info, maxDistance);
+
+        Assert.True(expected.HasValue == hit, $"exact: {expected?.ToString() ?? "miss"}, engine: {(hit ? info.distance : "miss")}");
+        if (hit)
+            Assert.True(Math.Abs(info.distance - expected!.Value) <= Relative * expected.Value, $"exact {expected:R}, engine {info.distance:R}");
+    }
+
+    private static Exact3 Perpendicular(Exact3 d)
+    {
+        Exact3 helper = Math.Abs(d.X) < 0.9 ? new Exact3(1, 0, 0) : new Exact3(0, 1, 0);
+        return (helper - d.Normalized() * helper.Dot(d.Normalized())).Normalized();
+    }
+
+    private static Vector3 ToVector(Exact3 v) => new((float)v.X, (float)v.Y, (float)v.Z);
+}
