@@ -9,7 +9,7 @@ namespace Pahpad.Collisions;
 /// </summary>
 internal static class RayTests
 {
-    private const float Parallel = 1e-12f;
+    private const double Parallel = 1e-12, EdgeTie = 1e-6;
 
     public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
@@ -97,45 +97,52 @@ internal static class RayTests
         return true;
     }
 
+    /// <summary>
+    /// Worked in double like the capsule: a ray almost along a leaning face, or from far away past an edge,
+    /// turns on a local coordinate finer than float's spacing.
+    /// </summary>
     public static bool Box(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
-        Vector3 from = box.ToLocal(origin), along = box.ToLocalDirection(direction), half = box.halfExtents;
-        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
+        PreciseVector offset = PreciseVector.Between(box.center, origin), ray = new(direction);
+        PreciseVector axisX = new(box.axisX), axisY = new(box.axisY), axisZ = new(box.axisZ);
+        double alongX = ray.Dot(axisX), alongY = ray.Dot(axisY), alongZ = ray.Dot(axisZ);
+        double enter = double.NegativeInfinity, exit = double.PositiveInfinity;
         int enterAxis = -1;
-        if (!Slab(from.X, along.X, half.X, 0, ref enter, ref exit, ref enterAxis)
-            || !Slab(from.Y, along.Y, half.Y, 1, ref enter, ref exit, ref enterAxis)
-            || !Slab(from.Z, along.Z, half.Z, 2, ref enter, ref exit, ref enterAxis))
+        if (!Slab(offset.Dot(axisX), alongX, box.halfExtents.X, 0, ref enter, ref exit, ref enterAxis)
+            || !Slab(offset.Dot(axisY), alongY, box.halfExtents.Y, 1, ref enter, ref exit, ref enterAxis)
+            || !Slab(offset.Dot(axisZ), alongZ, box.halfExtents.Z, 2, ref enter, ref exit, ref enterAxis))
             return false;
-        if (enterAxis < 0 || enter < 0f || enter > maxDistance)
+        if (enterAxis < 0 || enter < 0 || enter > maxDistance)
             return false;
-        distance = enter;
-        Vector3 local = enterAxis switch
+        distance = (float)enter;
+        normal = enterAxis switch
         {
-            0 => new Vector3(-MathF.Sign(along.X), 0f, 0f),
-            1 => new Vector3(0f, -MathF.Sign(along.Y), 0f),
-            _ => new Vector3(0f, 0f, -MathF.Sign(along.Z)),
+            0 => box.axisX * -Math.Sign(alongX),
+            1 => box.axisY * -Math.Sign(alongY),
+            _ => box.axisZ * -Math.Sign(alongZ),
         };
-        normal = box.ToWorldDirection(local);
         return true;
     }
 
     /// <summary>Narrows the ray's span inside one pair of faces; a ray along the faces must lie between them.</summary>
-    private static bool Slab(float from, float along, float half, int axis, ref float enter, ref float exit, ref int enterAxis)
+    private static bool Slab(double from, double along, double half, int axis, ref double enter, ref double exit, ref int enterAxis)
     {
-        if (MathF.Abs(along) < Parallel)
+        if (Math.Abs(along) < Parallel)
             return from >= -half && from <= half;
-        float inverse = 1f / along;
-        float t0 = (-half - from) * inverse, t1 = (half - from) * inverse;
+        double t0 = (-half - from) / along, t1 = (half - from) / along;
         if (t0 > t1)
             (t0, t1) = (t1, t0);
         if (t0 > enter)
         {
+            // Faces entered within the float axes' own rounding of each other meet at an edge, which keeps the
+            // first one's normal.
+            if (enterAxis < 0 || t0 > enter + EdgeTie * Math.Abs(enter))
+                enterAxis = axis;
             enter = t0;
-            enterAxis = axis;
         }
-        exit = MathF.Min(exit, t1);
+        exit = Math.Min(exit, t1);
         return enter <= exit;
     }
 

@@ -13,6 +13,17 @@ public readonly record struct Exact3(double X, double Y, double Z)
 
     public double Dot(Exact3 other) => X * other.X + Y * other.Y + Z * other.Z;
 
+    public Exact3 Cross(Exact3 other) => new(Y * other.Z - Z * other.Y, Z * other.X - X * other.Z, X * other.Y - Y * other.X);
+
+    /// <summary>This vector turned by <paramref name="q"/>, its float parts taken as exact.</summary>
+    public Exact3 TurnedBy(Quaternion q)
+    {
+        var axis = new Exact3(q.X, q.Y, q.Z);
+        double w = q.W, scale = 1.0 / (axis.Dot(axis) + w * w);
+        Exact3 twice = axis.Cross(this) * 2;
+        return this + (twice * w + axis.Cross(twice)) * scale;
+    }
+
     public double Length() => Math.Sqrt(Dot(this));
 
     public Exact3 Normalized() => this * (1.0 / Length());
@@ -21,24 +32,27 @@ public readonly record struct Exact3(double X, double Y, double Z)
 /// <summary>
 /// The first touch of a ray with a shape, found in double precision by search instead of by formula: the
 /// shape is its core (a point, a segment, a box) grown by a radius, and the ray's distance to a convex core
-/// is convex along the ray, so a golden-section search finds its least value and bisection the first point
-/// where it falls to the radius. A ray that starts inside touches nothing, as in the engine.
+/// is convex along the ray, so a golden-section search finds a point inside (or the nearest approach) and
+/// bisection the first point where the distance falls to the radius. A ray that starts inside touches nothing, as in the engine.
 /// </summary>
 public static class ExactRay
 {
+    // A tangent ray's least distance is zero but for double rounding.
+    private const double Touching = 1e-12;
+
     public static double? FirstTouch(Func<Exact3, double> distanceToCore, double radius, Exact3 origin, Exact3 direction, double maxDistance)
     {
         double Gap(double t) => distanceToCore(origin + direction * t) - radius;
         if (Gap(0) <= 0)
             return null;
-        double nearest = LeastOf(Gap, 0, maxDistance);
-        if (Gap(nearest) > 0)
+        double nearest = DeepestPoint(Gap, 0, maxDistance);
+        if (Gap(nearest) > Touching)
             return null;
         double outside = 0, inside = nearest;
         for (int i = 0; i < 200; i++)
         {
             double middle = 0.5 * (outside + inside);
-            if (Gap(middle) > 0)
+            if (Gap(middle) > Touching)
                 outside = middle;
             else
                 inside = middle;
@@ -65,13 +79,17 @@ public static class ExactRay
 
     private static double Outside(double coordinate, double half) => Math.Max(0, Math.Abs(coordinate) - half);
 
-    private static double LeastOf(Func<double, double> f, double low, double high)
+    /// <summary>Golden-section search for the least value, stopping at the first point inside the shape.</summary>
+    private static double DeepestPoint(Func<double, double> gap, double low, double high)
     {
         double ratio = (Math.Sqrt(5) - 1) / 2;
         for (int i = 0; i < 300 && high - low > 1e-13 * Math.Max(1, high); i++)
         {
             double left = high - ratio * (high - low), right = low + ratio * (high - low);
-            if (f(left) <= f(right))
+            double atLeft = gap(left), atRight = gap(right);
+            if (Math.Min(atLeft, atRight) <= 0)
+                return atLeft <= atRight ? left : right;
+            if (atLeft <= atRight)
                 high = right;
             else
                 low = left;

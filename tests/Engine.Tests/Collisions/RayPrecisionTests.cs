@@ -82,6 +82,66 @@ public class RayPrecisionTests : EngineTest
         AssertCast(expected, origin, direction, 2 * range);
     }
 
+    /// <summary>
+    /// wall lean about Z (radians), the ray's x: a wall 1 × 4 × 1 at the origin leans toward −x, and a ray
+    /// straight down from 20 up at x = (0.5 − s·sin)/cos reaches its +x face at height s.
+    /// </summary>
+    public static TheoryData<double, double> RaysDownALeaningWall()
+    {
+        var rows = new TheoryData<double, double>();
+        foreach (double lean in new[] { 1e-5, 2e-4, 1e-3 })
+        {
+            foreach (double height in new[] { -1.5, -0.75, 0.9, 2.5 })   // 2.5: above the top, so it lands on it
+                rows.Add(lean, (0.5 - height * Math.Sin(lean)) / Math.Cos(lean));
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(RaysDownALeaningWall))]
+    public void A_ray_down_a_leaning_wall_meets_it_where_exact_arithmetic_does(double lean, double x)
+    {
+        var go = new GameObject("wall");
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)lean);
+        go.AddComponent<BoxCollider>().size = new Vector3(1f, 4f, 1f);
+        var origin = new Vector3((float)x, Above, 0f);
+        Exact3 across = new(Math.Cos(lean), Math.Sin(lean), 0), up = new(-Math.Sin(lean), Math.Cos(lean), 0);
+
+        double? expected = ExactRay.FirstTouch(ExactRay.ToBox(default, across, up, new Exact3(0, 0, 1), new Exact3(0.5, 2, 0.5)), 0,
+            Exact3.From(origin), new Exact3(0, -1, 0), 100);
+
+        AssertCast(expected, origin, -Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// distance of the origin, how far outside (+) or inside (−) the box's outline the ray passes. A unit cube
+    /// at the origin turned every way; the ray runs along +X by the corner that the outline holds farthest out
+    /// in a slanting direction across the ray.
+    /// </summary>
+    [Theory]
+    [InlineData(10f, 2e-5), InlineData(10f, -2e-5)]
+    [InlineData(1_000f, 2e-5), InlineData(1_000f, -2e-5)]
+    [InlineData(10_000f, 2e-5), InlineData(10_000f, -2e-5)]
+    public void A_ray_from_far_away_past_a_box_corner_meets_it_where_exact_arithmetic_does(float range, double outside)
+    {
+        Quaternion turn = Quaternion.Euler(20f, 35f, 10f);
+        var go = new GameObject("crate");
+        go.transform.rotation = turn;
+        go.AddComponent<BoxCollider>();
+        Exact3[] axes = [new Exact3(1, 0, 0).TurnedBy(turn), new Exact3(0, 1, 0).TurnedBy(turn), new Exact3(0, 0, 1).TurnedBy(turn)];
+        var slant = new Exact3(0, 0.6, 0.8);
+        Exact3 corner = default;
+        foreach (Exact3 axis in axes)
+            corner += axis * (0.5 * Math.Sign(axis.Dot(slant)));
+        Exact3 pass = corner + slant * outside;
+        var origin = new Vector3(-range, (float)pass.Y, (float)pass.Z);
+
+        double? expected = ExactRay.FirstTouch(ExactRay.ToBox(default, axes[0], axes[1], axes[2], new Exact3(0.5, 0.5, 0.5)), 0,
+            Exact3.From(origin), new Exact3(1, 0, 0), 2 * range);
+
+        AssertCast(expected, origin, Vector3.UnitX, 2 * range);
+    }
+
     /// <summary>The capsule's segment rebuilt in double from its size and lean, then searched.</summary>
     private static double? ExactCapsuleCast(Exact3 along, Exact3 leanTowards, double lean, Exact3 origin, Exact3 direction)
     {
