@@ -77,6 +77,22 @@ public static class ExactRay
         return Math.Sqrt(x * x + y * y + z * z);
     };
 
+    /// <summary>
+    /// How far a box centred at the point lies from a still box along their separating axes (the face normals
+    /// of both and the crosses of their edges): not the distance itself, but convex and zero just when they touch.
+    /// </summary>
+    public static Func<Exact3, double> BoxToBox(Exact3[] movingAxes, Exact3 movingHalf, Exact3 stillCentre, Exact3[] stillAxes, Exact3 stillHalf)
+    {
+        var candidates = new List<Exact3>(movingAxes.Concat(stillAxes));
+        foreach (Exact3 a in movingAxes)
+            candidates.AddRange(stillAxes.Select(a.Cross).Where(c => c.Length() > 1e-9).Select(c => c.Normalized()));
+        return p => Math.Max(0, candidates.Max(l =>
+            Math.Abs((stillCentre - p).Dot(l)) - Reach(movingAxes, movingHalf, l) - Reach(stillAxes, stillHalf, l)));
+    }
+
+    private static double Reach(Exact3[] axes, Exact3 half, Exact3 l) =>
+        half.X * Math.Abs(axes[0].Dot(l)) + half.Y * Math.Abs(axes[1].Dot(l)) + half.Z * Math.Abs(axes[2].Dot(l));
+
     private static double Outside(double coordinate, double half) => Math.Max(0, Math.Abs(coordinate) - half);
 
     /// <summary>Golden-section search for the least value, stopping at the first point inside the shape.</summary>

@@ -113,6 +113,29 @@ public class RayPrecisionTests : EngineTest
         AssertCast(expected, origin, -Vector3.UnitY);
     }
 
+    /// <summary>wall lean about Z (radians), the height at which a cube of side 0.5 moved straight down beside the wall meets its +x face.</summary>
+    [Theory]
+    [InlineData(1e-5, -0.75), InlineData(1e-5, 0.9), InlineData(1e-5, 2.5)]
+    [InlineData(2e-4, -0.75), InlineData(2e-4, 0.9), InlineData(2e-4, 2.5)]
+    [InlineData(1e-3, -0.75), InlineData(1e-3, 0.9), InlineData(1e-3, 2.5)]
+    public void A_box_moved_down_a_leaning_wall_meets_it_where_exact_arithmetic_does(double lean, double height)
+    {
+        var go = new GameObject("wall");
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)lean);
+        go.AddComponent<BoxCollider>().size = new Vector3(1f, 4f, 1f);
+        var start = new Vector3((float)((0.5 - height * Math.Sin(lean)) / Math.Cos(lean) + 0.25), Above, 0f);
+        Exact3[] upright = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];
+        Exact3[] leaning = [new(Math.Cos(lean), Math.Sin(lean), 0), new(-Math.Sin(lean), Math.Cos(lean), 0), new(0, 0, 1)];
+
+        double? expected = ExactRay.FirstTouch(ExactRay.BoxToBox(upright, new Exact3(0.25, 0.25, 0.25), default, leaning, new Exact3(0.5, 2, 0.5)), 0,
+            Exact3.From(start), new Exact3(0, -1, 0), 100);
+        RaycastHit[] hits = Physics.BoxCastAll(start, new Vector3(0.25f), -Vector3.UnitY, Quaternion.Identity, 100f);
+
+        Assert.NotNull(expected);
+        RaycastHit hit = Assert.Single(hits);
+        Assert.True(Math.Abs(hit.distance - expected.Value) <= Relative * expected.Value, $"exact {expected:R}, engine {hit.distance:R}");
+    }
+
     /// <summary>
     /// distance of the origin, how far outside (+) or inside (−) the box's outline the ray passes. A unit cube
     /// at the origin turned every way; the ray runs along +X by the corner that the outline holds farthest out
