@@ -131,7 +131,8 @@ internal static class RayTests
     {
         if (Math.Abs(along) < Parallel)
             return from >= -half && from <= half;
-        double t0 = (-half - from) / along, t1 = (half - from) / along;
+        double inverse = 1 / along;
+        double t0 = (-half - from) * inverse, t1 = (half - from) * inverse;
         if (t0 > t1)
             (t0, t1) = (t1, t0);
         if (t0 > enter)
