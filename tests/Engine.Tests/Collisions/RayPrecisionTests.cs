@@ -3,8 +3,9 @@ using Pahpad.Collisions;
 namespace Pahpad.EngineTests.Collisions;
 
 /// <summary>
-/// Ray casts where float arithmetic is at its weakest: almost along a leaning capsule's axis, and from far
-/// away past the rim of a sphere. Each answer is checked against <see cref="ExactRay"/> on the same inputs.
+/// Casts where float arithmetic is at its weakest: almost along a leaning capsule's axis or a leaning wall,
+/// and from far away past the rim of a sphere or the corner of a box. Each answer is checked against
+/// <see cref="ExactRay"/> on the same inputs.
 /// </summary>
 public class RayPrecisionTests : EngineTest
 {
@@ -14,7 +15,7 @@ public class RayPrecisionTests : EngineTest
 
     /// <summary>
     /// capsule direction, lean (radians), the ray's distance from the axis at the capsule's middle. The capsule
-    /// leans about the next axis; the ray runs down the unleant axis on the side the capsule leans away from,
+    /// leans about the next axis; the ray runs down the upright axis on the side the capsule leans away from,
     /// so it nears the axis as it goes: at distance r + s·tan(lean) it reaches the radius at axis coordinate −s.
     /// </summary>
     public static TheoryData<int, double, double> NearlyAxialRays()
