@@ -28,6 +28,8 @@ internal sealed class DesktopInput
         {
             if (Raylib.IsKeyPressed(raylib))
                 InputFeed.KeyDown(key);
+            else if (Raylib.IsKeyPressedRepeat(raylib))
+                InputFeed.KeyRepeated(key);
             if (Raylib.IsKeyReleased(raylib))
                 InputFeed.KeyUp(key);
         }

@@ -96,6 +96,8 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * heightInEms;
 
+    public bool HasGlyph(int codepoint) => codepoint <= char.MaxValue && glyphOf[codepoint] >= 0;
+
     public void BeginText()
     {
         Raylib.BeginShaderMode(sdf);

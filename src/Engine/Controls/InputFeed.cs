@@ -14,6 +14,7 @@ public static class InputFeed
         KeyUp,
         ButtonDown,
         ButtonUp,
+        KeyRepeat,
     }
 
     private static readonly Lock gate = new();
@@ -25,6 +26,9 @@ public static class InputFeed
 
     public static void KeyDown(KeyCode key) => Add(Kind.KeyDown, (int)key);
     public static void KeyUp(KeyCode key) => Add(Kind.KeyUp, (int)key);
+
+    /// <summary>A held key repeats, as the system's key repeat reports it.</summary>
+    public static void KeyRepeated(KeyCode key) => Add(Kind.KeyRepeat, (int)key);
     public static void MouseButtonDown(int button) => Add(Kind.ButtonDown, button);
     public static void MouseButtonUp(int button) => Add(Kind.ButtonUp, button);
 
@@ -110,6 +114,7 @@ public static class InputFeed
         {
             case Kind.KeyDown when (uint)code < keys.Length: keys[code].Press(); break;
             case Kind.KeyUp when (uint)code < keys.Length: keys[code].Release(); break;
+            case Kind.KeyRepeat when (uint)code < keys.Length: keys[code].Repeat(); break;
             case Kind.ButtonDown when (uint)code < mouse.Length: mouse[code].Press(); break;
             case Kind.ButtonUp when (uint)code < mouse.Length: mouse[code].Release(); break;
         }

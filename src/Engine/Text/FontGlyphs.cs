@@ -29,6 +29,17 @@ public static class FontGlyphs
         return [.. codepoints];
     }
 
+    /// <summary>Whether a font that has the glyphs <paramref name="hasGlyph"/> says can show <paramref name="codepoint"/> once shaped.</summary>
+    public static bool CanShow(int codepoint, Func<int, bool> hasGlyph)
+    {
+        ArgumentNullException.ThrowIfNull(hasGlyph);
+        if (codepoint == ArabicLetters.ZeroWidthNonJoiner)
+            return true;
+        if (codepoint <= char.MaxValue && ArabicLetters.TypeOf((char)codepoint) != JoiningType.NonJoining)
+            return hasGlyph(ArabicLetters.FormOf((char)codepoint, joinsBefore: false, joinsAfter: false));
+        return hasGlyph(codepoint);
+    }
+
     private static void AddRange(SortedSet<int> into, char first, char last)
     {
         for (int c = first; c <= last; c++)

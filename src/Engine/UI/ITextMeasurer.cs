@@ -11,4 +11,7 @@ public interface ITextMeasurer
 
     /// <summary>The distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Whether the font draws <paramref name="codepoint"/>; text entry refuses what it cannot show.</summary>
+    bool HasGlyph(int codepoint) => true;
 }

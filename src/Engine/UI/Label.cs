@@ -171,6 +171,16 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The line that shows the caret before logical character <paramref name="logical"/>.</summary>
     internal int LineOf(int logical) => CurrentLayout().LineOf(logical);
 
+    /// <summary>The logical range [start, end) line <paramref name="line"/> shows.</summary>
+    internal (int start, int end) LineRange(int line)
+    {
+        TextLayout current = CurrentLayout();
+        if (current.lines.Count == 0)
+            return (0, 0);
+        TextLayout.Line shown = current.lines[Math.Clamp(line, 0, current.lines.Count - 1)];
+        return (shown.start, shown.end);
+    }
+
     /// <summary>The top of the caret before logical character <paramref name="logical"/>, in the label's rectangle.</summary>
     internal Vector2 CaretPosition(int logical)
     {
