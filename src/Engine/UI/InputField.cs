@@ -39,13 +39,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         EmailAddress,
     }
 
-    private const string EmailSymbols = "@.-_+!#$%&'*/=?^`{|}~";
+    private const string EmailSymbols = ".-_+!#$%&'*/=?^`{|}~";
 
     private readonly List<Rect> selectionRects = new();
     private readonly List<Vector2> spanScratch = new();
     private string textField = string.Empty;
     private string textAtFocus = string.Empty;
-    private int characterLimitField, caret, anchor;
+    private int characterLimitField, caret, anchor, focusFrame = -1;
     private float caretMovedAt;
     private bool pointerPlacedCaret;
     private Vector2 scroll, labelHome;
@@ -230,7 +230,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     protected override void Update()
     {
         base.Update();
-        if (!isFocused)
+        // Keys of the frame the focus came in belong to where it came from (the Tab of the previous field).
+        if (!isFocused || Time.frameCount == focusFrame)
             return;
         if (Input.Owned.inputString.Length > 0)
             Insert(Input.Owned.inputString);
@@ -249,6 +250,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     private void BeginEdit()
     {
         Input.CaptureKeyboard(this);
+        focusFrame = Time.frameCount;
         textAtFocus = textField;
         PrepareText();
         if (!pointerPlacedCaret)
@@ -365,11 +367,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     private string Accepted(string typed)
     {
         var accepted = new System.Text.StringBuilder(typed.Length);
+        bool hasAt = HasAtOutsideSelection();
         for (int i = 0; i < typed.Length; i++)
         {
             int codepoint = char.IsSurrogatePair(typed, i) ? char.ConvertToUtf32(typed[i], typed[i + 1]) : typed[i];
             int units = codepoint > char.MaxValue ? 2 : 1;
-            if (Accepts(codepoint))
+            if (Accepts(codepoint, ref hasAt))
             {
                 if (units == 2)
                     accepted.Append(typed, i, 2);
@@ -381,7 +384,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         return accepted.ToString();
     }
 
-    private bool Accepts(int codepoint)
+    private bool Accepts(int codepoint, ref bool hasAt)
     {
         if (codepoint == '\n')
             return multiLine;
@@ -396,8 +399,21 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         {
             ContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
             ContentType.IntegerNumber => char.IsAsciiDigit(c),
-            _ => char.IsAsciiLetterOrDigit(c) || (EmailSymbols.Contains(c) && (c != '@' || !HasAtOutsideSelection())),
+            _ => AcceptsInEmail(c, ref hasAt),
         };
+    }
+
+    /// <summary>Letters, digits and the symbols of an address, with one '@'.</summary>
+    private static bool AcceptsInEmail(char c, ref bool hasAt)
+    {
+        if (char.IsAsciiLetterOrDigit(c))
+            return true;
+        if (c != '@')
+            return EmailSymbols.Contains(c);
+        if (hasAt)
+            return false;
+        hasAt = true;
+        return true;
     }
 
     private bool HasAtOutsideSelection()
