@@ -301,11 +301,15 @@ def column(name, x, rows):
                           childForceExpandWidth=True, childForceExpandHeight=False), children=rows)
 
 
-def text_input(name, placeholder, path, anchor_pos, width):
+def text_input(name, placeholder, path, anchor_pos, width, content="Standard"):
+    """A field for Latin entry (an address, a code): its text reads left to right whatever is typed first."""
+    text = label("", 32, "MiddleLeft", TEXT, digits=False)
+    text["fields"]["baseDirection"] = "LeftToRight"
     return node(name, rect((0.5, 0.5), (width, 70), anchor_pos), image(BACKGROUND, ROUNDED, sliced=True, corner_scale=2),
-                component("InputField", textComponent=ref(path + "/Text"), placeholder=ref(path + "/Placeholder")), children=[
+                component("InputField", textComponent=ref(path + "/Text"), placeholder=ref(path + "/Placeholder"),
+                          contentType=content), children=[
         node("Placeholder", stretch(20, 0, 20, 0), label(placeholder, 32, "MiddleRight", DIM)),
-        node("Text", stretch(20, 0, 20, 0), label("", 32, "MiddleLeft", TEXT, digits=False)),
+        node("Text", stretch(20, 0, 20, 0), text),
     ])
 
 
@@ -323,7 +327,7 @@ def account_form(window):
                           EmailPanel=ref(email), VerifyCodePanel=ref(code)), children=[
         node("Caption", rect((1, 1), (500, 50), (-24, -8), pivot=(1, 1)), label("اتصال حساب به ایمیل", 30, "MiddleRight", MUTED)),
         node("EmailPanel", stretch(), children=[
-            text_input("Email", "ایمیل خود را وارد کنید", email + "/Email", (110, -22), 760),
+            text_input("Email", "ایمیل خود را وارد کنید", email + "/Email", (110, -22), 760, content="EmailAddress"),
             text_button("Send", "ارسال کد", "#2EA66BFF", (-430, -22), 220, account("SetEmail"))]),
         node("VerifyCodePanel", stretch(), children=[
             text_input("Code", "کد ارسال شده", code + "/Code", (200, -22), 580),

@@ -39,6 +39,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         EmailAddress,
     }
 
+    /// <summary>The field's background while it has the focus: clearly apart from the others.</summary>
+    private static readonly Color FocusedTint = new(0.75f, 0.88f, 1f);
+
     private const string EmailSymbols = ".-_+!#$%&'*/=?^`{|}~";
 
     private readonly List<Rect> selectionRects = new();
@@ -70,6 +73,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     public float caretBlinkRate = 0.85f;
 
     public Color selectionColor = new(0.55f, 0.75f, 1f, 0.45f);
+
+    public InputField() => colors.selectedColor = FocusedTint;
 
     public UiEvent<string> onValueChanged { get; } = new();
 

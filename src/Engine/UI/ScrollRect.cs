@@ -178,7 +178,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected override void Update()
     {
-        if (content == null || !HasKeyboardFocus())
+        bool paging = Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.PageUp)
+            || Input.GetKeyDown(KeyCode.Home) || Input.GetKeyDown(KeyCode.End);
+        if (!paging || content == null || !HasKeyboardFocus())
             return;
         float page = vertical ? viewRect.rect.height : viewRect.rect.width;
         Vector2 along = vertical ? new Vector2(0f, 1f) : new Vector2(-1f, 0f);
