@@ -33,6 +33,7 @@ internal sealed class DesktopInput
             if (Raylib.IsKeyReleased(raylib))
                 InputFeed.KeyUp(key);
         }
+        FeedQuickKeys();
         for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
             Type(character);
         Vector2 pointer = Raylib.GetMousePosition();
@@ -53,6 +54,20 @@ internal sealed class DesktopInput
         if (wheel != Vector2.Zero)
             InputFeed.Scrolled(wheel);
         FeedLook();
+    }
+
+    /// <summary>A key pressed and released between two frames shows only in Raylib's queue of presses.</summary>
+    private static void FeedQuickKeys()
+    {
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            var raylib = (KeyboardKey)pressed;
+            if (Raylib.IsKeyPressed(raylib) || !KeyMap.TryGetKey(raylib, out KeyCode key))
+                continue;
+            InputFeed.KeyDown(key);
+            if (!Raylib.IsKeyDown(raylib))
+                InputFeed.KeyUp(key);
+        }
     }
 
     private void FeedLook()

@@ -1,15 +1,20 @@
 namespace Pahpad.Controls;
 
-/// <summary>A key or button: held now, and whether it went down, repeated (held long) or up during this frame.</summary>
+/// <summary>
+/// A key or button: held now, and whether it went down, repeated (held long) or up during this frame, with
+/// the place in the frame's events of its last press and release (-1 for none).
+/// </summary>
 internal struct ButtonState
 {
     public bool held, down, up, repeated;
+    public int pressedAt, releasedAt;
 
     public void NextFrame()
     {
         down = false;
         up = false;
         repeated = false;
+        pressedAt = releasedAt = -1;
     }
 
     public void Repeat()
@@ -18,19 +23,21 @@ internal struct ButtonState
             repeated = true;
     }
 
-    public void Press()
+    public void Press(int order = -1)
     {
         if (held)
             return;
         held = true;
         down = true;
+        pressedAt = order;
     }
 
-    public void Release()
+    public void Release(int order = -1)
     {
         if (!held)
             return;
         held = false;
         up = true;
+        releasedAt = order;
     }
 }

@@ -77,6 +77,26 @@ public static class Input
 
         public static bool GetKeyDown(KeyCode key) => keys[(int)key].down;
 
+        /// <summary>
+        /// Whether a modifier was down for the keys pressed this frame: held, pressed this frame, or let go this
+        /// frame after the last other key went down (a quick combination can fall across two frames).
+        /// </summary>
+        public static bool IsModifierOn(KeyCode modifier)
+        {
+            ButtonState state = keys[(int)modifier];
+            if (state.held || state.down)
+                return true;
+            if (!state.up)
+                return false;
+            int lastPress = -1;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if (i != (int)modifier && keys[i].down)
+                    lastPress = Math.Max(lastPress, keys[i].pressedAt);
+            }
+            return state.releasedAt > lastPress;
+        }
+
         /// <summary>Went down, or repeats while held.</summary>
         public static bool GetKeyRepeating(KeyCode key) => keys[(int)key].down || keys[(int)key].repeated;
     }

@@ -73,8 +73,8 @@ public static class InputFeed
     {
         lock (gate)
         {
-            foreach ((Kind kind, int code) in events)
-                Apply(kind, code, keys, mouse);
+            for (int i = 0; i < events.Count; i++)
+                Apply(events[i].kind, events[i].code, i, keys, mouse);
             events.Clear();
             foreach (KeyValuePair<string, float> axis in pendingAxes)
                 axes[axis.Key] = axis.Value;
@@ -108,12 +108,12 @@ public static class InputFeed
             events.Add((kind, code));
     }
 
-    private static void Apply(Kind kind, int code, ButtonState[] keys, ButtonState[] mouse)
+    private static void Apply(Kind kind, int code, int order, ButtonState[] keys, ButtonState[] mouse)
     {
         switch (kind)
         {
-            case Kind.KeyDown when (uint)code < keys.Length: keys[code].Press(); break;
-            case Kind.KeyUp when (uint)code < keys.Length: keys[code].Release(); break;
+            case Kind.KeyDown when (uint)code < keys.Length: keys[code].Press(order); break;
+            case Kind.KeyUp when (uint)code < keys.Length: keys[code].Release(order); break;
             case Kind.KeyRepeat when (uint)code < keys.Length: keys[code].Repeat(); break;
             case Kind.ButtonDown when (uint)code < mouse.Length: mouse[code].Press(); break;
             case Kind.ButtonUp when (uint)code < mouse.Length: mouse[code].Release(); break;

@@ -121,15 +121,20 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         float row = RowHeight();
         PlaceList(root, (RectTransform)list.transform, row);
         RectTransform content = AddScrollView((RectTransform)list.transform, row * options.Count, out ScrollRect scroll);
-        RectTransform? chosen = null;
+        Canvas.ForceUpdateCanvases();
         for (int i = 0; i < options.Count; i++)
-        {
-            RectTransform added = AddRow(content, i, row);
-            if (i == valueField)
-                chosen = added;
-        }
-        if (chosen != null)
-            scroll.ScrollTo(chosen);
+            AddRow(content, i, row);
+        scroll.verticalNormalizedPosition = CentredOnChosen(row, scroll.viewRect.rect.height);
+    }
+
+    /// <summary>The list's position that puts the chosen option in the middle of the view, as near as the ends allow.</summary>
+    private float CentredOnChosen(float row, float viewHeight)
+    {
+        float room = row * options.Count - viewHeight;
+        if (room <= 0f)
+            return 1f;
+        float fromTop = row * (valueField + 0.5f) - viewHeight * 0.5f;
+        return 1f - Math.Clamp(fromTop / room, 0f, 1f);
     }
 
     /// <summary>The list's scroll view: a masked viewport over the whole list and the rows' content in it.</summary>
@@ -214,7 +219,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         listRect.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(bottomLeft.X, top), new Vector2(width, height));
     }
 
-    private RectTransform AddRow(RectTransform content, int index, float row)
+    private void AddRow(RectTransform content, int index, float row)
     {
         var go = new GameObject($"Item {index}: {options[index].text}");
         var rect = go.AddComponent<RectTransform>();
@@ -232,7 +237,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         label.text = options[index].text;
         label.alignment = captionText != null ? captionText.alignment : Alignment.MiddleRight;
         label.fontSize = captionText != null ? captionText.fontSize : row * 0.5f;
-        return rect;
     }
 
     private static void Close(ref GameObject? go)

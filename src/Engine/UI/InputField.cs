@@ -39,9 +39,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         EmailAddress,
     }
 
-    /// <summary>The field's background while it has the focus: clearly apart from the others.</summary>
-    private static readonly Color FocusedTint = new(0.75f, 0.88f, 1f);
-
     private const string EmailSymbols = ".-_+!#$%&'*/=?^`{|}~";
 
     private readonly List<Rect> selectionRects = new();
@@ -53,7 +50,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     private bool pointerPlacedCaret;
     private Vector2 scroll, labelHome;
     private RectTransform? scrolledLabel;
-    private InputCaret? caretGraphic;
+    private InputCaret? caretGraphic, frameGraphic;
 
     public Label? textComponent;
     public Graphic? placeholder;
@@ -74,7 +71,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
 
     public Color selectionColor = new(0.55f, 0.75f, 1f, 0.45f);
 
-    public InputField() => colors.selectedColor = FocusedTint;
+    /// <summary>The frame drawn inside the field's edge while it has the focus.</summary>
+    public Color focusFrameColor = new(0.45f, 0.7f, 1f, 1f);
+
+    public float focusFrameWidth = 3f;
 
     public UiEvent<string> onValueChanged { get; } = new();
 
@@ -213,6 +213,20 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         mesh.AddRect(new Rect(top.X - caretWidth * 0.5f, top.Y - height, caretWidth, height), uv, caretColor);
     }
 
+    /// <summary>A frame inside the field's edge while it has the focus.</summary>
+    internal void PopulateFocusFrame(UiMesh mesh)
+    {
+        if (!isFocused)
+            return;
+        Rect area = rectTransform.rect;
+        float w = MathF.Min(focusFrameWidth, MathF.Min(area.width, area.height) * 0.5f);
+        var uv = new Rect(0f, 0f, 1f, 1f);
+        mesh.AddRect(new Rect(area.xMin, area.yMin, area.width, w), uv, focusFrameColor);
+        mesh.AddRect(new Rect(area.xMin, area.yMax - w, area.width, w), uv, focusFrameColor);
+        mesh.AddRect(new Rect(area.xMin, area.yMin + w, w, area.height - 2f * w), uv, focusFrameColor);
+        mesh.AddRect(new Rect(area.xMax - w, area.yMin + w, w, area.height - 2f * w), uv, focusFrameColor);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -340,9 +354,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
 
     private static bool Repeating(KeyCode key) => Input.Owned.GetKeyRepeating(key);
 
-    private static bool Shift() => Input.Owned.GetKey(KeyCode.LeftShift) || Input.Owned.GetKey(KeyCode.RightShift);
+    private static bool Shift() => Modifier(KeyCode.LeftShift) || Modifier(KeyCode.RightShift);
 
-    private static bool Control() => Input.Owned.GetKey(KeyCode.LeftControl) || Input.Owned.GetKey(KeyCode.RightControl);
+    private static bool Control() => Modifier(KeyCode.LeftControl) || Modifier(KeyCode.RightControl);
+
+    private static bool Modifier(KeyCode key) => Input.Owned.IsModifierOn(key);
 
     /// <summary>Replaces the selection with <paramref name="typed"/>, as much of it as the field takes.</summary>
     private void Insert(string typed)
@@ -580,7 +596,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         if (label.parent is { } area && area.GetComponent<RectMask2D>() is null)
             area.gameObject.AddComponent<RectMask2D>();
         if (caretGraphic == null || !ReferenceEquals(caretGraphic.transform.parent, label))
-            caretGraphic = InputCaret.Create(this, label);
+            caretGraphic = InputCaret.Create(this, label, frame: false);
+        if (frameGraphic == null)
+            frameGraphic = InputCaret.Create(this, rectTransform, frame: true);
     }
 
     private void CaretChanged()

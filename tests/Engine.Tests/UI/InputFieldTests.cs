@@ -289,6 +289,40 @@ public class InputFieldTests : EngineTest
     }
 
     [Fact]
+    public void AQuickCombinationWithinOneFrameStillCounts()
+    {
+        InputField field = MakeField();
+        Ui.Click(Centre);
+        Play("abc");
+        InputFeed.KeyDown(KeyCode.LeftControl);
+        InputFeed.KeyDown(KeyCode.A);
+        InputFeed.KeyUp(KeyCode.A);
+        InputFeed.KeyUp(KeyCode.LeftControl);
+        Step();
+        Assert.Equal("abc", field.selectedText);
+
+        // Shift goes down a frame early and comes up with the arrow: it still selects.
+        Play("{End}");
+        InputFeed.KeyDown(KeyCode.LeftShift);
+        Step();
+        InputFeed.KeyDown(KeyCode.LeftArrow);
+        InputFeed.KeyUp(KeyCode.LeftArrow);
+        InputFeed.KeyUp(KeyCode.LeftShift);
+        Step();
+        Assert.Equal("c", field.selectedText);
+
+        // Control let go before the arrow went down: a plain move, which first closes the selection at its left end.
+        InputFeed.KeyDown(KeyCode.LeftControl);
+        Step();
+        InputFeed.KeyUp(KeyCode.LeftControl);
+        InputFeed.KeyDown(KeyCode.LeftArrow);
+        InputFeed.KeyUp(KeyCode.LeftArrow);
+        Step();
+        Assert.Equal(2, field.caretPosition);
+        Assert.False(field.hasSelection);
+    }
+
+    [Fact]
     public void BackspaceRepeatsWhileHeld()
     {
         InputField field = MakeField();

@@ -179,8 +179,8 @@ public class ListTests : EngineTest
         var scroll = list.GetComponent<ScrollRect>()!;
         RectTransform chosen = (RectTransform)scroll.content!.GetChild(200);
         (float top, float bottom) = InView(scroll, chosen);
-        Assert.InRange(bottom, list.rect.yMin - 0.01f, list.rect.yMax);
-        Assert.InRange(top, list.rect.yMin, list.rect.yMax + 0.01f);
+        // A row is 2 units shorter than its place, at the place's top.
+        Assert.Equal(scroll.viewRect.rect.center.Y, (top + bottom) / 2 - 1, 1);
         float before = scroll.content.anchoredPosition.Y;
         InputFeed.PointerMoved(Centre);
         InputFeed.Scrolled(new Vector2(0, 2));

@@ -1,7 +1,4 @@
-using Pahpad.Objects;
 using Pahpad.UI;
-
-namespace Pahpad.App;
 
 /// <summary>
 /// The interface fixture's chat line: Enter in <see cref="chat"/> or a click on <see cref="send"/> sends the
