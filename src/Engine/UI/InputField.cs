@@ -17,7 +17,7 @@ namespace Pahpad.UI;
 /// characters. <see cref="textComponent"/> shows the text literally, clipped to the field and scrolled to
 /// keep the caret in view; <see cref="placeholder"/> shows while it is empty.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 {
     public enum LineType
     {
@@ -175,16 +175,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
             ActivateInputField();
     }
 
-    public void OnBeginDrag(PointerEventData eventData) => OnDrag(eventData);
-
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.button == 0 && isFocused && PointerIndex(eventData.position, out int index))
             MoveCaret(index, keepSelection: true);
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
     }
 
     internal override void OnSelectionChanged(bool selected)
@@ -498,11 +492,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     /// <summary>A word on: towards the end of the text where the line reads in the arrow's direction.</summary>
     private void MoveByWord(int arrow)
     {
-        bool rightToLeft = textComponent != null && textComponent.baseDirection == TextDirection.RightToLeft
-            || (textComponent != null && textComponent.baseDirection == TextDirection.Auto && StartsRightToLeft());
-        bool forward = rightToLeft ? arrow < 0 : arrow > 0;
+        bool forward = ReadsRightToLeft() ? arrow < 0 : arrow > 0;
         MoveCaret(forward ? CharacterBoundaries.NextWord(textField, caret) : CharacterBoundaries.PreviousWord(textField, caret), Shift());
     }
+
+    private bool ReadsRightToLeft() => textComponent != null && textComponent.baseDirection switch
+    {
+        TextDirection.RightToLeft => true,
+        TextDirection.LeftToRight => false,
+        _ => StartsRightToLeft(),
+    };
 
     private bool StartsRightToLeft()
     {
