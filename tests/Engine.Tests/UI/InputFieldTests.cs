@@ -387,4 +387,25 @@ public class InputFieldTests : EngineTest
         Play("{Down}", "{Down}", "{Down}");
         Assert.True(field.textComponent.rectTransform.anchoredPosition.Y > 0f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFocusedFieldAllocatesNothingInSteadyFrames(bool selecting)
+    {
+        InputField field = MakeField();
+        Ui.Click(Centre);
+        Play("سلام OK", selecting ? "{Shift+Left}" : "{Left}");
+        Step(3);
+        Canvas.ForceUpdateCanvases();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Ten frames of 0.1 s: the caret blinks on and off.
+        for (int i = 0; i < 10; i++)
+        {
+            Step();
+            Canvas.ForceUpdateCanvases();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(selecting, field.hasSelection);
+    }
 }
