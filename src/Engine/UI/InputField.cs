@@ -224,6 +224,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
     protected override void OnEnable()
     {
         base.OnEnable();
+        ShowLiterally();
         Show();
     }
 
@@ -578,13 +579,23 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             placeholder.enabled = textField.Length == 0;
     }
 
-    /// <summary>The text component shows what was typed as it is, clipped to the field, with the caret over it.</summary>
-    private void PrepareText()
+    /// <summary>The text component shows what was typed as it is, on one line or wrapped, clipped to the field.</summary>
+    private void ShowLiterally()
     {
         if (textComponent == null)
             return;
         textComponent.richText = false;
         textComponent.wrapping = multiLine;
+        if (textComponent.rectTransform.parent is { } area && area.GetComponent<RectMask2D>() is null)
+            area.gameObject.AddComponent<RectMask2D>();
+    }
+
+    /// <summary>As <see cref="ShowLiterally"/>, with the caret and the focus frame over the text.</summary>
+    private void PrepareText()
+    {
+        if (textComponent == null)
+            return;
+        ShowLiterally();
         RectTransform label = textComponent.rectTransform;
         if (!ReferenceEquals(scrolledLabel, label))
         {
@@ -592,8 +603,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             labelHome = label.anchoredPosition;
             scroll = Vector2.Zero;
         }
-        if (label.parent is { } area && area.GetComponent<RectMask2D>() is null)
-            area.gameObject.AddComponent<RectMask2D>();
         if (caretGraphic == null || !ReferenceEquals(caretGraphic.transform.parent, label))
             caretGraphic = InputCaret.Create(this, label, frame: false);
         if (frameGraphic == null)
