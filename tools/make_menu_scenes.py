@@ -330,7 +330,7 @@ def account_form(window):
             text_input("Email", "ایمیل خود را وارد کنید", email + "/Email", (110, -22), 760, content="EmailAddress"),
             text_button("Send", "ارسال کد", "#2EA66BFF", (-430, -22), 220, account("SetEmail"))]),
         node("VerifyCodePanel", stretch(), children=[
-            text_input("Code", "کد ارسال شده", code + "/Code", (200, -22), 580),
+            text_input("Code", "کد ارسال شده", code + "/Code", (200, -22), 580, content="Alphanumeric"),
             text_button("Submit", "تأیید", "#2EA66BFF", (-200, -22), 180, account("SubmitVerifyCode")),
             text_button("Back", "بازگشت", "#56627AFF", (-430, -22), 200, account("Return"))], active=False),
     ])
