@@ -39,8 +39,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         EmailAddress,
     }
 
-    private const string EmailSymbols = ".-_+!#$%&'*/=?^`{|}~";
-
     private readonly List<Rect> selectionRects = new();
     private readonly List<Vector2> spanScratch = new();
     private string textField = string.Empty;
@@ -380,74 +378,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         Insert(string.Empty);
     }
 
-    private string Accepted(string typed)
-    {
-        var accepted = new System.Text.StringBuilder(typed.Length);
-        bool hasAt = HasAtOutsideSelection();
-        for (int i = 0; i < typed.Length; i++)
-        {
-            int codepoint = char.IsSurrogatePair(typed, i) ? char.ConvertToUtf32(typed[i], typed[i + 1]) : typed[i];
-            int units = codepoint > char.MaxValue ? 2 : 1;
-            if (Accepts(codepoint, ref hasAt))
-            {
-                if (units == 2)
-                    accepted.Append(typed, i, 2);
-                else
-                    accepted.Append(Converted((char)codepoint));
-            }
-            i += units - 1;
-        }
-        return accepted.ToString();
-    }
-
-    private bool Accepts(int codepoint, ref bool hasAt)
-    {
-        if (codepoint == '\n')
-            return multiLine;
-        if (codepoint < ' ' || codepoint is >= 0x7F and < 0xA0 || !FontGlyphs.CanShow(codepoint, Label.measurer.HasGlyph))
-            return false;
-        if (contentType == ContentType.Standard)
-            return true;
-        if (codepoint > char.MaxValue)
-            return false;
-        char c = Converted((char)codepoint);
-        return contentType switch
-        {
-            ContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
-            ContentType.IntegerNumber => char.IsAsciiDigit(c),
-            _ => AcceptsInEmail(c, ref hasAt),
-        };
-    }
-
-    /// <summary>Letters, digits and the symbols of an address, with one '@'.</summary>
-    private static bool AcceptsInEmail(char c, ref bool hasAt)
-    {
-        if (char.IsAsciiLetterOrDigit(c))
-            return true;
-        if (c != '@')
-            return EmailSymbols.Contains(c);
-        if (hasAt)
-            return false;
-        hasAt = true;
-        return true;
-    }
+    private string Accepted(string typed) =>
+        new InputFilter(contentType, upperCase, multiLine).Accepted(typed, HasAtOutsideSelection());
 
     private bool HasAtOutsideSelection()
     {
         int at = textField.IndexOf('@');
         return at >= 0 && (at < Math.Min(caret, anchor) || at >= Math.Max(caret, anchor));
-    }
-
-    private char Converted(char c)
-    {
-        if (contentType != ContentType.Standard)
-        {
-            if (c is >= '\u06F0' and <= '\u06F9')
-                c = (char)('0' + (c - '\u06F0'));
-            else if (c is >= '\u0660' and <= '\u0669')
-                c = (char)('0' + (c - '\u0660'));
-        }
-        return upperCase ? char.ToUpperInvariant(c) : c;
     }
 
     private void MoveCaret(int index, bool keepSelection)
