@@ -84,6 +84,14 @@ def label(text, size, align="MiddleCenter", color=TEXT, digits=True, wrap=False,
     return {"type": "Label", "fields": fields}
 
 
+def player_text(entry, overflow=None):
+    """A label that shows what a player wrote (a name, a message): drawn as written, read right to left."""
+    entry["fields"].update({"richText": False, "baseDirection": "RightToLeft"})
+    if overflow:
+        entry["fields"]["overflowMode"] = overflow
+    return entry
+
+
 def component(type_name, **fields):
     entry = {"type": type_name}
     if fields:
@@ -211,7 +219,7 @@ def header():
     pills[0]["components"].append(component("Button"))
     profile = [
         round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100),
-        node("Name", rect((1, 0.5), (380, 50), (-150, 20)), label("", 38, "MiddleRight")),
+        node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
         node("LevelBadge", rect((1, 0.5), (170, 42), (-150, -28)), image(ACCENT, ROUNDED, sliced=True, corner_scale=2), children=[
             node("Caption", stretch(85, 0, 12, 0), label("سطح", 28, "MiddleRight", DARK_TEXT)),
             node("Level", stretch(12, 0, 85, 0), label("", 30, "MiddleLeft", DARK_TEXT)),
