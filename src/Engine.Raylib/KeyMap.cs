@@ -8,18 +8,6 @@ internal static class KeyMap
 {
     public static readonly (KeyCode key, KeyboardKey raylib)[] pairs = Build();
 
-    private static readonly Dictionary<KeyboardKey, KeyCode> byRaylib = Index();
-
-    public static bool TryGetKey(KeyboardKey raylib, out KeyCode key) => byRaylib.TryGetValue(raylib, out key);
-
-    private static Dictionary<KeyboardKey, KeyCode> Index()
-    {
-        var index = new Dictionary<KeyboardKey, KeyCode>();
-        foreach ((KeyCode key, KeyboardKey raylib) in pairs)
-            index[raylib] = key;
-        return index;
-    }
-
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>

@@ -7,7 +7,7 @@ namespace Pahpad.Text;
 /// changes, never per frame.
 /// </summary>
 internal sealed class LineWrapper(string logical, float maxWidth, Func<string, float> measureVisual,
-    bool persianDigits, TextDirection direction, bool richText = true, bool writeTags = true)
+    bool persianDigits, TextDirection direction, bool directionalRuns, bool richText = true, bool writeTags = true)
 {
     private readonly List<string> lines = new();
     private readonly List<string> openTags = new();
@@ -144,8 +144,8 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
         measureVisual(Visual(prefix, start, end, lineDirection)) <= maxWidth;
 
     private string Visual(string prefix, int start, int end, TextDirection lineDirection) => writeTags
-        ? RtlText.ToVisual(string.Concat(prefix, logical.AsSpan(start, end - start)), persianDigits, lineDirection)
-        : RtlText.ToPlainVisual(logical.Substring(start, end - start), persianDigits, lineDirection, richText);
+        ? RtlText.ToVisual(string.Concat(prefix, logical.AsSpan(start, end - start)), persianDigits, lineDirection, directionalRuns)
+        : RtlText.ToPlainVisual(logical.Substring(start, end - start), persianDigits, lineDirection, richText, directionalRuns);
 
     private int TagAt(int at) => richText ? RichTextTags.TagLengthAt(logical, at) : 0;
 

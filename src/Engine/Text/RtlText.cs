@@ -9,9 +9,16 @@ namespace Pahpad.Text;
 /// is dropped; marks stay, just before their letter), each line ordered by the bidirectional algorithm so
 /// Persian reads right to left while numbers and Latin words keep left to right, brackets mirrored in
 /// right-to-left text, and rich-text tags kept around the text they colour.
+/// In the run form, for a shaper, letters keep their own codepoints (and the non-joiner stays), brackets are
+/// not mirrored, and each right-to-left run stands between <see cref="RunStart"/> and <see cref="RunEnd"/>.
 /// </summary>
 public static class RtlText
 {
+    /// <summary>In the run form, opens a right-to-left run (its characters follow in visual order).</summary>
+    public const char RunStart = '\u202E';
+    /// <summary>In the run form, closes a right-to-left run.</summary>
+    public const char RunEnd = '\u202C';
+
     private const int StackLimit = BidiResolver.StackLimit;
 
     public static string ToVisual(string? logical) => ToVisual(logical, persianDigits: false);
@@ -19,20 +26,22 @@ public static class RtlText
     /// <param name="persianDigits">Shows the digits 0-9 as Persian digits (U+06F0-U+06F9).</param>
     /// <param name="direction">Each line's base direction; by default its first strong letter decides,
     /// and a line without one is left to right.</param>
-    public static string ToVisual(string? logical, bool persianDigits, TextDirection direction = TextDirection.Auto) =>
-        Visualize(logical, new Options(persianDigits, direction, richText: true, writeTags: true), map: null);
+    /// <param name="directionalRuns">Writes the run form, for a shaper, instead of presentation forms.</param>
+    public static string ToVisual(string? logical, bool persianDigits, TextDirection direction = TextDirection.Auto,
+        bool directionalRuns = false) =>
+        Visualize(logical, new Options(persianDigits, direction, richText: true, writeTags: true, directionalRuns), map: null);
 
     /// <summary>
-    /// The visual string as <see cref="ToVisual(string?, bool, TextDirection)"/> orders and shapes it, without
-    /// tags, and in <paramref name="map"/> where each logical character went. Tags are read only here, from the
-    /// logical text, so nothing the ordering puts side by side is taken for a tag.
+    /// The visual string as <see cref="ToVisual(string?, bool, TextDirection, bool)"/> orders it, without tags,
+    /// and in <paramref name="map"/> where each logical character went (the run form's markers come from none).
+    /// Tags are read only here, from the logical text, so nothing the ordering puts side by side is taken for a tag.
     /// </summary>
     /// <param name="richText">Whether tags are tags; off, they are text like any other.</param>
     public static string ToVisual(string? logical, TextIndexMap map, bool persianDigits = false,
-        TextDirection direction = TextDirection.Auto, bool richText = true)
+        TextDirection direction = TextDirection.Auto, bool richText = true, bool directionalRuns = false)
     {
         ArgumentNullException.ThrowIfNull(map);
-        return Visualize(logical, new Options(persianDigits, direction, richText, writeTags: false), map);
+        return Visualize(logical, new Options(persianDigits, direction, richText, writeTags: false, directionalRuns), map);
     }
 
     private static string Visualize(string? logical, Options options, TextIndexMap? map)
@@ -100,10 +109,10 @@ public static class RtlText
     /// </summary>
     /// <param name="measureVisual">The drawn width of a visual line as this class returns it (tags included).</param>
     public static List<string> WrapToVisualLines(string? logical, float maxWidth, Func<string, float> measureVisual,
-        bool persianDigits = false, TextDirection direction = TextDirection.Auto)
+        bool persianDigits = false, TextDirection direction = TextDirection.Auto, bool directionalRuns = false)
     {
         ArgumentNullException.ThrowIfNull(measureVisual);
-        return new LineWrapper(logical ?? string.Empty, maxWidth, measureVisual, persianDigits, direction).Wrap();
+        return new LineWrapper(logical ?? string.Empty, maxWidth, measureVisual, persianDigits, direction, directionalRuns).Wrap();
     }
 
     /// <summary>
@@ -112,15 +121,16 @@ public static class RtlText
     /// line without tags. An infinite width breaks at newlines only, measuring nothing.
     /// </summary>
     public static void WrapToLines(string? logical, float maxWidth, Func<string, float> measurePlain, List<TextLine> lines,
-        bool persianDigits = false, TextDirection direction = TextDirection.Auto, bool richText = true)
+        bool persianDigits = false, TextDirection direction = TextDirection.Auto, bool richText = true, bool directionalRuns = false)
     {
         ArgumentNullException.ThrowIfNull(measurePlain);
         ArgumentNullException.ThrowIfNull(lines);
-        new LineWrapper(logical ?? string.Empty, maxWidth, measurePlain, persianDigits, direction, richText, writeTags: false).WrapInto(lines);
+        new LineWrapper(logical ?? string.Empty, maxWidth, measurePlain, persianDigits, direction, directionalRuns, richText, writeTags: false)
+            .WrapInto(lines);
     }
 
-    internal static string ToPlainVisual(string logical, bool persianDigits, TextDirection direction, bool richText) =>
-        Visualize(logical, new Options(persianDigits, direction, richText, writeTags: false), map: null);
+    internal static string ToPlainVisual(string logical, bool persianDigits, TextDirection direction, bool richText, bool directionalRuns) =>
+        Visualize(logical, new Options(persianDigits, direction, richText, writeTags: false, directionalRuns), map: null);
 
     internal static bool IsLineBreak(char c) => c is '\n' or '\r' or '\u2029' or '\u0085';
 
@@ -162,7 +172,7 @@ public static class RtlText
     {
         Span<char> line = source.text;
         Span<int> states = source.states, origins = source.origins;
-        int length = ArabicShaper.ShapeInPlace(line, states, origins);
+        int length = options.directionalRuns ? line.Length : ArabicShaper.ShapeInPlace(line, states, origins);
         line = line[..length];
         Span<byte> levels = scratch.Levels[..length];
         Span<int> order = scratch.Order[..length];
@@ -170,16 +180,31 @@ public static class RtlText
         BidiResolver.Reorder(levels, order);
 
         int state = RichTextTags.None;
+        // The level of the right-to-left run open in the run form; -1 for none.
+        int runLevel = -1;
         for (int v = 0; v < length; v++)
         {
             int i = order[v];
             char c = line[i];
-            if (c is BidiClassifier.LeftToRightMark or BidiClassifier.RightToLeftMark or BidiClassifier.ArabicLetterMark)
+            if (c is BidiClassifier.LeftToRightMark or BidiClassifier.RightToLeftMark or BidiClassifier.ArabicLetterMark
+                || (options.directionalRuns && c is RunStart or RunEnd))
                 continue;
+            bool rightToLeft = (levels[i] & 1) == 1;
+            if (runLevel >= 0 && (states[i] != state || levels[i] != runLevel))
+            {
+                writer.Append(RunEnd);
+                map?.Add(-1, rightToLeft: true);
+                runLevel = -1;
+            }
             if (options.writeTags)
                 tags.Switch(ref writer, state, states[i]);
             state = states[i];
-            bool rightToLeft = (levels[i] & 1) == 1;
+            if (options.directionalRuns && rightToLeft && runLevel < 0)
+            {
+                writer.Append(RunStart);
+                map?.Add(-1, rightToLeft: true);
+                runLevel = levels[i];
+            }
             if (char.IsLowSurrogate(c) && v + 1 < length && order[v + 1] == i - 1 && char.IsHighSurrogate(line[i - 1]))
             {
                 // A reversed run turned the pair around; a character is the pair in its own order.
@@ -190,18 +215,24 @@ public static class RtlText
                 v++;
                 continue;
             }
-            if (rightToLeft)
+            if (rightToLeft && !options.directionalRuns)
                 c = Mirroring.Mirror(c);
             if (options.persianDigits && char.IsAsciiDigit(c))
                 c = (char)('\u06F0' + (c - '0'));
             writer.Append(c);
             map?.Add(origins[i], rightToLeft);
         }
+        if (runLevel >= 0)
+        {
+            writer.Append(RunEnd);
+            map?.Add(-1, rightToLeft: true);
+        }
         if (options.writeTags)
             tags.Switch(ref writer, state, RichTextTags.None);
     }
 
-    private readonly record struct Options(bool persianDigits, TextDirection direction, bool richText, bool writeTags);
+    private readonly record struct Options(bool persianDigits, TextDirection direction, bool richText, bool writeTags,
+        bool directionalRuns);
 
     /// <summary>Characters without tags, each with the tags open at it and its index in the logical text.</summary>
     private readonly ref struct LineText(Span<char> text, Span<int> states, Span<int> origins)

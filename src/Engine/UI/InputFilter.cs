@@ -35,7 +35,7 @@ internal readonly struct InputFilter(InputField.ContentType contentType, bool up
     {
         if (codepoint == '\n')
             return multiLine;
-        if (codepoint < ' ' || codepoint is >= 0x7F and < 0xA0 || !FontGlyphs.CanShow(codepoint, Label.measurer.HasGlyph))
+        if (codepoint < ' ' || codepoint is >= 0x7F and < 0xA0 || !CanShow(codepoint))
             return false;
         if (contentType == InputField.ContentType.Standard)
             return true;
@@ -49,6 +49,10 @@ internal readonly struct InputFilter(InputField.ContentType contentType, bool up
             _ => AcceptsInEmail(c, ref hasAt),
         };
     }
+
+    /// <summary>Whether the font can draw it; the non-joiner is never drawn, only read by the shaping.</summary>
+    private static bool CanShow(int codepoint) =>
+        codepoint == ArabicLetters.ZeroWidthNonJoiner || Label.measurer.HasGlyph(codepoint);
 
     /// <summary>Letters, digits and the symbols of an address, with one '@'.</summary>
     private static bool AcceptsInEmail(char c, ref bool hasAt)

@@ -24,7 +24,7 @@ internal sealed class TextLayout
     /// <summary>A visual line and the logical range [start, end) it shows.</summary>
     internal sealed class Line(List<Segment> segments, float width, string visual, TextIndexMap map, int start, int end)
     {
-        private float[]? edges;
+        private float[]? lefts, rights;
 
         public List<Segment> segments { get; } = segments;
         public float width { get; } = width;
@@ -33,15 +33,27 @@ internal sealed class TextLayout
         public int start { get; } = start;
         public int end { get; } = end;
 
-        /// <summary>The left edge of each visual character from the line's left, and the line's right end last.</summary>
-        public float[] Edges(ITextMeasurer measurer, float fontSize)
+        /// <summary>The left edge of each visual character from the line's left, measured once.</summary>
+        public float[] Lefts(ITextMeasurer measurer, float fontSize)
         {
-            if (edges is not null)
-                return edges;
-            edges = new float[visual.Length + 1];
-            for (int v = 0; v < visual.Length; v++)
-                edges[v + 1] = edges[v] + measurer.MeasureWidth(visual.AsSpan(v, 1), fontSize);
-            return edges;
+            Measure(measurer, fontSize);
+            return lefts!;
+        }
+
+        /// <summary>The right edge of each visual character from the line's left.</summary>
+        public float[] Rights(ITextMeasurer measurer, float fontSize)
+        {
+            Measure(measurer, fontSize);
+            return rights!;
+        }
+
+        private void Measure(ITextMeasurer measurer, float fontSize)
+        {
+            if (lefts is not null)
+                return;
+            lefts = new float[visual.Length];
+            rights = new float[visual.Length];
+            measurer.MeasureCharacters(visual, fontSize, lefts, rights);
         }
     }
 
@@ -55,7 +67,11 @@ internal sealed class TextLayout
         this.fontSize = fontSize;
         this.measurer = measurer;
         lineHeight = measurer.LineHeight(fontSize);
+        runs = measurer.shapesRuns;
     }
+
+    /// <summary>Whether the lines are in the run form, for a measurer that shapes.</summary>
+    private readonly bool runs;
 
     internal float fontSize { get; }
     internal float lineHeight { get; }
@@ -74,7 +90,7 @@ internal sealed class TextLayout
         var ranges = new List<TextLine>();
         float wrapAt = float.IsPositiveInfinity(wrapWidth) ? wrapWidth : MathF.Max(wrapWidth, 1f);
         RtlText.WrapToLines(logical, wrapAt, plain => measurer.MeasureWidth(plain, fontSize), ranges,
-            options.persianDigits, options.direction, options.richText);
+            options.persianDigits, options.direction, options.richText, result.runs);
         foreach (TextLine range in ranges)
             result.AddLine(logical, range, clipWidth, options, colors);
         return result;
@@ -131,19 +147,18 @@ internal sealed class TextLayout
         if (lines.Count == 0)
             return 0f;
         Line line = lines[LineOf(logical)];
-        float[] edges = line.Edges(measurer, fontSize);
         int at = Math.Clamp(logical - line.start, 0, line.end - line.start);
         for (int before = at - 1; before >= 0; before--)
         {
             int v = line.map.VisualOf(before);
             if (v >= 0)
-                return UnitEdge(line, edges, v, leftEdge: line.map.IsRightToLeft(v));
+                return UnitEdge(line, v, leftEdge: line.map.IsRightToLeft(v));
         }
         for (int after = at; after < line.end - line.start; after++)
         {
             int v = line.map.VisualOf(after);
             if (v >= 0)
-                return UnitEdge(line, edges, v, leftEdge: !line.map.IsRightToLeft(v));
+                return UnitEdge(line, v, leftEdge: !line.map.IsRightToLeft(v));
         }
         return 0f;
     }
@@ -154,12 +169,14 @@ internal sealed class TextLayout
         if (lines.Count == 0)
             return 0;
         Line line = lines[Math.Clamp(lineIndex, 0, lines.Count - 1)];
-        float[] edges = line.Edges(measurer, fontSize);
+        float[] lefts = line.Lefts(measurer, fontSize), rights = line.Rights(measurer, fontSize);
         int best = line.start;
         float bestDistance = float.PositiveInfinity;
         for (int v = 0; v < line.visual.Length; v++)
         {
-            float left = edges[v], right = edges[v + 1];
+            if (line.map.LogicalOf(v) < 0)
+                continue;
+            float left = lefts[v], right = rights[v];
             float distance = x < left ? left - x : x > right ? x - right : 0f;
             if (distance >= bestDistance)
                 continue;
@@ -175,24 +192,31 @@ internal sealed class TextLayout
     internal void SelectionSpans(int lineIndex, int from, int to, List<Vector2> spans)
     {
         Line line = lines[lineIndex];
-        float[] edges = line.Edges(measurer, fontSize);
-        int open = -1;
+        float[] lefts = line.Lefts(measurer, fontSize), rights = line.Rights(measurer, fontSize);
+        float spanLeft = 0f, spanRight = 0f;
+        bool open = false;
         for (int v = 0; v <= line.visual.Length; v++)
         {
-            int logical = v < line.visual.Length ? line.start + line.map.LogicalOf(v) : -1;
-            bool inside = logical >= from && logical < to;
-            if (inside && open < 0)
-                open = v;
-            else if (!inside && open >= 0)
+            int logical = v < line.visual.Length ? line.map.LogicalOf(v) : -1;
+            if (v < line.visual.Length && logical < 0)
+                continue;
+            bool inside = logical >= 0 && line.start + logical >= from && line.start + logical < to;
+            if (inside)
             {
-                spans.Add(new Vector2(edges[open], edges[v]));
-                open = -1;
+                spanLeft = open ? MathF.Min(spanLeft, lefts[v]) : lefts[v];
+                spanRight = open ? MathF.Max(spanRight, rights[v]) : rights[v];
+                open = true;
+            }
+            else if (open)
+            {
+                spans.Add(new Vector2(spanLeft, spanRight));
+                open = false;
             }
         }
     }
 
     /// <summary>The left or right edge of the character at visual <paramref name="v"/>, a surrogate pair taken whole.</summary>
-    private static float UnitEdge(Line line, float[] edges, int v, bool leftEdge)
+    private float UnitEdge(Line line, int v, bool leftEdge)
     {
         string visual = line.visual;
         int first = v, last = v;
@@ -200,14 +224,15 @@ internal sealed class TextLayout
             first = v - 1;
         else if (char.IsHighSurrogate(visual[v]) && v + 1 < visual.Length && char.IsLowSurrogate(visual[v + 1]))
             last = v + 1;
-        return leftEdge ? edges[first] : edges[last + 1];
+        float[] lefts = line.Lefts(measurer, fontSize), rights = line.Rights(measurer, fontSize);
+        return leftEdge ? MathF.Min(lefts[first], lefts[last]) : MathF.Max(rights[first], rights[last]);
     }
 
     private void AddLine(string logical, TextLine range, float clipWidth, in TextOptions options, Color?[]? colors)
     {
         var map = new TextIndexMap();
         string piece = logical.Substring(range.start, range.end - range.start);
-        string visual = RtlText.ToVisual(piece, map, options.persianDigits, range.direction, options.richText).TrimEnd('\r');
+        string visual = RtlText.ToVisual(piece, map, options.persianDigits, range.direction, options.richText, runs).TrimEnd('\r');
         int end = range.end;
         if (options.overflow != TextOverflow.Overflow && measurer.MeasureWidth(visual, fontSize) > clipWidth + 0.01f)
             visual = Cut(logical, range, clipWidth, options, map, out end);
@@ -216,11 +241,11 @@ internal sealed class TextLayout
         int pieceStart = 0;
         for (int v = 1; v <= visual.Length; v++)
         {
-            if (v < visual.Length && ColorAt(colors, range.start, map, v) == ColorAt(colors, range.start, map, pieceStart))
+            if (v < visual.Length && ColorAt(colors, range.start, map, visual, v) == ColorAt(colors, range.start, map, visual, pieceStart))
                 continue;
             string text = visual[pieceStart..v];
             float pieceWidth = measurer.MeasureWidth(text, fontSize);
-            segments.Add(new Segment(text, ColorAt(colors, range.start, map, pieceStart), pieceWidth));
+            segments.Add(new Segment(text, ColorAt(colors, range.start, map, visual, pieceStart), pieceWidth));
             lineWidth += pieceWidth;
             pieceStart = v;
         }
@@ -233,7 +258,7 @@ internal sealed class TextLayout
     private string Cut(string logical, TextLine range, float clipWidth, in TextOptions options, TextIndexMap map, out int end)
     {
         string suffix = options.overflow == TextOverflow.Ellipsis ? Ellipsis.ToString() : string.Empty;
-        string best = RtlText.ToVisual(suffix, map, options.persianDigits, range.direction, options.richText);
+        string best = RtlText.ToVisual(suffix, map, options.persianDigits, range.direction, options.richText, runs);
         end = range.start;
         int low = range.start + 1, high = range.end - 1;
         while (low <= high)
@@ -243,7 +268,7 @@ internal sealed class TextLayout
             string candidate = logical[range.start..cut].TrimEnd() + suffix;
             if (cut > range.start && Fits(candidate, clipWidth, range.direction, options))
             {
-                best = RtlText.ToVisual(candidate, map, options.persianDigits, range.direction, options.richText);
+                best = RtlText.ToVisual(candidate, map, options.persianDigits, range.direction, options.richText, runs);
                 end = cut;
                 low = middle + 1;
             }
@@ -256,7 +281,7 @@ internal sealed class TextLayout
     }
 
     private bool Fits(string logical, float clipWidth, TextDirection direction, in TextOptions options) =>
-        measurer.MeasureWidth(RtlText.ToVisual(logical, new TextIndexMap(), options.persianDigits, direction, options.richText), fontSize) <= clipWidth + 0.01f;
+        measurer.MeasureWidth(RtlText.ToVisual(logical, new TextIndexMap(), options.persianDigits, direction, options.richText, runs), fontSize) <= clipWidth + 0.01f;
 
     /// <summary>The start of the character at <paramref name="at"/>: not inside a surrogate pair or a tag.</summary>
     private static int CharacterStart(string logical, int at, bool richText)
@@ -269,11 +294,17 @@ internal sealed class TextLayout
         return open >= 0 && open < at && open + RichTextTags.TagLengthAt(logical, open) > at ? open : at;
     }
 
-    private static Color? ColorAt(Color?[]? colors, int lineStart, TextIndexMap map, int visual)
+    /// <summary>The colour of visual character <paramref name="v"/>; a run form's marker takes the colour of the run it opens or closes.</summary>
+    private static Color? ColorAt(Color?[]? colors, int lineStart, TextIndexMap map, string visual, int v)
     {
-        if (colors is null || visual >= map.visualLength)
+        if (colors is null || v >= map.visualLength)
             return null;
-        int logical = lineStart + map.LogicalOf(visual);
+        int step = v < visual.Length && visual[v] == RtlText.RunEnd ? -1 : 1;
+        while (v >= 0 && v < map.visualLength && map.LogicalOf(v) < 0)
+            v += step;
+        if (v < 0 || v >= map.visualLength)
+            return null;
+        int logical = lineStart + map.LogicalOf(v);
         return logical < colors.Length ? colors[logical] : colors[^1];
     }
 
