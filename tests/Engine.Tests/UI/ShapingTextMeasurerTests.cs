@@ -68,6 +68,32 @@ public sealed class ShapingTextMeasurerTests : EngineTest
         Assert.Equal(widest, size.X, 3);
     }
 
+    [Theory]
+    [InlineData("کتاب", true)]
+    [InlineData("سلام", true)]
+    [InlineData("بِسم", true)]
+    [InlineData("AVAST", false)]
+    public void TheCaretStepsThroughTheShapedGlyphsInReadingOrder(string text, bool rightToLeft)
+    {
+        Label label = Make(text, wrapping: false);
+        label.alignment = Alignment.MiddleLeft;
+        float left = label.rectTransform.rect.xMin, width = label.preferredWidth;
+        float[] xs = [.. Enumerable.Range(0, text.Length + 1).Select(i => label.CaretPosition(i).X - left)];
+        Assert.Equal(rightToLeft ? width : 0f, xs[0], 1);
+        Assert.Equal(rightToLeft ? 0f : width, xs[^1], 1);
+        for (int i = 1; i < xs.Length; i++)
+            Assert.True(rightToLeft ? xs[i] <= xs[i - 1] + 0.01f : xs[i] >= xs[i - 1] - 0.01f, $"caret {i} of \"{text}\" at {xs[i]} after {xs[i - 1]}");
+        Assert.Equal(text.Length, label.IndexAt(new Vector2(left + (rightToLeft ? -5f : width + 5f), 0f)));
+    }
+
+    [Fact]
+    public void TheFontSaysWhichCharactersItCanDraw()
+    {
+        Assert.True(Label.measurer.HasGlyph('ب'));
+        Assert.True(Label.measurer.HasGlyph('A'));
+        Assert.False(Label.measurer.HasGlyph(0xE000));
+    }
+
     private Label Make(string text, bool wrapping, float width = 1800f)
     {
         RectTransform rect = Ui.Rect(canvas, "label", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, 200));
