@@ -1,7 +1,7 @@
 using Pahpad.UI;
 
 /// <summary>
-/// The interface fixture's chat line: Enter in <see cref="chat"/> or a click on <see cref="send"/> sends the
+/// The text-entry fixture's chat line: Enter in <see cref="chat"/> or a click on <see cref="send"/> sends the
 /// typed message once, numbered, to <see cref="log"/> (its newest lines) and empties the field.
 /// </summary>
 public sealed class UiFixtureForm : Behaviour

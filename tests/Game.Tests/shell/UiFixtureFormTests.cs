@@ -3,7 +3,7 @@ using Pahpad.UI;
 
 namespace Pahpad.GameTests.shell;
 
-/// <summary>The interface fixture's form, run headless from its scene data.</summary>
+/// <summary>The text-entry fixture form, run headless from its scene data.</summary>
 public class UiFixtureFormTests : GameTest
 {
     private static T Named<T>(string name) where T : Component =>
@@ -12,7 +12,7 @@ public class UiFixtureFormTests : GameTest
     [Fact]
     public void TheChatLineSendsEachMessageOnceAndKeepsTheFocus()
     {
-        SceneManager.LoadScene("UiFixture");
+        SceneManager.LoadSceneFromPath("Scenes/Fixtures/UiForm");
         Step(2);
         InputField chat = Named<InputField>("Chat");
         Label log = Named<Label>("Lines");
@@ -34,7 +34,7 @@ public class UiFixtureFormTests : GameTest
     [Fact]
     public void TheGiftCodeTakesLettersAndDigitsInUpperCase()
     {
-        SceneManager.LoadScene("UiFixture");
+        SceneManager.LoadSceneFromPath("Scenes/Fixtures/UiForm");
         Step(2);
         InputField code = Named<InputField>("Code");
         code.ActivateInputField();
