@@ -21,6 +21,8 @@ public static class Input
     private static Vector2 pointer, pointerLastFrame;
     private static object? keyboardOwner;
     private static bool releasedThisFrame;
+    private static string typedThisFrame = string.Empty;
+    private static bool anyKeyPressed, anyButtonPressed;
 
     public static Vector2 mousePosition => pointer;
 
@@ -33,7 +35,7 @@ public static class Input
     /// <summary>Characters typed this frame, in order; none while a text field owns the keyboard.</summary>
     public static string inputString => keyboardCaptured ? string.Empty : typedThisFrame;
 
-    public static bool anyKeyDown => anyKeyDownValue && !keyboardCaptured;
+    public static bool anyKeyDown => (anyKeyPressed && !keyboardCaptured) || anyButtonPressed;
 
     /// <summary>
     /// Whether a text field owns the keyboard: the keys and typing then read as untouched to everyone else
@@ -48,9 +50,6 @@ public static class Input
     public static bool GetKey(KeyCode key) => !keyboardCaptured && keys[(int)key].held;
     public static bool GetKeyDown(KeyCode key) => !keyboardCaptured && keys[(int)key].down;
     public static bool GetKeyUp(KeyCode key) => !keyboardCaptured && keys[(int)key].up;
-
-    private static string typedThisFrame = string.Empty;
-    private static bool anyKeyDownValue;
 
     /// <summary>Gives the keyboard to <paramref name="owner"/> (a focused text field).</summary>
     internal static void CaptureKeyboard(object owner)
@@ -121,7 +120,8 @@ public static class Input
         InputFeed.Drain(ref pointer, out Vector2 scroll, keys, mouse, axes, touches, typed);
         mouseScrollDelta = scroll;
         typedThisFrame = typed.Length == 0 ? string.Empty : typed.ToString();
-        anyKeyDownValue = AnyDown(keys) || AnyDown(mouse);
+        anyKeyPressed = AnyDown(keys);
+        anyButtonPressed = AnyDown(mouse);
         releasedThisFrame = false;
     }
 
@@ -135,7 +135,7 @@ public static class Input
         pointer = pointerLastFrame = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
         typedThisFrame = string.Empty;
-        anyKeyDownValue = false;
+        anyKeyPressed = anyButtonPressed = false;
         keyboardOwner = null;
         releasedThisFrame = false;
         Clipboard.Reset();
