@@ -566,6 +566,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         if (textComponent == null || scrolledLabel == null || scrolledLabel.parent is not RectTransform area)
             return;
         Rect view = ViewInLabel(area);
+        float labelScrollX = scroll.X;
         Vector2 top = textComponent.CaretPosition(caret);
         float lineHeight = textComponent.lineHeight;
         if (multiLine)
@@ -587,8 +588,20 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
                 scroll.X += view.xMin - (top.X - caretWidth);
             else if (top.X + caretWidth > view.xMax)
                 scroll.X -= top.X + caretWidth - view.xMax;
+            FillView(view.xMin - (scroll.X - labelScrollX), view.xMax - (scroll.X - labelScrollX));
         }
         PlaceLabel();
+    }
+
+    /// <summary>A long line that got shorter moves back in, so no room is left empty beside it while its other end is hidden.</summary>
+    private void FillView(float viewMin, float viewMax)
+    {
+        Vector2 text = textComponent!.LineExtent(0);
+        float left = text.X - caretWidth, right = text.Y + caretWidth;
+        if (right < viewMax && left < viewMin)
+            scroll.X += MathF.Min(viewMax - right, viewMin - left);
+        else if (left > viewMin && right > viewMax)
+            scroll.X -= MathF.Min(left - viewMin, right - viewMax);
     }
 
     /// <summary>The field's text area in the text component's rectangle, as the text would be placed unscrolled plus <see cref="scroll"/>.</summary>

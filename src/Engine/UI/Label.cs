@@ -181,6 +181,14 @@ public sealed class Label : Graphic, ILayoutElement
         return (shown.start, shown.end);
     }
 
+    /// <summary>The left and right end of line <paramref name="line"/> in the label's rectangle.</summary>
+    internal Vector2 LineExtent(int line)
+    {
+        TextLayout current = CurrentLayout();
+        float left = LineLeft(current, line);
+        return new Vector2(left, left + (line < current.lines.Count ? current.lines[line].width : 0f));
+    }
+
     /// <summary>The top of the caret before logical character <paramref name="logical"/>, in the label's rectangle.</summary>
     internal Vector2 CaretPosition(int logical)
     {

@@ -371,6 +371,13 @@ public class InputFieldTests : EngineTest
         Assert.True(label.anchoredPosition.X < -150f);
         Play("{Home}");
         Assert.InRange(label.anchoredPosition.X, 0f, 4f);
+
+        // Erasing at the end of a long line brings it back in: its end stays at the field's right edge.
+        Play("{End}");
+        for (int i = 0; i < 10; i++)
+            Play("{Backspace}");
+        Vector2 line = field.textComponent.LineExtent(0);
+        Assert.Equal(200f, label.anchoredPosition.X + line.Y + field.caretWidth, 1);
     }
 
     [Fact]
