@@ -43,7 +43,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
     private readonly List<Vector2> spanScratch = new();
     private string textField = string.Empty;
     private string textAtFocus = string.Empty;
-    private int characterLimitField, caret, anchor, focusFrame = -1;
+    private int characterLimitField, caret, anchor, focusedAtFrame = -1;
     private float caretMovedAt;
     private bool pointerPlacedCaret;
     private Vector2 scroll, labelHome;
@@ -243,7 +243,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
     {
         base.Update();
         // Keys of the frame the focus came in belong to where it came from (the Tab of the previous field).
-        if (!isFocused || Time.frameCount == focusFrame)
+        if (!isFocused || Time.frameCount == focusedAtFrame)
             return;
         if (Input.Owned.inputString.Length > 0)
             Insert(Input.Owned.inputString);
@@ -262,7 +262,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
     private void BeginEdit()
     {
         Input.CaptureKeyboard(this);
-        focusFrame = Time.frameCount;
+        focusedAtFrame = Time.frameCount;
         textAtFocus = textField;
         PrepareText();
         if (!pointerPlacedCaret)
