@@ -18,7 +18,7 @@ public sealed class TextIndexMap
     /// <summary>The number of logical characters the map covers.</summary>
     public int logicalLength { get; private set; }
 
-    /// <summary>The logical index the visual character <paramref name="visual"/> came from.</summary>
+    /// <summary>The logical index the visual character <paramref name="visual"/> came from; -1 for a marker of the run form.</summary>
     public int LogicalOf(int visual) => logicalOfVisual[visual];
 
     /// <summary>Whether the visual character <paramref name="visual"/> is in a right-to-left run.</summary>
