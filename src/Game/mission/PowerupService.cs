@@ -44,6 +44,9 @@ public static class PowerupService
             return false;
         StartMissionSelectedPowerupsUsedCount[PowerupType.SecondChance] = used + 1;
         int amount = (int)MathF.Ceiling(health.MaxHealth * config.Amount / 100f);
+        // A heal of nothing would run the death inside the heal, without its cause.
+        if (amount <= 0)
+            return false;
         health.HealthAmount = Math.Max(0f, health.health);
         health.Heal(amount);
         SceneHelpers.ShowFloatMessage(string.Format(SecondChanceToast, amount));

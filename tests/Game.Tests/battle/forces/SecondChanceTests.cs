@@ -64,6 +64,24 @@ public sealed class SecondChanceTests : BattleTest
     }
 
     [Fact]
+    public void A_second_chance_of_nothing_keeps_the_friends_killer()
+    {
+        ChooseSecondChance(0);
+        var scene = new BattleScene();
+        Force friend = scene.Friend();
+        Force tank = scene.Unit<Force>("Tank", EntityType.Enemy);
+        scene.Wake();
+        var causes = new List<IDamager?>();
+        friend.health.onDie += causes.Add;
+
+        friend.health.TakeDamage(150f, tank);
+
+        Assert.Equal([tank], causes);
+        Assert.True(scene.Game.HasFriendKiller);
+        Assert.Same(tank.gameObject, scene.Game.FriendKiller);
+    }
+
+    [Fact]
     public void Only_the_protected_friend_gets_a_second_chance()
     {
         ChooseSecondChance(50);

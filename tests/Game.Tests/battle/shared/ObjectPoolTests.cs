@@ -116,4 +116,22 @@ public sealed class ObjectPoolTests : BattleTest
         Assert.Equal(new Vector3(4f, 0f, 2f), explosion.AllPooledObjectsList.Find(copy => copy.activeSelf)!.transform.position);
         Assert.Equal(new Vector3(4f, 0.1f, 2f), scorch.AllPooledObjectsList.Find(copy => copy.activeSelf)!.transform.position);
     }
+
+    [Fact]
+    public void A_dying_unit_lays_its_scorch_in_the_templates_rotation_turned_about_its_up_axis()
+    {
+        GameObject flat = Template();
+        flat.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var scorch = new ObjectPool { Name = ObjectPoolNames.Impact, objectToPool = flat, amountToPool = 1 };
+        var scene = new BattleScene();
+        scene.Friend();
+        Force tank = scene.Unit<Force>("Tank", EntityType.Enemy);
+        Manager(scorch);
+        scene.Wake();
+
+        tank.health.TakeDamage(500f, null);
+
+        Quaternion turn = Quaternion.Inverse(flat.transform.rotation) * scorch.AllPooledObjectsList[0].transform.rotation;
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitY, turn).Y, 4);
+    }
 }

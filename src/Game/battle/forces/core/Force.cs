@@ -18,7 +18,6 @@ public class Force : Entity
     private const string FiringCallName = nameof(RunScheduledFiringAction);
     private const string PathPointsName = "PathPoints";
     private const float ImpactHeight = 0.1f;
-    private const int FullTurnDegrees = 360;
 
     private static readonly Color EnemyBarColor = new(1f, 0f, 0f, 1f);
     private static readonly Color FriendBarColor = new(0f, 1f, 0.4437966f, 1f);
@@ -231,18 +230,13 @@ public class Force : Entity
         if (UseCustomVFX && VFX_Explosion != null)
             Instantiate(VFX_Explosion, position, Quaternion.Identity);
         else if (!UseCustomVFX)
-            TakeFromPool(ObjectPoolNames.LandExplosion, position, Quaternion.Identity);
+            Pool(ObjectPoolNames.LandExplosion)?.GetPooledObject(position, Quaternion.Identity);
         if (DestroydVehicle != null)
             Instantiate(DestroydVehicle, position, transform.rotation);
-        float yaw = GameRandom.Range(0, FullTurnDegrees) * MathF.PI / 180f;
-        TakeFromPool(ObjectPoolNames.Impact, position + new Vector3(0f, ImpactHeight, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        Pool(ObjectPoolNames.Impact)?.GetPooledObject(position + new Vector3(0f, ImpactHeight, 0f), useRandomRotate: true);
     }
 
-    private static void TakeFromPool(string poolName, Vector3 position, Quaternion rotation)
-    {
-        ObjectPool? pool = ObjectPoolingManager.Instance?.GetPoolObject(poolName);
-        pool?.GetPooledObject(position, rotation);
-    }
+    private static ObjectPool? Pool(string poolName) => ObjectPoolingManager.Instance?.GetPoolObject(poolName);
 
     private void KillUnreleasedChildren(IDamager? damager)
     {
