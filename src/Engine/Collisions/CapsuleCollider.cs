@@ -9,6 +9,10 @@ namespace Pahpad.Collisions;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    // Turns that carry +Y (the axis of the placed capsule) onto the object's X and Z axes.
+    private static readonly Quaternion yToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+    private static readonly Quaternion yToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
     private float radiusValue = 0.5f, heightValue = 2f;
     private int directionValue = 1;
 
@@ -50,14 +54,14 @@ public sealed class CapsuleCollider : Collider
 
     private protected override WorldShape PlaceShape(Vector3 worldCenter, Quaternion rotation, Vector3 scale)
     {
-        (float along, float across) = directionValue switch
+        (float along, float across, Quaternion turn, Vector3 axis) = directionValue switch
         {
-            0 => (scale.X, MathF.Max(scale.Y, scale.Z)),
-            2 => (scale.Z, MathF.Max(scale.X, scale.Y)),
-            _ => (scale.Y, MathF.Max(scale.X, scale.Z)),
+            0 => (scale.X, MathF.Max(scale.Y, scale.Z), yToX, Vector3.UnitX),
+            2 => (scale.Z, MathF.Max(scale.X, scale.Y), yToZ, Vector3.UnitZ),
+            _ => (scale.Y, MathF.Max(scale.X, scale.Z), Quaternion.Identity, Vector3.UnitY),
         };
         float worldRadius = MathF.Abs(radiusValue) * across;
         float worldHeight = MathF.Abs(heightValue) * along;
-        return WorldShape.Capsule(worldCenter, rotation, directionValue, worldRadius, worldHeight * 0.5f - worldRadius);
+        return WorldShape.Capsule(worldCenter, rotation * turn, Vector3.Transform(axis, rotation), worldRadius, worldHeight * 0.5f - worldRadius);
     }
 }

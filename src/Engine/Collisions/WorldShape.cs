@@ -8,10 +8,6 @@ namespace Pahpad.Collisions;
 /// </summary>
 internal struct WorldShape
 {
-    // Turns that carry +Y, the axis of a capsule's own frame, onto X and Z.
-    private static readonly Quaternion yToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-    private static readonly Quaternion yToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-
     public ShapeKind kind;
     public Vector3 center;
 
@@ -37,14 +33,15 @@ internal struct WorldShape
     public static WorldShape Sphere(Vector3 center, float radius) =>
         new() { kind = ShapeKind.Sphere, center = center, radius = MathF.Abs(radius), rotation = Quaternion.Identity, axisX = Vector3.UnitX, axisY = Vector3.UnitY, axisZ = Vector3.UnitZ };
 
-    /// <summary>A capsule along the X, Y or Z axis (<paramref name="axis"/> 0, 1 or 2) of <paramref name="rotation"/>.</summary>
-    public static WorldShape Capsule(Vector3 center, Quaternion rotation, int axis, float radius, float halfLength)
+    /// <summary>
+    /// A capsule along <paramref name="axis"/>, which the caller turns by the object's own rotation:
+    /// <paramref name="rotation"/>, composed to carry +Y onto it, rounds a slight lean away near a quarter turn.
+    /// </summary>
+    public static WorldShape Capsule(Vector3 center, Quaternion rotation, Vector3 axis, float radius, float halfLength)
     {
         var shape = new WorldShape { kind = ShapeKind.Capsule, center = center, radius = MathF.Abs(radius), halfLength = MathF.Max(0f, halfLength) };
-        Quaternion turned = Normalized(rotation);
-        shape.SetRotation(turned * axis switch { 0 => yToX, 2 => yToZ, _ => Quaternion.Identity });
-        // From the object's own rotation: the composed one, near a quarter turn, rounds a slight lean away.
-        shape.axisY = Vector3.Transform(axis switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY }, turned);
+        shape.SetRotation(rotation);
+        shape.axisY = Vector3.Normalize(axis);
         shape.pointA = center - shape.axisY * shape.halfLength;
         shape.pointB = center + shape.axisY * shape.halfLength;
         return shape;
@@ -88,12 +85,9 @@ internal struct WorldShape
     public readonly Vector3 ClosestPointOnBox(Vector3 worldPoint) =>
         ToWorld(Vector3.Clamp(ToLocal(worldPoint), -halfExtents, halfExtents));
 
-    private static Quaternion Normalized(Quaternion value) =>
-        value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
-
     private void SetRotation(Quaternion value)
     {
-        rotation = Normalized(value);
+        rotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
         axisX = Vector3.Transform(Vector3.UnitX, rotation);
         axisY = Vector3.Transform(Vector3.UnitY, rotation);
         axisZ = Vector3.Transform(Vector3.UnitZ, rotation);
