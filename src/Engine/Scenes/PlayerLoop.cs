@@ -14,6 +14,9 @@ namespace Pahpad.Scenes;
 ///     runs, component by component, Awake (first time only) then OnEnable. Inactive objects do not wake;
 ///     they wake at their first activation. An object deactivated by an earlier hook is skipped; a child
 ///     that a hook moves out of the subtree follows its new parent, and its siblings still get their turn.
+///   - A scene switched in: every active root's subtree is marked active first, then the roots wake one by
+///     one as above, so a wake hook finds the objects (and the main camera) of later roots; a root that a hook
+///     deactivated meanwhile is skipped.
 ///   - Deactivating: the subtree is marked inactive, then OnDisable runs and its routines stop.
 ///     Delayed calls go on until cancelled.
 ///   - enabled = false / true: OnDisable / OnEnable (routines keep running).
