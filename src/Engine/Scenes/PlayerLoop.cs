@@ -34,7 +34,9 @@ namespace Pahpad.Scenes;
 ///   6. Routines: next frame (yield null), scaled seconds, real seconds, custom waits. A routine never
 ///      resumes in the frame in which it yielded.
 ///   7. Delayed calls by name that are due on scaled time.
-///   8. Continuations posted to the main thread (async/await), whatever the time scale.
+///   8. Awaited waits (<see cref="Waits"/>) whose clock reached their deadline complete, and the code after
+///      each await runs on at once; then continuations posted to the main thread (async/await), whatever
+///      the time scale.
 ///   9. PreLateUpdate systems (tweens, particle simulation on scaled time).
 ///  10. LateUpdate.
 ///  11. Destroys queued this frame: OnDisable, OnDestroy (for those that woke), out of the hierarchy;
@@ -80,6 +82,7 @@ public static class PlayerLoop
         BehaviourLoops.RunUpdate();
         CoroutineScheduler.RunFramePhase();
         DelayedCalls.RunDue();
+        Waits.RunDue();
         Engine.mainThreadContext.Pump();
         Run(preLateUpdate);
         BehaviourLoops.RunLateUpdate();
