@@ -33,7 +33,8 @@ namespace Pahpad.Scenes;
 ///   5. Update.
 ///   6. Routines: next frame (yield null), scaled seconds, real seconds, custom waits. A routine never
 ///      resumes in the frame in which it yielded.
-///   7. Delayed calls by name that are due on scaled time.
+///   7. Delayed calls by name that are due on scaled time; one made meanwhile that is already due (a zero
+///      delay) runs in the same pass, and what that one schedules waits for the next frame.
 ///   8. Awaited waits (<see cref="Waits"/>) whose clock reached their deadline complete, and the code after
 ///      each await runs on at once; then continuations posted to the main thread (async/await), whatever
 ///      the time scale.
