@@ -45,7 +45,8 @@ namespace Pahpad.Scenes;
 ///  12. Render systems (the back end draws the cameras, then the UI).
 ///  13. Routines waiting for WaitForEndOfFrame, then destroys they queued.
 ///
-/// Behaviours only receive Update, LateUpdate and FixedUpdate after their Start, and only while live.
+/// Behaviours only receive Update, LateUpdate and FixedUpdate after their Start, and only while live. One
+/// whose object (or itself) is queued for destruction before its Start, as in its own wake, gets no Start.
 /// Exceptions thrown by a hook are logged and the frame goes on.
 /// </summary>
 public static class PlayerLoop
