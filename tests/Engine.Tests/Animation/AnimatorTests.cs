@@ -155,4 +155,24 @@ public class AnimatorTests : ResourceTest
         Assert.All(logged.Skip(1), line => Assert.Contains("'fire'", line));
         Assert.All(logged, line => Assert.Contains("'launcher'", line));
     }
+
+    [Fact]
+    public void APrefabWiresTheAnimatorToItsControllerPlayerAndSpeed()
+    {
+        Write("Prefabs/Soldier.prefab.json", """
+            { "components": [
+                { "type": "AnimationPlayer", "fields": { "playAutomatically": false,
+                    "clips": [ { "$asset": "Animations/Idle" }, { "$asset": "Animations/Run" } ] } },
+                { "type": "Animator", "fields": { "controller": { "$asset": "Animations/Soldier" }, "speed": 0.5 } } ] }
+            """);
+
+        var soldier = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Soldier")!);
+        Animator anim = soldier.GetComponent<Animator>()!;
+        anim.SetBool("isRunning", true);
+        Step(2);
+
+        Assert.Equal("Run", Clip(anim));
+        Assert.Equal(0.5f, anim.GetComponent<AnimationPlayer>()!.speed);
+        Assert.Equal(1f, soldier.transform.localPosition.X, 4);
+    }
 }
