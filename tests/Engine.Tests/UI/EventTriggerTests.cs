@@ -26,7 +26,7 @@ public class EventTriggerTests : ResourceTest
         return entry;
     }
 
-    private static void Frame(Vector2 pointer, Action? input = null)
+    private static void PointerFrame(Vector2 pointer, Action? input = null)
     {
         InputFeed.PointerMoved(pointer);
         input?.Invoke();
@@ -43,10 +43,10 @@ public class EventTriggerTests : ResourceTest
         shootButton.triggers.Add(Entry(EventTriggerType.PointerDown, _ => log.Add("start")));
         shootButton.triggers.Add(Entry(EventTriggerType.PointerUp, _ => log.Add("stop")));
 
-        Frame(Centre, () => InputFeed.MouseButtonDown(0));
-        Frame(Centre + new Vector2(slide, 0));
+        PointerFrame(Centre, () => InputFeed.MouseButtonDown(0));
+        PointerFrame(Centre + new Vector2(slide, 0));
         Assert.Equal(["start"], log);
-        Frame(Centre + new Vector2(slide, 0), () => InputFeed.MouseButtonUp(0));
+        PointerFrame(Centre + new Vector2(slide, 0), () => InputFeed.MouseButtonUp(0));
 
         Assert.Equal(["start", "stop"], log);
     }
@@ -72,11 +72,11 @@ public class EventTriggerTests : ResourceTest
         trigger.triggers[1].callback.AddListener(e => log.Add($"click {e.clickCount}"));
         trigger.triggers[2].callback.AddListener(_ => log.Add("enter 2"));
 
-        Frame(Centre + new Vector2(500, 0));
-        Frame(Centre);
-        Frame(Centre, () => InputFeed.MouseButtonDown(0));
-        Frame(Centre, () => InputFeed.MouseButtonUp(0));
-        Frame(Centre, () => InputFeed.Scrolled(new Vector2(0, 1)));
+        PointerFrame(Centre + new Vector2(500, 0));
+        PointerFrame(Centre);
+        PointerFrame(Centre, () => InputFeed.MouseButtonDown(0));
+        PointerFrame(Centre, () => InputFeed.MouseButtonUp(0));
+        PointerFrame(Centre, () => InputFeed.Scrolled(new Vector2(0, 1)));
 
         Assert.Equal(["enter 1", "enter 2", "click 1"], log);
         Assert.All(template.GetComponent<EventTrigger>()!.triggers, e => Assert.NotSame(trigger.triggers[0].callback, e.callback));
