@@ -131,6 +131,115 @@ def explosion():
     return fade_out(normalise(mix(boom, gain(rumble, 2.5), gain(crack, 0.6)), 0.9), 0.3)
 
 
+def boom(seconds, seed, pitch=60, body=2.5, decay=3.5):
+    """A low thump gliding down, a dark rumble and a short bright crack."""
+    thump = tone(pitch, seconds * 0.85, decay=decay, sweep_to=pitch / 2)
+    rumble = noise(seconds, seed, decay * 0.7, 0.96)
+    crack = noise(0.2, seed + 1, 20, 0.5)
+    return mix(thump, gain(rumble, body), gain(crack, 0.6))
+
+
+def explosion_ground_1():
+    return fade_out(normalise(boom(1.8, 11, 60)), 0.3)
+
+
+def explosion_ground_2():
+    return fade_out(normalise(boom(1.8, 13, 48)), 0.3)
+
+
+def explosion_vehicle():
+    """The boom with a metal clang over it: two inharmonic ringing partials."""
+    clang = mix(tone(310, 0.9, decay=6), gain(tone(737, 0.7, decay=8), 0.6), gain(tone(1190, 0.5, decay=11), 0.3))
+    return fade_out(normalise(mix(boom(1.8, 21, 55), gain(clang, 0.35))), 0.3)
+
+
+def shot(seed, pitch, length, crack_gain, smooth=0.2):
+    thump = tone(pitch, length, decay=40, sweep_to=pitch / 2)
+    crack = noise(length, seed, 50, smooth)
+    tail = noise(length * 2, seed + 1, 12, 0.8)
+    return mix(thump, gain(crack, crack_gain), gain(tail, 0.5))
+
+
+def rifle():
+    return fade_out(normalise(shot(31, 140, 0.25, 1.0)), 0.05)
+
+
+def looped(length, events):
+    """Places (offset, track, gain) events on a loop of `length` seconds; tails wrap round, so it repeats seamlessly."""
+    n = int(length * RATE)
+    out = [0.0] * n
+    for offset, track, g in events:
+        start = int(offset * RATE)
+        for i, v in enumerate(track):
+            out[(start + i) % n] += v * g
+    return out
+
+
+def machine_gun():
+    """Eight rounds 0.09 s apart: one burst, or a seamless loop for a gun that keeps firing."""
+    return normalise(looped(0.72, [(k * 0.09, shot(40 + k, 110, 0.09, 0.9, 0.3), 1.0 - 0.08 * (k % 3)) for k in range(8)]), 0.8)
+
+
+def cannon():
+    blast = mix(tone(48, 1.1, decay=4.5, sweep_to=30), gain(noise(1.3, 51, 3.5, 0.93), 2.2),
+                gain(noise(0.12, 52, 30, 0.35), 1.2))
+    return fade_out(normalise(blast), 0.25)
+
+
+def missile_launch():
+    """Ignition thump, then a roaring whoosh that brightens and fades as it leaves."""
+    n = int(1.8 * RATE)
+    rnd = random.Random(61)
+    out = []
+    y = 0.0
+    for i in range(n):
+        t = i / RATE
+        smooth = 0.97 - 0.25 * min(1.0, t / 0.6)
+        y = smooth * y + (1 - smooth) * rnd.uniform(-1, 1)
+        envelope = min(1.0, t / 0.08) * math.exp(-1.6 * max(0.0, t - 0.3))
+        out.append(y * envelope / (1.05 - smooth))
+    return fade_out(normalise(mix(gain(tone(70, 0.4, decay=12, sweep_to=40), 0.8), gain(out, 0.6))), 0.3)
+
+
+def warning_siren():
+    """Two wails up and down between 500 and 1100 Hz."""
+    n = int(3.0 * RATE)
+    out = []
+    phase = 0.0
+    for i in range(n):
+        t = i / RATE
+        f = 800 - 300 * math.cos(TAU * t / 1.5)
+        phase += TAU * f / RATE
+        v = math.sin(phase) + 0.3 * math.sin(2 * phase)
+        out.append(v * min(1.0, t / 0.05, (3.0 - t) / 0.1))
+    return normalise(out, 0.7)
+
+
+def jammer_hum():
+    """A buzzing hum with a slow warble and static crackle; whole cycles in 2 s, so it loops seamlessly."""
+    n = int(2.0 * RATE)
+    rnd = random.Random(71)
+    out = []
+    for i in range(n):
+        t = i / RATE
+        warble = 1 + 0.3 * math.sin(TAU * 1.5 * t)
+        v = math.sin(TAU * 100 * t) + 0.5 * math.sin(TAU * 200 * t) * warble + 0.25 * math.sin(TAU * 350 * t)
+        crackle = rnd.uniform(-1, 1) if rnd.random() < 0.02 else 0.0
+        out.append(v * 0.6 + crackle * 0.8)
+    return normalise(out, 0.6)
+
+
+def tanker_blast():
+    """The largest boom: a long low roar, a second burst as the fuel goes up."""
+    return fade_out(normalise(mix(boom(3.2, 81, 45, body=3.0, decay=1.6), at(0.35, gain(boom(2.6, 83, 38, 2.5, 2.0), 0.8)))), 0.6)
+
+
+def water_blast():
+    """A muffled boom under a hissing splash that rains back down."""
+    splash = noise(2.4, 91, 1.8, 0.25)
+    return fade_out(normalise(mix(gain(boom(1.4, 92, 50), 0.9), at(0.08, gain(splash, 0.9)))), 0.4)
+
+
 def menu_loop():
     """Four bars of A minor, F, C, G at 96 beats a minute; note tails wrap round so the loop is seamless."""
     beat = 60 / 96
@@ -165,6 +274,17 @@ SOUNDS = {
     "Gun": gun,
     "Explosion": explosion,
     "MenuLoop": menu_loop,
+    "ExplosionGround1": explosion_ground_1,
+    "ExplosionGround2": explosion_ground_2,
+    "ExplosionVehicle": explosion_vehicle,
+    "Rifle": rifle,
+    "MachineGun": machine_gun,
+    "Cannon": cannon,
+    "MissileLaunch": missile_launch,
+    "WarningSiren": warning_siren,
+    "JammerHum": jammer_hum,
+    "TankerBlast": tanker_blast,
+    "WaterBlast": water_blast,
 }
 
 if __name__ == "__main__":

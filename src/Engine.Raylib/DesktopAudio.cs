@@ -34,7 +34,7 @@ internal sealed class DesktopAudio : IDisposable
 
     public DesktopAudio()
     {
-        Raylib.InitAudioDevice();
+        DesktopLog.Quietly(Raylib.InitAudioDevice);
         silent = !Raylib.IsAudioDeviceReady();
         if (silent)
             Debug.LogWarning("No audio device: the game runs without sound.");

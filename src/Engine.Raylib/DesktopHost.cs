@@ -19,12 +19,14 @@ public static class DesktopHost
     private const int DefaultFrameRate = 60;
     /// <summary>Renders at this share of the window whatever the quality setting says: for slow machines, and to look.</summary>
     private const string RenderScaleVariable = "PAHPAD_RENDER_SCALE";
+    /// <summary>The interface font with a character for every glyph, written by tools/make_glyph_font.py.</summary>
+    private const string InterfaceFont = "PahpadText-Regular.ttf";
 
     /// <param name="onStarted">Runs once the window, drawing and sound are ready, before the first frame.</param>
     /// <param name="onFrameDrawn">Runs after each frame has been drawn, before it is shown.</param>
     public static void Run(DesktopOptions options, Action? onStarted = null, Action<int>? onFrameDrawn = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DesktopLog.Apply();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
         // Escape is the game's back key, not a way out of the window.
@@ -32,9 +34,11 @@ public static class DesktopHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
-            using FontAtlas? font = FontAtlas.Load(Path.Combine(ResourceFolder.assets, "fonts", "Vazirmatn-Regular.ttf"), FontGlyphs.Codepoints());
+            using TextShaper? shaper = TextShaper.Load(Path.Combine(ResourceFolder.assets, "fonts", InterfaceFont));
+            var lines = shaper is null ? null : new ShapedLines(shaper);
+            using FontAtlas? font = lines is null ? null : FontAtlas.Load(lines);
             if (font is not null)
-                Label.measurer = font;
+                Label.measurer = new ShapingTextMeasurer(lines!);
             using var renderer = new SceneRenderer(font, ReadRenderScale());
             using var audio = new DesktopAudio();
             var input = new DesktopInput { isOverInterface = EventSystem.IsScreenPointOverUi };

@@ -9,7 +9,9 @@ namespace Pahpad.Desktop;
 /// Reports Raylib's keyboard and mouse to the engine's input, once a frame before the engine steps:
 /// keys, buttons, the pointer (origin at the bottom left), the wheel and typed characters. Dragging with
 /// the left button drives the look axes "LookX" and "LookY", unless the press landed on an interface
-/// control, which then keeps the pointer to itself.
+/// control, which then keeps the pointer to itself. Raylib reports states once a frame, so presses and releases
+/// within one frame come from the window library's button handler (<see cref="MouseButtonTap"/>) and, for keys,
+/// from Raylib's queue of pressed keys.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -17,40 +19,78 @@ internal sealed class DesktopInput
     private const float LookPerPixel = 0.25f;
     private const float ReferenceHeight = 1080f;
 
+    /// <summary>Raylib's key codes stay below this.</summary>
+    private const int RaylibKeys = 512;
+
+    private readonly int[] queuedPresses = new int[RaylibKeys];
+    private readonly bool buttonsTapped;
     private bool dragLooks;
+
+    public DesktopInput()
+    {
+        buttonsTapped = MouseButtonTap.TryInstall(OnButton);
+    }
 
     /// <summary>Whether a screen point (origin bottom left) is over an interface control; none: never.</summary>
     public Func<Vector2, bool>? isOverInterface { get; set; }
 
     public void Poll()
     {
-        foreach ((KeyCode key, KeyboardKey raylib) in KeyMap.pairs)
-        {
-            if (Raylib.IsKeyPressed(raylib))
-                InputFeed.KeyDown(key);
-            if (Raylib.IsKeyReleased(raylib))
-                InputFeed.KeyUp(key);
-        }
+        FeedKeys();
         for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
             Type(character);
-        Vector2 pointer = Raylib.GetMousePosition();
-        var position = new Vector2(pointer.X, Screen.height - pointer.Y);
-        InputFeed.PointerMoved(position);
-        for (int button = 0; button < Input.MouseButtons; button++)
-        {
-            if (Raylib.IsMouseButtonPressed((MouseButton)button))
-            {
-                InputFeed.MouseButtonDown(button);
-                if (button == 0)
-                    dragLooks = isOverInterface?.Invoke(position) != true;
-            }
-            if (Raylib.IsMouseButtonReleased((MouseButton)button))
-                InputFeed.MouseButtonUp(button);
-        }
+        InputFeed.PointerMoved(ScreenPointer());
+        if (!buttonsTapped)
+            FeedButtonStates();
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
             InputFeed.Scrolled(wheel);
         FeedLook();
+    }
+
+    private void FeedKeys()
+    {
+        for (int raylib = Raylib.GetKeyPressed(); raylib != 0; raylib = Raylib.GetKeyPressed())
+        {
+            if ((uint)raylib < RaylibKeys)
+                queuedPresses[raylib]++;
+        }
+        foreach ((KeyCode key, KeyboardKey raylib) in KeyMap.pairs)
+        {
+            bool isDown = Raylib.IsKeyDown(raylib);
+            bool wasDown = isDown ? !Raylib.IsKeyPressed(raylib) : Raylib.IsKeyReleased(raylib);
+            InputFeed.KeyFrame(key, wasDown, isDown, queuedPresses[(int)raylib]);
+            queuedPresses[(int)raylib] = 0;
+        }
+    }
+
+    private void FeedButtonStates()
+    {
+        for (int button = 0; button < Input.MouseButtons; button++)
+        {
+            if (Raylib.IsMouseButtonPressed((MouseButton)button))
+                OnButton(button, true);
+            if (Raylib.IsMouseButtonReleased((MouseButton)button))
+                OnButton(button, false);
+        }
+    }
+
+    private void OnButton(int button, bool pressed)
+    {
+        if (!pressed)
+        {
+            InputFeed.MouseButtonUp(button);
+            return;
+        }
+        InputFeed.MouseButtonDown(button);
+        if (button == 0)
+            dragLooks = isOverInterface?.Invoke(ScreenPointer()) != true;
+    }
+
+    private static Vector2 ScreenPointer()
+    {
+        Vector2 pointer = Raylib.GetMousePosition();
+        return new Vector2(pointer.X, Screen.height - pointer.Y);
     }
 
     private void FeedLook()

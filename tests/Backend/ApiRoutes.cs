@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Pahpad.Backend;
 
-/// <summary>The API paths of the profile, the store list, error reports, the e-mail link and the own clan.</summary>
+/// <summary>The API paths of the profile, the store list, error reports, the e-mail link, the own clan and picture uploads.</summary>
 public static class ApiRoutes
 {
     private const string UnknownPlayer = "بازیکن پیدا نشد.";
@@ -22,6 +22,14 @@ public static class ApiRoutes
         {
             store.ReportedErrors.Enqueue(new ReportedError(player?.Id ?? 0, call.Field("condition"), call.Field("stackTrace"), call.Field("logType")));
             return Task.FromResult<object>(Envelope.Ok(true, player));
+        });
+        // Keeps every file field of a multipart form and answers with the first one's description.
+        Post(app, store, "Test/UploadFile", async (call, player) =>
+        {
+            List<UploadedFile> files = await call.Files();
+            foreach (UploadedFile file in files)
+                store.Uploads.Enqueue(file);
+            return files.Count == 0 ? Envelope.Fail("فایلی دریافت نشد.", player) : Envelope.Ok(files[0], player);
         });
         Post(app, store, "Player/ChangeGold", (call, player) =>
         {
@@ -92,6 +100,20 @@ public static class ApiRoutes
     private sealed record Call(HttpContext context, IFormCollection? form, Caller caller)
     {
         public string Field(string name) => form is not null && form.TryGetValue(name, out var value) ? value.ToString() : string.Empty;
+
+        public async Task<List<UploadedFile>> Files()
+        {
+            var files = new List<UploadedFile>();
+            if (form is null)
+                return files;
+            foreach (IFormFile file in form.Files)
+            {
+                using var bytes = new MemoryStream();
+                await file.CopyToAsync(bytes);
+                files.Add(new UploadedFile { Field = file.Name, FileName = file.FileName, ContentType = file.ContentType, Length = (int)bytes.Length, Bytes = bytes.ToArray() });
+            }
+            return files;
+        }
 
         public async Task<T?> JsonBody<T>()
         {

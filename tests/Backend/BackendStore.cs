@@ -23,6 +23,7 @@ public sealed class BackendStore
     public ConcurrentQueue<ReportedError> ReportedErrors { get; } = new();
     public ConcurrentQueue<(int playerId, int clanId)> ClanGroupJoins { get; } = new();
     public ConcurrentQueue<string> RequestLog { get; } = new();
+    public ConcurrentQueue<UploadedFile> Uploads { get; } = new();
     public List<ProductWire> Products { get; } = DefaultProducts();
 
     /// <summary>Answers a path (below /api/) with the test's own handler instead of the back end's.</summary>

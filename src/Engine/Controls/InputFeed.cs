@@ -4,7 +4,9 @@ namespace Pahpad.Controls;
 
 /// <summary>
 /// The device side of <see cref="Input"/>: the desktop back end (or a test) reports raw events here, from
-/// any point in the frame; they take effect at the start of the next frame. Thread-safe.
+/// any point in the frame; they take effect at the start of the next frame, in the order reported. A key or
+/// button pressed a second time before the next frame waits for the frame after, so two quick taps read as
+/// two. Thread-safe.
 /// </summary>
 public static class InputFeed
 {
@@ -27,6 +29,27 @@ public static class InputFeed
     public static void KeyUp(KeyCode key) => Add(Kind.KeyUp, (int)key);
     public static void MouseButtonDown(int button) => Add(Kind.ButtonDown, button);
     public static void MouseButtonUp(int button) => Add(Kind.ButtonUp, button);
+
+    /// <summary>
+    /// Reports a key from a device that keeps one state a frame plus the presses it saw since the last frame
+    /// (a key tapped within one frame shows only as a press): the presses and releases that lead from the
+    /// last frame's state to this one.
+    /// </summary>
+    public static void KeyFrame(KeyCode key, bool wasDown, bool isDown, int presses)
+    {
+        bool down = wasDown;
+        for (int i = 0; i < presses; i++)
+        {
+            if (down)
+                KeyUp(key);
+            KeyDown(key);
+            down = true;
+        }
+        if (down && !isDown)
+            KeyUp(key);
+        else if (!down && isDown)
+            KeyDown(key);
+    }
 
     public static void PointerMoved(Vector2 screenPosition)
     {
@@ -69,9 +92,7 @@ public static class InputFeed
     {
         lock (gate)
         {
-            foreach ((Kind kind, int code) in events)
-                Apply(kind, code, keys, mouse);
-            events.Clear();
+            events.RemoveRange(0, ApplyUntilSecondPress(keys, mouse));
             foreach (KeyValuePair<string, float> axis in pendingAxes)
                 axes[axis.Key] = axis.Value;
             pendingAxes.Clear();
@@ -103,6 +124,26 @@ public static class InputFeed
         lock (gate)
             events.Add((kind, code));
     }
+
+    /// <summary>Applies the events in order up to one that presses again what this frame already saw pressed.</summary>
+    private static int ApplyUntilSecondPress(ButtonState[] keys, ButtonState[] mouse)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            (Kind kind, int code) = events[i];
+            if (IsSecondPress(kind, code, keys, mouse))
+                return i;
+            Apply(kind, code, keys, mouse);
+        }
+        return events.Count;
+    }
+
+    private static bool IsSecondPress(Kind kind, int code, ButtonState[] keys, ButtonState[] mouse) => kind switch
+    {
+        Kind.KeyDown => (uint)code < keys.Length && keys[code].down,
+        Kind.ButtonDown => (uint)code < mouse.Length && mouse[code].down,
+        _ => false,
+    };
 
     private static void Apply(Kind kind, int code, ButtonState[] keys, ButtonState[] mouse)
     {

@@ -146,9 +146,18 @@ public sealed class Material : EngineObject
     }
 
     /// <summary>
-    /// The colour drawn: colour × tint, alpha included. PERF: read by the back end once per draw batch.
+    /// The colour drawn: colour × tint, alpha included, faded by a particle shader's "_DistortionBlend". PERF: read by the back end once per draw batch.
     /// </summary>
-    internal Color drawColor => GetColor(MaterialProperties.Color) * GetColor(MaterialProperties.TintColor);
+    internal Color drawColor
+    {
+        get
+        {
+            Color color = GetColor(MaterialProperties.Color) * GetColor(MaterialProperties.TintColor);
+            if (shaderValue.TryGetDefaultFloat(MaterialProperties.DistortionBlend, out _))
+                color.a *= 1f - Math.Clamp(GetFloat(MaterialProperties.DistortionBlend), 0f, 1f);
+            return color;
+        }
+    }
 
     /// <summary>Whether the back end blends this material instead of drawing it opaque.</summary>
     internal bool isTransparent => shaderValue.blend != ShaderBlend.Opaque || drawColor.a < 0.999f;

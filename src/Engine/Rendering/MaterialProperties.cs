@@ -7,4 +7,7 @@ internal static class MaterialProperties
     public static readonly int TintColor = Shader.PropertyToID("_TintColor");
     public static readonly int EmissionColor = Shader.PropertyToID("_EmissionColor");
     public static readonly int MainTexture = Shader.PropertyToID("_MainTex");
+
+    /// <summary>Particle shaders: 0 draws the material as it is, 1 makes it vanish.</summary>
+    public static readonly int DistortionBlend = Shader.PropertyToID("_DistortionBlend");
 }

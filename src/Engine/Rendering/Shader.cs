@@ -23,7 +23,8 @@ internal enum ShaderBlend
 /// <summary>
 /// How a material is drawn. The back end knows these shaders:
 /// "Standard" (lit by the sun, point lights and ambient light; "_Color", "_TintColor", "_EmissionColor", "_MainTex"),
-/// "Unlit/Color" (not lit), "Particles/Alpha Blended" and "Particles/Additive" (not lit, blended),
+/// "Unlit/Color" (not lit), "Particles/Alpha Blended" and "Particles/Additive" (not lit, blended; "_DistortionBlend"
+/// fades them out, 1 being gone),
 /// "UI/Default" (widgets), and the camera filters "Filters/Film" ("_Grain", "_Vignette", "_Scanlines",
 /// "_Saturation", "_Color") and "Filters/Glitch" ("_Intensity"). Colours multiply: colour × tint, then
 /// emission is added.
@@ -95,8 +96,8 @@ public sealed class Shader : EngineObject
         [
             new("Standard", ShaderLighting.Lit, ShaderBlend.Opaque),
             new("Unlit/Color", ShaderLighting.Unlit, ShaderBlend.Opaque),
-            new("Particles/Alpha Blended", ShaderLighting.Unlit, ShaderBlend.Alpha),
-            new("Particles/Additive", ShaderLighting.Unlit, ShaderBlend.Additive),
+            new Shader("Particles/Alpha Blended", ShaderLighting.Unlit, ShaderBlend.Alpha).WithFloat("_DistortionBlend", 0f),
+            new Shader("Particles/Additive", ShaderLighting.Unlit, ShaderBlend.Additive).WithFloat("_DistortionBlend", 0f),
             new("UI/Default", ShaderLighting.Unlit, ShaderBlend.Alpha),
             new Shader("Filters/Film", ShaderLighting.Filter, ShaderBlend.Opaque)
                 .WithFloat("_Grain", 0.08f).WithFloat("_Vignette", 0.5f).WithFloat("_Scanlines", 0.15f)

@@ -130,23 +130,6 @@ internal static class ArabicLetters
         return isolated == '\0' || !joinsBefore ? isolated : (char)(isolated + 1);
     }
 
-    /// <summary>Every letter with forms, and every form and ligature the shaper can write.</summary>
-    public static void AddAllGlyphs(ICollection<int> into)
-    {
-        for (char c = First; c <= Last; c++)
-        {
-            int row = (c - First) * 4;
-            if (Forms[row] == '\0')
-                continue;
-            into.Add(c);
-            for (int form = 0; form < 4; form++)
-                if (Forms[row + form] != '\0')
-                    into.Add(Forms[row + form]);
-        }
-        for (int ligature = 0xFEF5; ligature <= 0xFEFC; ligature++)
-            into.Add(ligature);
-    }
-
     // Presentation forms come in chart order: isolated, final, then initial and medial.
     private static void Dual(char letter, char isolated) => Set(letter, JoiningType.DualJoining,
         isolated, (char)(isolated + 1), (char)(isolated + 2), (char)(isolated + 3));

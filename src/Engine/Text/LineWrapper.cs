@@ -5,7 +5,7 @@ namespace Pahpad.Text;
 /// will be drawn. PERF: a label wraps when its text or width changes, never per frame.
 /// </summary>
 internal sealed class LineWrapper(string logical, float maxWidth, Func<string, float> measureVisual,
-    bool persianDigits, TextDirection direction)
+    bool persianDigits, TextDirection direction, bool directionalRuns)
 {
     private readonly List<string> lines = new();
     private readonly List<string> openTags = new();
@@ -120,7 +120,7 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
         measureVisual(Visual(prefix, start, end, lineDirection)) <= maxWidth;
 
     private string Visual(string prefix, int start, int end, TextDirection lineDirection) =>
-        RtlText.ToVisual(string.Concat(prefix, logical.AsSpan(start, end - start)), persianDigits, lineDirection);
+        RtlText.ToVisual(string.Concat(prefix, logical.AsSpan(start, end - start)), persianDigits, lineDirection, directionalRuns);
 
     private TextDirection FirstStrongDirection(int start, int end)
     {

@@ -28,10 +28,4 @@ internal static class Mirroring
         int at = Pairs.IndexOf(closing);
         return at is >= 0 and < BracketPairChars && (at & 1) == 1 ? Pairs[at - 1] : '\0';
     }
-
-    public static void AddAllGlyphs(ICollection<int> into)
-    {
-        foreach (char c in Pairs)
-            into.Add(c);
-    }
 }

@@ -9,9 +9,16 @@ namespace Pahpad.Text;
 /// is dropped; marks stay, just before their letter), each line ordered by the bidirectional algorithm so
 /// Persian reads right to left while numbers and Latin words keep left to right, brackets mirrored in
 /// right-to-left text, and rich-text tags kept around the text they colour.
+/// In the run form, for a shaper, letters keep their own codepoints (and the non-joiner stays), brackets are
+/// not mirrored, and each right-to-left run stands between <see cref="RunStart"/> and <see cref="RunEnd"/>.
 /// </summary>
 public static class RtlText
 {
+    /// <summary>In the run form, opens a right-to-left run (its characters follow in visual order).</summary>
+    public const char RunStart = '\u202E';
+    /// <summary>In the run form, closes a right-to-left run.</summary>
+    public const char RunEnd = '\u202C';
+
     private const int StackLimit = BidiResolver.StackLimit;
 
     public static string ToVisual(string? logical) => ToVisual(logical, persianDigits: false);
@@ -19,7 +26,9 @@ public static class RtlText
     /// <param name="persianDigits">Shows the digits 0-9 as Persian digits (U+06F0-U+06F9).</param>
     /// <param name="direction">Each line's base direction; by default its first strong letter decides,
     /// and a line without one is left to right.</param>
-    public static string ToVisual(string? logical, bool persianDigits, TextDirection direction = TextDirection.Auto)
+    /// <param name="directionalRuns">Writes the run form, for a shaper, instead of presentation forms.</param>
+    public static string ToVisual(string? logical, bool persianDigits, TextDirection direction = TextDirection.Auto,
+        bool directionalRuns = false)
     {
         if (string.IsNullOrEmpty(logical))
             return string.Empty;
@@ -43,7 +52,7 @@ public static class RtlText
             var tags = new RichTextTags(logical, ints[(2 * n)..]);
             int length = tags.Strip(text, ints[..n]);
             var scratch = new LineScratch(ints.Slice(n, n), bytes);
-            WriteLines(text[..length], ints[..length], scratch, tags, ref writer, persianDigits, direction);
+            WriteLines(text[..length], ints[..length], scratch, tags, ref writer, persianDigits, direction, directionalRuns);
             return writer.ToString();
         }
         finally
@@ -67,10 +76,10 @@ public static class RtlText
     /// </summary>
     /// <param name="measureVisual">The drawn width of a visual line as this class returns it (tags included).</param>
     public static List<string> WrapToVisualLines(string? logical, float maxWidth, Func<string, float> measureVisual,
-        bool persianDigits = false, TextDirection direction = TextDirection.Auto)
+        bool persianDigits = false, TextDirection direction = TextDirection.Auto, bool directionalRuns = false)
     {
         ArgumentNullException.ThrowIfNull(measureVisual);
-        return new LineWrapper(logical ?? string.Empty, maxWidth, measureVisual, persianDigits, direction).Wrap();
+        return new LineWrapper(logical ?? string.Empty, maxWidth, measureVisual, persianDigits, direction, directionalRuns).Wrap();
     }
 
     internal static bool IsLineBreak(char c) => c is '\n' or '\r' or '\u2029' or '\u0085';
@@ -88,7 +97,7 @@ public static class RtlText
     }
 
     private static void WriteLines(Span<char> text, Span<int> states, LineScratch scratch, RichTextTags tags,
-        ref CharWriter writer, bool persianDigits, TextDirection direction)
+        ref CharWriter writer, bool persianDigits, TextDirection direction, bool directionalRuns)
     {
         int start = 0;
         while (true)
@@ -96,7 +105,7 @@ public static class RtlText
             int end = start;
             while (end < text.Length && !IsLineBreak(text[end]))
                 end++;
-            WriteLine(text[start..end], states[start..end], scratch, tags, ref writer, persianDigits, direction);
+            WriteLine(text[start..end], states[start..end], scratch, tags, ref writer, persianDigits, direction, directionalRuns);
             if (end == text.Length)
                 return;
             int breakLength = LineBreakLength(text, end);
@@ -106,9 +115,9 @@ public static class RtlText
     }
 
     private static void WriteLine(Span<char> line, Span<int> states, LineScratch scratch, RichTextTags tags,
-        ref CharWriter writer, bool persianDigits, TextDirection direction)
+        ref CharWriter writer, bool persianDigits, TextDirection direction, bool directionalRuns)
     {
-        int length = ArabicShaper.ShapeInPlace(line, states);
+        int length = directionalRuns ? line.Length : ArabicShaper.ShapeInPlace(line, states);
         line = line[..length];
         Span<byte> levels = scratch.Levels[..length];
         Span<int> order = scratch.Order[..length];
@@ -116,14 +125,28 @@ public static class RtlText
         BidiResolver.Reorder(levels, order);
 
         int state = RichTextTags.None;
+        // The level of the right-to-left run open in the run form; -1 for none.
+        int runLevel = -1;
         for (int v = 0; v < length; v++)
         {
             int i = order[v];
             char c = line[i];
-            if (c is BidiClassifier.LeftToRightMark or BidiClassifier.RightToLeftMark or BidiClassifier.ArabicLetterMark)
+            if (c is BidiClassifier.LeftToRightMark or BidiClassifier.RightToLeftMark or BidiClassifier.ArabicLetterMark
+                || (directionalRuns && c is RunStart or RunEnd))
                 continue;
+            bool rightToLeft = (levels[i] & 1) == 1;
+            if (runLevel >= 0 && (states[i] != state || levels[i] != runLevel))
+            {
+                writer.Append(RunEnd);
+                runLevel = -1;
+            }
             tags.Switch(ref writer, state, states[i]);
             state = states[i];
+            if (directionalRuns && rightToLeft && runLevel < 0)
+            {
+                writer.Append(RunStart);
+                runLevel = levels[i];
+            }
             if (char.IsLowSurrogate(c) && v + 1 < length && order[v + 1] == i - 1 && char.IsHighSurrogate(line[i - 1]))
             {
                 // A reversed run turned the pair around; a character is the pair in its own order.
@@ -132,12 +155,14 @@ public static class RtlText
                 v++;
                 continue;
             }
-            if ((levels[i] & 1) == 1)
+            if (rightToLeft && !directionalRuns)
                 c = Mirroring.Mirror(c);
             if (persianDigits && char.IsAsciiDigit(c))
                 c = (char)('\u06F0' + (c - '0'));
             writer.Append(c);
         }
+        if (runLevel >= 0)
+            writer.Append(RunEnd);
         tags.Switch(ref writer, state, RichTextTags.None);
     }
 

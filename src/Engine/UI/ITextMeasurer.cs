@@ -11,4 +11,7 @@ public interface ITextMeasurer
 
     /// <summary>The distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Whether this font shapes the text itself: visual strings then come in <see cref="Text.RtlText"/>'s run form.</summary>
+    bool shapesRuns => false;
 }

@@ -70,7 +70,7 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The font size the text is drawn at: <see cref="fontSize"/>, or the one auto size chose.</summary>
     public float shownFontSize => CurrentLayout().fontSize;
 
-    /// <summary>The lines as drawn, shaped and in visual order, without tags.</summary>
+    /// <summary>The lines as drawn, in visual order, without tags: shaped, or in the run form when the measurer shapes.</summary>
     public IReadOnlyList<string> visualLines => CurrentLayout().plainLines;
 
     /// <summary>The width the text needs on one line per paragraph.</summary>

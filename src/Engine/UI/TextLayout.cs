@@ -45,9 +45,10 @@ internal sealed class TextLayout
         var result = new TextLayout(fontSize, measurer.LineHeight(fontSize));
         if (logical.Length == 0)
             return result;
+        bool runs = measurer.shapesRuns;
         List<string> visual = float.IsPositiveInfinity(wrapWidth)
-            ? [.. RtlText.ToVisual(logical, persianDigits).Split('\n')]
-            : RtlText.WrapToVisualLines(logical, MathF.Max(wrapWidth, 1f), line => MeasureTagged(line, fontSize, measurer), persianDigits);
+            ? [.. RtlText.ToVisual(logical, persianDigits, directionalRuns: runs).Split('\n')]
+            : RtlText.WrapToVisualLines(logical, MathF.Max(wrapWidth, 1f), line => MeasureTagged(line, fontSize, measurer), persianDigits, directionalRuns: runs);
         foreach (string line in visual)
             result.AddLine(line.TrimEnd('\r'), measurer);
         return result;

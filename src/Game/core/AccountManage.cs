@@ -1,3 +1,4 @@
+using Assets.Scripts.Helpers;
 using Core;
 using System.Net.Mail;
 using Data.Player;
@@ -88,7 +89,7 @@ public sealed class AccountManage : Behaviour
             SceneHelpers.ShowFloatMessage(NoInternetText);
             return;
         }
-        string code = VerifyCodeInputField != null ? VerifyCodeInputField.text.Trim() : string.Empty;
+        string code = StringHelpers.GetText(VerifyCodeInputField);
         if (code.Length == 0)
         {
             SceneHelpers.ShowFloatMessage(EmptyCodeText);

@@ -28,6 +28,16 @@ public sealed partial class Player
         player.OnLaunchTasks();
     }
 
+    /// <summary>A document from the back end may hold null texts; the profile's texts are never null.</summary>
+    internal void TakeMissingTextsAsEmpty()
+    {
+        Name ??= string.Empty;
+        Email ??= string.Empty;
+        CurrentOffer ??= string.Empty;
+        CurrentOfferInstanceId ??= string.Empty;
+        SaveData ??= string.Empty;
+    }
+
     /// <summary>
     /// Writes the whole live profile under its key. <see cref="SaveData"/> is emptied first so the document
     /// never holds a compressed copy of itself. A failed write is logged; the profile in memory stays the truth.

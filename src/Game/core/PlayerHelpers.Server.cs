@@ -76,8 +76,9 @@ public static partial class PlayerHelpers
         }
         // The saved game may be old: an offer that ended meanwhile gets its next run, as at a launch.
         Player.CurrentPlayer.RenewExpiredTimedOfferOnEntry();
+        Player.CurrentPlayer.TakeMissingTextsAsEmpty();
         Player.CurrentPlayer.Id = NewPlayer.Id;
-        Player.CurrentPlayer.Email = NewPlayer.Email;
+        Player.CurrentPlayer.Email = NewPlayer.Email ?? string.Empty;
         Player.SavePlayer();
         Debug.Log($"Player Restored. PlayerId: {NewPlayer.Id}");
         return true;

@@ -68,9 +68,10 @@ public sealed partial class Server
     private void MergeInto(Player profile, Player record, PlayerFields sent)
     {
         profile.Id = record.Id;
-        profile.Email = record.Email;
+        // A back end may send "no address yet" as null; the profile's texts are never null.
+        profile.Email = record.Email ?? string.Empty;
         profile.DisableStartUsable = record.DisableStart;
-        profile.Name = record.Name;
+        profile.Name = record.Name ?? string.Empty;
         profile.ClanId = record.ClanId;
         if (TakeBalance(ref profile.UsableGold, record.Gold) is int gold)
             PresentOrDefer(gold, ref deferredGoldChange, profile.GoldChanged);

@@ -6,7 +6,9 @@ public sealed partial class Server
     public const string RestoredText = "حساب کاربری بازیابی شد. بعد از بسته شدن بازی، دوباره بازی رو اجرا کن.";
     public const string RestoreFailedText = "بازیابی حساب ممکن نشد: داده‌ی دریافتی معتبر نبود. حساب فعلی دست‌نخورده ماند.";
 
-    private bool restorePromptOpen;
+    // The open question, if any. It counts only while its box lives: a box that was never shown (no popup
+    // holder yet) or went down with its holder must not hold back every later saved game of the run.
+    private GameObject? restorePrompt;
 
     /// <summary>Restores a linked account's saved game, at once or after the player agrees. One question at a time.</summary>
     public void RestorePlayer(Player player, bool autoRestore)
@@ -16,17 +18,16 @@ public sealed partial class Server
             Restore(player);
             return;
         }
-        if (restorePromptOpen)
+        if (restorePrompt != null)
             return;
-        restorePromptOpen = true;
-        SceneHelpers.ShowMessage(RestoreQuestion, MessageBoxButtons.OKCancel, HasCloseButton: true,
+        restorePrompt = SceneHelpers.ShowMessage(RestoreQuestion, MessageBoxButtons.OKCancel, HasCloseButton: true,
             OkAction: _ =>
             {
-                restorePromptOpen = false;
+                restorePrompt = null;
                 Restore(player);
             },
-            CancelAction: () => restorePromptOpen = false,
-            CloseAction: () => restorePromptOpen = false);
+            CancelAction: () => restorePrompt = null,
+            CloseAction: () => restorePrompt = null);
     }
 
     private static void Restore(Player player)

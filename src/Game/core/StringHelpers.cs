@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Pahpad.UI;
 
 namespace Assets.Scripts.Helpers;
 
@@ -28,6 +29,19 @@ public static class StringHelpers
         using var unpacked = new MemoryStream();
         gzip.CopyTo(unpacked);
         return Encoding.UTF8.GetString(unpacked.ToArray());
+    }
+
+    /// <summary>The field's text keeping only ASCII letters and digits, "@" and "."; empty without a field.</summary>
+    public static string GetText(InputField? field)
+    {
+        string typed = field != null ? field.text ?? string.Empty : string.Empty;
+        var kept = new StringBuilder(typed.Length);
+        foreach (char c in typed)
+        {
+            if (char.IsAsciiLetterOrDigit(c) || c is '@' or '.')
+                kept.Append(c);
+        }
+        return kept.ToString();
     }
 
     /// <summary>The league title of tiers 0 to 10; empty for any other tier.</summary>

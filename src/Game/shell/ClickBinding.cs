@@ -42,7 +42,8 @@ public sealed class ClickBinding : Behaviour
         return null;
     }
 
-    private static Component? FindComponent(GameObject owner, string typeName)
+    /// <summary>The first component on <paramref name="owner"/> whose type has the name given in scene data.</summary>
+    internal static Component? FindComponent(GameObject owner, string typeName)
     {
         foreach (Component candidate in owner.GetComponents<Component>())
         {

@@ -32,6 +32,10 @@ public sealed class Globals : Behaviour
 
     protected override void Awake()
     {
+        // The older copy goes only at the end of the frame, and a scene load raises its change in this
+        // frame: it must stop reacting now, or that change is counted (and a blocked player boxed) twice.
+        if (Instance != null && Instance != this)
+            Instance.StopWatching();
         SingleInstance.ReplaceOlder(ref Instance, this);
         DontDestroyOnLoad(gameObject);
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
@@ -42,11 +46,16 @@ public sealed class Globals : Behaviour
     // A replaced watcher must stop reacting, or every later change is counted once more per old copy.
     protected override void OnDestroy()
     {
+        StopWatching();
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private void StopWatching()
+    {
         if (subscribed)
             SceneManager.activeSceneChanged -= OnActiveSceneChanged;
         subscribed = false;
-        if (Instance == this)
-            Instance = null;
     }
 
     private void OnActiveSceneChanged(Scene previous, Scene current)

@@ -4,6 +4,19 @@ namespace Pahpad.EngineTests.Rendering;
 
 public class MaterialTests : EngineTest
 {
+    [Theory]
+    [InlineData("Particles/Alpha Blended", 0f, 0.8f)]
+    [InlineData("Particles/Additive", 0.5f, 0.4f)]
+    [InlineData("Particles/Alpha Blended", 1f, 0f)]
+    [InlineData("Standard", 1f, 0.8f)]
+    public void ParticleShadersFadeOutByDistortionBlend(string shader, float blend, float alpha)
+    {
+        var material = new Material(Shader.Find(shader)!) { color = new Color(1f, 1f, 1f, 0.8f) };
+        material.SetFloat("_DistortionBlend", blend);
+
+        Assert.Equal(alpha, material.drawColor.a, 5);
+    }
+
     [Fact]
     public void ReadingMaterialGivesTheRendererItsOwnCopyOnce()
     {

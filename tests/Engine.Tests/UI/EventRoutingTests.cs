@@ -141,6 +141,20 @@ public class EventRoutingTests : EngineTest
     }
 
     [Fact]
+    public void TwoQuickTapsBetweenTwoFramesAreTwoClicks()
+    {
+        Ui.Button(canvas, "tap", Vector2.Zero, new Vector2(200, 100), clicks);
+        InputFeed.PointerMoved(Centre);
+        for (int tap = 0; tap < 2; tap++)
+        {
+            InputFeed.MouseButtonDown(0);
+            InputFeed.MouseButtonUp(0);
+        }
+        Step(2);
+        Assert.Equal(new[] { "tap", "tap" }, clicks);
+    }
+
+    [Fact]
     public void ListenersCanBeRemovedAndReplaced()
     {
         Button button = Ui.Button(canvas, "button", Vector2.Zero, new Vector2(200, 100), clicks);

@@ -144,6 +144,54 @@ public class AccountManageTests : ServerTest
     }
 
     [Fact]
+    public void ACodePastedWithASpaceIsSentWithoutIt()
+    {
+        AccountManage form = FormOnCodeStep(out Server server);
+        List<RecordedRequest> sent = Answer(AccountManage.SubmitCodePath, 200, Envelope(true, content: "true"));
+
+        form.VerifyCodeInputField!.text = "123 456";
+        form.SubmitVerifyCode();
+        StepUntilIdle(server);
+
+        Assert.Equal("VerifyCode=123456", Assert.Single(sent).body);
+    }
+
+    [Theory]
+    [InlineData("an answer's player record")]
+    [InlineData("a restored saved game")]
+    public void NullAddressAndNameFromTheBackEndAreTakenAsEmptyAndTheFormStillOpens(string source)
+    {
+        Player local = UseKnownProfile();
+        Server server = CreateServer();
+        StepUntilIdle(server);
+        bool restore = source == "a restored saved game";
+        string saveData = restore ? SavedGameWithoutTexts() : string.Empty;
+        Answer("Player/StartGame", 200, Envelope(true, player: $"{{\"Id\":{local.Id},\"Email\":null,\"Name\":null,\"SaveData\":\"{saveData}\"}}")
+            .Replace("\"AutoRestorePlayer\":false", "\"AutoRestorePlayer\":true"));
+
+        server.SendServerRequest<bool?>("Player/StartGame");
+        StepUntilIdle(server);
+        AccountManage form = CreateForm();
+
+        Assert.Equal(restore, Messages.Any(m => m.Message == Server.RestoredText));
+        Assert.Equal((string.Empty, string.Empty), (Player.CurrentPlayer!.Email, Player.CurrentPlayer.Name));
+        Player stored = Pahpad.Storage.SaveDocument.Load<Player>(Player.SaveKey);
+        Assert.Equal((string.Empty, string.Empty), (stored.Email, stored.Name));
+        Assert.True(form.EmailPanel!.activeSelf);
+        Assert.Empty(Log.Errors);
+    }
+
+    /// <summary>A saved game whose profile holds null texts, as a back end may keep it.</summary>
+    private static string SavedGameWithoutTexts()
+    {
+        var old = new Player { UsableCash = 5 };
+        var profile = System.Text.Json.JsonSerializer.SerializeToNode(old, Pahpad.Storage.SaveJson.options)!.AsObject();
+        profile[nameof(Player.Name)] = null;
+        profile[nameof(Player.Email)] = null;
+        return global::Assets.Scripts.Helpers.StringHelpers.Compress(new System.Text.Json.Nodes.JsonObject { [Player.SaveKey] = profile }.ToJsonString());
+    }
+
+    [Fact]
     public void AWrongCodeLeavesTheFormOnTheCodeStep()
     {
         AccountManage form = FormOnCodeStep(out Server server);

@@ -1,3 +1,4 @@
+using Assets.Scripts.BattlePassSystem;
 using System.Net.Http;
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Assets.Scripts.UI.MainMenu.Clan;
@@ -24,6 +25,48 @@ public class BackendWireTests : ServerTest
             "\"EditClanPriceGolds\":500,\"ClanChestPriceGolds\":4000},\"EquippedItems\":null,\"SaveData\":\"\",\"DisableStart\":false," +
             "\"levelMultipliers\":[],\"missionMultipliers\":[]},\"AutoRestorePlayer\":false}",
             text);
+    }
+
+    [Fact]
+    public void TheVersionAnswerKeepsItsSpecialProducts()
+    {
+        UseKnownProfile();
+        Answer("Player/StartGame", 200, Envelope(true, content:
+            "{\"LatestVersion\":3,\"MinimumVersion\":1,\"SpecialProducts\":[{\"Id\":7,\"MarketId\":\"sp.gold\",\"Title\":\"ویژه\"," +
+            "\"StartTimeUtc\":\"2025-07-01T00:00:00Z\",\"EndTimeUtc\":\"2025-08-01T00:00:00Z\",\"Placements\":24,\"Price\":49000.5," +
+            "\"MultiPurchaseEnabled\":true,\"BannerImageUrl\":\"banners/7.png\",\"UpdatedAtUtc\":\"r2\"," +
+            "\"Rewards\":[{\"Type\":10,\"Count\":2,\"Value\":\"SecondChance\"},{\"Type\":8,\"Count\":1,\"Value\":\"\"}]}]}"));
+        Server server = CreateServer();
+        StepUntilIdle(server);
+        GameVersionDTO? answer = null;
+
+        server.SendServerRequest<GameVersionDTO>("Player/StartGame", record => answer = record);
+        StepUntilIdle(server);
+
+        SpecialProductDto product = Assert.Single(answer!.SpecialProducts!);
+        Assert.Equal((7, "sp.gold", "ویژه", SpecialProductPlacement.AfterStoryWin | SpecialProductPlacement.GameStart, 49000.5f, true),
+            (product.Id, product.MarketId, product.Title, product.Placements, product.Price, product.MultiPurchaseEnabled));
+        Assert.Equal(("2025-07-01T00:00:00Z", "2025-08-01T00:00:00Z", "banners/7.png", "r2"),
+            (product.StartTimeUtc, product.EndTimeUtc, product.BannerImageUrl, product.UpdatedAtUtc));
+        Assert.Equal(new[] { (BattlePassRewardType.Powerup, 2, "SecondChance"), (BattlePassRewardType.GoldChest, 1, "") },
+            product.Rewards!.Select(r => (r.Type, r.Count, r.Value)));
+        Assert.Empty(new GameVersionDTO().SpecialProducts!);
+    }
+
+    [Fact]
+    public void ASpecialProductThatNamesNoRewardsHasAnEmptyList()
+    {
+        UseKnownProfile();
+        Answer("Player/StartGame", 200, Envelope(true, content: "{\"SpecialProducts\":[{\"Id\":7,\"MarketId\":\"sp.gold\"}]}"));
+        Server server = CreateServer();
+        StepUntilIdle(server);
+        GameVersionDTO? answer = null;
+
+        server.SendServerRequest<GameVersionDTO>("Player/StartGame", record => answer = record);
+        StepUntilIdle(server);
+
+        Assert.Empty(Assert.Single(answer!.SpecialProducts!).Rewards!);
+        Assert.Empty(new SpecialProductDto().Rewards!);
     }
 
     public static TheoryData<string, int, int, bool, int> GoldChanges => new()

@@ -12,13 +12,16 @@ public class RestoreTests : ServerTest
     private static string SavedGameOf(Player player) =>
         StringHelpers.Compress(new JsonObject { [Player.SaveKey] = JsonSerializer.SerializeToNode(player, SaveJson.options) }.ToJsonString());
 
-    private (Server server, Player local) Start()
+    private (Server server, Player local) Start(bool withPopupHolder = true)
     {
         Player local = UseKnownProfile(p => p.Name = "محلی");
-        Server server = CreateServer();
+        Server server = CreateServer(withPopupHolder);
         StepUntilIdle(server);
         return (server, local);
     }
+
+    private static int QuestionBoxes(shell.ShellScene holder) =>
+        holder.Panels.GetComponentsInChildren<MessagePanel>().Count(box => box.MessageText!.text == Server.RestoreQuestion);
 
     private void AnswerWithSavedGame(int id, string saveData, bool autoRestore = false) =>
         Answer("Player/StartGame", 200,
@@ -92,7 +95,8 @@ public class RestoreTests : ServerTest
     [Fact]
     public void CancellingKeepsTheProfileAndOnlyOneQuestionIsOpen()
     {
-        (Server server, Player local) = Start();
+        (Server server, Player local) = Start(withPopupHolder: false);
+        _ = new shell.ShellScene();
         AnswerWithSavedGame(local.Id, SavedGameOf(OldAccount()));
 
         server.SendServerRequest<bool?>("Player/StartGame");
@@ -107,6 +111,30 @@ public class RestoreTests : ServerTest
         server.SendServerRequest<bool?>("Player/StartGame");
         StepUntilIdle(server);
         Assert.Equal(2, Messages.Count);
+    }
+
+    [Theory]
+    [InlineData("never shown: no popup holder yet")]
+    [InlineData("destroyed with the popup holder that the next scene's holder replaces")]
+    public void AQuestionGoneWithoutAnAnswerLetsALaterSavedGameBeOfferedOnce(string how)
+    {
+        bool shownFirst = how.StartsWith("destroyed", StringComparison.Ordinal);
+        (Server server, Player local) = Start(withPopupHolder: false);
+        shell.ShellScene? first = shownFirst ? new shell.ShellScene() : null;
+        AnswerWithSavedGame(local.Id, SavedGameOf(OldAccount()));
+        server.SendServerRequest<bool?>("Player/StartGame");
+        StepUntilIdle(server);
+        Assert.Equal(shownFirst ? 1 : 0, first is null ? 0 : QuestionBoxes(first));
+
+        var next = new shell.ShellScene();
+        Step();
+        server.SendServerRequest<bool?>("Player/StartGame");
+        server.SendServerRequest<bool?>("Player/StartGame");
+        StepUntilIdle(server);
+
+        Assert.Equal(1, QuestionBoxes(next));
+        Assert.Equal(2, Messages.Count(m => m.Message == Server.RestoreQuestion));
+        Assert.Same(local, Player.CurrentPlayer);
     }
 
     [Fact]

@@ -38,6 +38,12 @@ public class ServerRequestTests : ServerTest
         { "a complete address is used as it is", true, "Player/StartGame",
             (s, baseUrl) => s.SendServerRequest<bool?>(baseUrl + "/api/Player/StartGame"),
             "GET", "/api/Player/StartGame?playerid=1&" + Duid, "", "" },
+        { "RunServerApi writes its object as the JSON body", true, "Player/ChangeGold",
+            (s, _) => s.RunServerApi<ChangeGoldDto>("Player/ChangeGold", PostVars: new() { ["a"] = "1" }, JsonPostValue: new ChangeGoldDto { ChangedValue = -5 }),
+            "POST", "/api/Player/ChangeGold?playerid=1&" + Duid, "application/json", "{\"ChangedValue\":-5}" },
+        { "RunServerApi without an object sends its form", true, "Player/ChangeGold",
+            (s, _) => s.RunServerApi<ChangeGoldDto>("Player/ChangeGold", PostVars: new() { ["value"] = "-5" }),
+            "POST", "/api/Player/ChangeGold?playerid=1&" + Duid, Form, "value=-5" },
     };
 
     [Theory]
@@ -60,6 +66,21 @@ public class ServerRequestTests : ServerTest
         Assert.Equal(pathAndQuery, request.pathAndQuery);
         Assert.StartsWith(contentType, request.contentType);
         Assert.Equal(body, request.body);
+    }
+
+    [Fact]
+    public void RunServerApiHandsTheContentToItsCallback()
+    {
+        UseKnownProfile();
+        Answer("Player/ChangeGold", 200, Envelope(true, content: "{\"ChangedValue\":-5}"));
+        Server server = CreateServer();
+        StepUntilIdle(server);
+        int? changed = null;
+
+        server.RunServerApi<ChangeGoldDto>("Player/ChangeGold", answer => changed = answer.ChangedValue, JsonPostValue: new ChangeGoldDto { ChangedValue = -5 });
+        StepUntilIdle(server);
+
+        Assert.Equal(-5, changed);
     }
 
     [Fact]

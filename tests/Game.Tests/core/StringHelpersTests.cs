@@ -30,6 +30,21 @@ public class StringHelpersTests : GameTest
     }
 
     [Theory]
+    [InlineData("123 456", "123456")]
+    [InlineData(" Player.One+x@Mail-Box.example.com\n", "Player.Onex@MailBox.example.com")]
+    [InlineData("ایمیل name@example.org", "name@example.org")]
+    [InlineData("۱۲۳۴۵۶", "")]
+    [InlineData("", "")]
+    public void GetTextKeepsOnlyAsciiLettersDigitsAtSignsAndDots(string typed, string kept)
+    {
+        var field = new GameObject("Field").AddComponent<Pahpad.UI.InputField>();
+        field.text = typed;
+
+        Assert.Equal(kept, StringHelpers.GetText(field));
+        Assert.Equal(string.Empty, StringHelpers.GetText(null));
+    }
+
+    [Theory]
     [InlineData(0, "بدون لیگ")]
     [InlineData(1, "برنز 3")]
     [InlineData(2, "برنز 2")]

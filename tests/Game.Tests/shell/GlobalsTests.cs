@@ -67,6 +67,36 @@ public class GlobalsTests : GameTest
     }
 
     [Fact]
+    public void AWatcherReplacedInTheFrameOfTheSceneChangeDoesNotCountIt()
+    {
+        // The return to the main menu wakes a new watcher and raises the change in the same frame,
+        // while the older copy is still alive until the frame ends.
+        string? previousServer = Environment.GetEnvironmentVariable(Server.ServerUrlSetting);
+        Environment.SetEnvironmentVariable(Server.ServerUrlSetting, "http://127.0.0.1:9");
+        Pahpad.Net.Reachability.forced = Pahpad.Net.NetworkReachability.NotReachable;
+        Player.CurrentPlayer!.DisableStartUsable = true;
+        var blockingBoxesPerChange = new List<int>();
+        try
+        {
+            foreach (string scene in new[] { "MainMenu", "LevelScene", "MainMenu" })
+            {
+                int before = messages.Count(m => m.Title == Globals.BlockedTitle);
+                SceneManager.LoadScene(scene);
+                Step(2, 0.05f);
+                blockingBoxesPerChange.Add(messages.Count(m => m.Title == Globals.BlockedTitle) - before);
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Server.ServerUrlSetting, previousServer);
+        }
+
+        Assert.Equal(3, Globals.SceneChangesAmount);
+        Assert.Equal(new[] { 1, 1, 1 }, blockingBoxesPerChange);
+        Assert.True(Player.CurrentPlayer!.isFirstLaunch);
+    }
+
+    [Fact]
     public void ABlockedPlayerMeetsABoxWithoutAWayPast()
     {
         CreateWatcher();

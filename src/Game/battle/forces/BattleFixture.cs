@@ -1,0 +1,101 @@
+using Core;
+using Data.Player;
+using Pahpad.Controls;
+using Pahpad.Storage;
+using Pahpad.UI;
+using Utility.LevelLoader;
+
+namespace GamePlay.Forces;
+
+/// <summary>
+/// Drives the battle fixture scene. On wake it moves the run to a temporary data folder with a fresh profile
+/// (the player's own save stays untouched) and sets a story level's context; on its first frame it starts the
+/// mission. It shows the wave, the objective and the result; K hurts the enemy nearest the friend, P pauses
+/// the enemies for 5 seconds, F hurts the friend.
+/// </summary>
+public sealed class BattleFixture : Behaviour
+{
+    private const float PauseSeconds = 5f;
+
+    public LevelData Level = new();
+    public Label? statusText;
+    public float EnemyHurt = 40f;
+    public float FriendHurt = 15f;
+
+    private IDisposable? dataFolder;
+    private bool started;
+    private int shownWave = -1;
+    private int shownObjective = -1;
+    private GameResult shownResult = GameResult.None;
+
+    protected override void Awake()
+    {
+        dataFolder = DataFolder.UseTemporary();
+        var player = new Player();
+        player.SeedLiveTwins();
+        Player.CurrentPlayer = player;
+        PowerupService.StartMissionSelectedPowerupsUsedCount.Clear();
+        var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();
+        context.GameMode = GameMode.StoryMission;
+        context.LevelNumber = Level.LevelNumber;
+        context.SourceStoryLevelNumber = Level.LevelNumber;
+        var table = new LevelData[Level.LevelNumber];
+        Array.Fill(table, Level);
+        context.LevelDatas = table;
+    }
+
+    protected override void OnDestroy()
+    {
+        dataFolder?.Dispose();
+        dataFolder = null;
+    }
+
+    protected override void Update()
+    {
+        // The spawner subscribes to the play event on its first frame, so the mission starts one frame later.
+        if (!started && GameManager.Instance != null)
+        {
+            started = true;
+            GameManager.Instance.Play();
+        }
+        HandleKeys();
+        ShowStatus();
+    }
+
+    private void HandleKeys()
+    {
+        EntityManager? registry = EntityManager.Instance;
+        if (registry == null)
+            return;
+        if (Input.GetKeyDown(KeyCode.K))
+            registry.GetNearestEnemyForce()?.health.TakeDamage(EnemyHurt, null);
+        if (Input.GetKeyDown(KeyCode.P))
+            registry.PauseAllEnemiesForSeconds(PauseSeconds);
+        if (Input.GetKeyDown(KeyCode.F) && registry.MainObjectiveFriend != null)
+            registry.MainObjectiveFriend.health.TakeDamage(FriendHurt, null);
+    }
+
+    private void ShowStatus()
+    {
+        ForceFactory? spawner = ForceFactory.Instance;
+        EntityManager? registry = EntityManager.Instance;
+        GameManager? game = GameManager.Instance;
+        if (statusText == null || spawner == null || registry == null || game == null)
+            return;
+        if (shownWave == spawner.currentWaveIndex && shownObjective == registry.ObjectivePercentage && shownResult == game.Result)
+            return;
+        shownWave = spawner.currentWaveIndex;
+        shownObjective = registry.ObjectivePercentage;
+        shownResult = game.Result;
+        statusText.text = $"موج {shownWave} از {spawner.ForceWaves.Length}   هدف {shownObjective}٪   {ResultText(shownResult)}";
+    }
+
+    private static string ResultText(GameResult result) => result switch
+    {
+        GameResult.Win => "پیروزی!",
+        GameResult.LooseFriendDie => "شکست: دوست از دست رفت",
+        GameResult.LooseTargetReachedLimit => "شکست: دشمن به هدف رسید",
+        GameResult.LooseLowAmmo => "شکست: مهمات تمام شد",
+        _ => "نبرد ادامه دارد",
+    };
+}

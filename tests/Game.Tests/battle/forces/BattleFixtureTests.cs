@@ -1,0 +1,70 @@
+using Core;
+using GamePlay.Forces;
+using ObjectPooling;
+using Pahpad.Controls;
+
+namespace Pahpad.GameTests.battle.forces;
+
+/// <summary>The battle fixture scene, played headless at 60 frames a second.</summary>
+public sealed class BattleFixtureTests : BattleTest
+{
+    private const string Scene = "Scenes/Fixtures/BattleFixture";
+
+    [Fact]
+    public void Every_pool_the_code_takes_is_in_the_fixtures_list()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Step();
+
+        ObjectPoolingManager pools = ObjectPoolingManager.Instance!;
+        foreach (string name in ObjectPoolNames.All)
+            Assert.True(pools.GetPoolObject(name) is not null, $"The fixture's pool list has no pool \"{name}\".");
+    }
+
+    [Fact]
+    public void The_fixture_plays_its_three_waves_without_touching_the_players_save()
+    {
+        string folder = Pahpad.Storage.DataFolder.path;
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(20f);
+
+        Assert.NotEqual(folder, Pahpad.Storage.DataFolder.path);
+        Assert.Equal(3, ForceFactory.Instance!.currentWaveIndex);
+        Assert.False(GameManager.Instance!.IsGameEnded());
+        EntityManager registry = EntityManager.Instance!;
+        Assert.NotNull(registry.MainObjectiveFriend);
+        Assert.Contains(registry.Enemies, enemy => enemy.name == "Tank");
+        Assert.Contains(registry.Enemies, enemy => enemy is MovableForce { Plane: true, HasReachedEnd: false });
+        Assert.DoesNotContain(registry.Enemies, enemy => enemy.name.StartsWith("Rider", StringComparison.Ordinal));
+        Assert.Equal(new Vector3(5f, 0f, 5f), GameObject.Find("Soldier1")!.transform.position);
+        Engine.Reset();
+        Assert.Equal(folder, Pahpad.Storage.DataFolder.path);
+    }
+
+    [Fact]
+    public void The_fixture_keys_hurt_the_nearest_enemy_pause_the_enemies_and_hurt_the_friend()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(10f);
+        EntityManager registry = EntityManager.Instance!;
+        Entity nearest = registry.GetNearestEnemyForce()!;
+        Entity friend = registry.MainObjectiveFriend!;
+        float enemyBefore = nearest.health.health, friendBefore = friend.health.health;
+
+        Press(KeyCode.K);
+        Press(KeyCode.P);
+        Press(KeyCode.F);
+
+        Assert.Equal(enemyBefore - 40f, nearest.health.health);
+        Assert.True(registry.IsGlobalPauseActive);
+        Assert.Equal(friendBefore - 15f, friend.health.health);
+    }
+
+    private static void Press(KeyCode key)
+    {
+        InputFeed.KeyDown(key);
+        BattleScene.Step();
+        InputFeed.KeyUp(key);
+        BattleScene.Step();
+    }
+}
