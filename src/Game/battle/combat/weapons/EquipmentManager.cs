@@ -202,7 +202,7 @@ public sealed class EquipmentManager : Behaviour
 
     private async Task DecideAfterWait(int number)
     {
-        await WaitRealtime(OutOfAmmunitionWait);
+        await Waits.Realtime(OutOfAmmunitionWait);
         if (number != checkNumber || !checkPending)
             return;
         checkPending = false;
@@ -216,9 +216,6 @@ public sealed class EquipmentManager : Behaviour
         else
             SceneHelpers.ShowPanel(endScreen.LowAmmoContinuePanelPrefab, Animated: true, PlaySound: true, shouldClone: true);
     }
-
-    // The one switch to the engine's awaitable real-time wait once it is in: Waits.Realtime(seconds).
-    private Task WaitRealtime(float seconds) => RealtimeWait.Seconds(this, seconds);
 
     private void DropPendingCheck(GameResult _)
     {

@@ -2,7 +2,6 @@ using Core;
 using ObjectPooling;
 using Pahpad.Audio;
 using Pahpad.Controls;
-using Utility.GamePlay;
 
 namespace GamePlay.Equipment;
 
@@ -48,15 +47,12 @@ public sealed class HellFire : MissileLauncher
 
     private async Task IgniteAfterDrop(HellFireMissle missile)
     {
-        await WaitRealtime(missile, IgnitionDelay);
+        await Waits.Realtime(IgnitionDelay);
         if (missile == null || missile.isDestoyed)
             return;
         missile.Ignite();
         AudioManager.instance?.PlaySFX(IgniteSound);
     }
-
-    // The one switch to the engine's awaitable real-time wait once it is in: Waits.Realtime(seconds).
-    private static Task WaitRealtime(HellFireMissle missile, float seconds) => RealtimeWait.Seconds(missile, seconds);
 
     public override void Damage(Vector3 MissleExplodePosition, GameObject? HitObject)
     {
