@@ -176,8 +176,7 @@ public class Force : Entity
         healthUi.gameObject.SetActive(true);
     }
 
-    /// <summary>The jammer effect comes with its unit kind; until then no jammer is ever active.</summary>
-    protected static bool JammerActive => false;
+    protected static bool JammerActive => JammerEffect.Instance != null && JammerEffect.Instance.isActive;
 
     public virtual void JammingInterference(bool isJamming)
     {
