@@ -32,20 +32,59 @@ UNITS = {
     "Tank": ("تانک", "Olive", 3.5, 400, 3.4, 1.8, 1, 80, "TrackedVehicle"),
     "Jeep": ("جیپ", "Sand", 7, 150, 2.6, 1.4, 1, 30, "WheeledVehicle"),
     "Jet": ("جت جنگنده", "Sand", 16, 250, 2.5, 2.0, 1, 120, "AirBorn"),
-    "InjuredSoldier": ("سرباز زخمی", "BlueGrey", 0, 300, 1.8, 1.6, 0, 0, "Soldier"),
+    "InjuredSoldier": ("سرباز زخمی", "BlueGrey", 0, 1500, 1.8, 1.6, 0, 0, "Soldier"),
 }
-VEHICLES = ("Truck", "Tank", "Jeep", "Jet")
+UNITS.update({
+    "Humvee": ("خودروی گشتی", "Sand", 6, 180, 2.9, 1.4, 1, 40, "WheeledVehicle"),
+    "TroopTruck": ("کامیون سرباز", "Olive", 7, 220, 3.8, 1.5, 1, 45, "WheeledVehicle"),
+    "FuelTruck": ("تانکر سوخت", "Sand", 6, 160, 3.6, 1.5, 1, 50, "WheeledVehicle"),
+    "ScudLauncher": ("پرتابگر موشک بالستیک", "Olive", 4, 350, 4.0, 1.8, 1, 120, "WheeledVehicle"),
+    "MissileLauncher": ("سکوی پرتاب موشک", "Olive", 0, 300, 3.6, 1.6, 1, 90, "TrackedVehicle"),
+    "Jammer": ("خودروی پارازیت", "Sand", 5, 200, 4.4, 1.5, 1, 70, "WheeledVehicle"),
+    "LauncherMissile": ("موشک", "Sand", 0, 20, 1.0, 0.8, 1, 5, "AirBorn"),
+    "ScudMissile": ("موشک بالستیک", "Sand", 0, 60, 1.2, 1.0, 1, 20, "AirBorn"),
+})
+VEHICLES = ("Truck", "Tank", "Jeep", "Jet", "Humvee", "TroopTruck", "FuelTruck", "ScudLauncher", "MissileLauncher", "Jammer")
+MISSILES = ("LauncherMissile", "ScudMissile")
+
+# Layers the battle's explosions reach: units, their missiles, and the props that blow up.
+UNIT_LAYER, MISSILE_LAYER, PROP_LAYER = 8, 9, 10
+DAMAGE_MASK = (1 << UNIT_LAYER) | (1 << MISSILE_LAYER) | (1 << PROP_LAYER)
+
+# The component of each unit kind, and the model prefab it wears (the unit's own name when not listed).
+KINDS = {"Soldier": "ShooterForce", "Tank": "AbramsTank", "Humvee": "Humvee", "TroopTruck": "TroopTruck",
+         "FuelTruck": "FuelTruck", "ScudLauncher": "ScudLuncher", "MissileLauncher": "MissleLuncher", "Jammer": "Jammer",
+         "LauncherMissile": "MissleLucnerMissle", "ScudMissile": "ScudLuncher_Missle", "InjuredSoldier": "Force"}
+MODELS = {"Tank": "Abrams", "LauncherMissile": "Missile", "ScudMissile": "Missile"}
+TURRETS = ("Tank", "Humvee", "ScudLauncher", "MissileLauncher")
+
+# Gunfire of the shooters: shot damage, seconds between shots, shots a burst, rest, first rest, sound.
+FIRE = {"Soldier": (2, 0.15, 3, 2.5, 1.5, "Rifle"), "Humvee": (3, 0.12, 5, 3, 2, "MachineGun"),
+        "Tank": (14, 0.5, 1, 4, 2, "Cannon"), "ScudLauncher": (0, 0, 1, 60, 1, "MissileLaunch"),
+        "MissileLauncher": (0, 4, 1, 1.5, 0, "MissileLaunch"), "FuelTruck": (120, 3, 3, 3, 1, "TankerBlast")}
+# Where each shooter's muzzle sits on its model (metres, unit frame).
+MUZZLES = {"Soldier": (0.1, 1.3, 0.7), "Humvee": (0, 2.6, 1.2), "Tank": (0, 2.1, 5.6), "ScudLauncher": (0, 3.0, 5.0),
+           "MissileLauncher": (0, 3.2, 1.5)}
 
 # Rough size (width, height, length) of each unit's stand-in, in metres.
 STAND_IN = {"Soldier": (0.6, 1.8, 0.5), "Truck": (2.4, 2.8, 6.5), "Tank": (3.4, 2.4, 6.8), "Jeep": (1.9, 1.8, 4.2),
-            "Jet": (9.0, 1.6, 12.0), "InjuredSoldier": (0.8, 0.6, 2.0)}
+            "Jet": (9.0, 1.6, 12.0), "InjuredSoldier": (0.8, 0.6, 2.0), "Humvee": (2.2, 2.0, 4.8), "TroopTruck": (2.5, 3.2, 7.5),
+            "FuelTruck": (2.5, 3.0, 8.0), "ScudLauncher": (3.0, 3.0, 12.0), "MissileLauncher": (3.2, 3.0, 5.0),
+            "Jammer": (2.5, 4.0, 6.0), "LauncherMissile": (0.4, 0.4, 2.4), "ScudMissile": (0.8, 0.8, 6.0),
+            "RedBarrel": (0.7, 1.0, 0.7), "ParkedCar": (1.8, 1.4, 4.2)}
 
 EVERY_POOL = ["BulletRay", "LandExplosion1", "impact_2", "impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact",
               "ExplosiveBarrel", "GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra",
               "Explosion_Big", "Explosion_Nuke"]
 WEAPON_POOLS = {"GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra", "Explosion_Big", "Explosion_Nuke"}
 WATER_POOLS = {"PF_VFX_ExplosionLargeWaterImpact", "gun_impact_water"}
-OWN_EFFECTS = {"LandExplosion1", "impact_2"}
+OWN_EFFECTS = {"LandExplosion1", "impact_2", "impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact", "ExplosiveBarrel"}
+# Effects whose visuals come from the art's effect models.
+ART_EFFECTS = {"impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact", "ExplosiveBarrel", "BulletRay"}
+EFFECT_SOUNDS = {"LandExplosion1": "Explosion", "PF_VFX_ExplosionLargeWaterImpact": "WaterBlast", "ExplosiveBarrel": "TankerBlast"}
+
+# Explosive props: hit points, blast damage, blast radius, sound.
+PROPS = {"RedBarrel": ("ExplosiveBarrel", 30, 120, 7, "ExplosionGround1"), "ParkedCar": ("ExplosiveCar", 80, 160, 9, "ExplosionVehicle")}
 
 
 def asset(path):
@@ -96,8 +135,11 @@ def mesh(name, primitive, material, position, scale, rotation=None):
 # ---- unit visuals -----------------------------------------------------------------------------------
 
 def model(name, material=None):
-    """The visual of a unit, root at ground level facing +Z. One line to switch to the art's model prefabs:
-    return {"prefab": "Prefabs/Units/Models/" + name, "name": "Model"}"""
+    """The visual of a unit, root at ground level facing +Z: the art's model prefab (data/Prefabs/Units/Models),
+    or a plain primitive while the art has none of that name."""
+    art = MODELS.get(name, name)
+    if os.path.exists(os.path.join(DATA, "Prefabs/Units/Models/%s.prefab.json" % art)):
+        return {"prefab": "Prefabs/Units/Models/" + art, "name": "Model"}
     return stand_in(name, material or UNITS.get(name, UNITS["Truck"])[1])
 
 
@@ -114,7 +156,9 @@ def stand_in(name, material):
 
 
 def effect_model(name):
-    """The visual of a pooled effect; switch to {"prefab": "Prefabs/Effects/Models/" + name, "name": "Model"}."""
+    """The visual of a pooled effect: the art's effect model where there is one, else particles of our own."""
+    if name in ART_EFFECTS and os.path.exists(os.path.join(DATA, "Prefabs/Effects/Models/%s.prefab.json" % name)):
+        return {"prefab": "Prefabs/Effects/Models/" + name, "name": "Model"}
     if name == "LandExplosion1":
         systems = [particles("Fireball", "Fireball", 2.5, 0.8, 60, 4), particles("Smoke", "Smoke", 1.5, 2.5, 25, 2.5),
                    particles("Sparks", "Spark", 9, 0.7, 50, 0.3)]
@@ -136,9 +180,50 @@ def particles(name, material, speed, lifetime, count, size):
 
 def unit_data(name):
     title, _, speed, hit_points, bar_height, bar_scale, born, money, _ = UNITS[name]
-    return {"type": "GamePlay.Forces.EntityForceData", "fields": {
-        "_Name": title, "_Description": "", "_Money": money, "_LevelNumberOfBorn": born, "_Speed": speed,
-        "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}}
+    fields = {"_Name": title, "_Description": "", "_Money": money, "_LevelNumberOfBorn": born, "_Speed": speed,
+              "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}
+    if name in FIRE:
+        damage, rate, count, rest, first, _ = FIRE[name]
+        fields.update({"_FireDamageAmount": damage, "_FireRate": rate, "_ShootCount": count, "_restDuration": rest,
+                       "_InitialRestDuration": first})
+    return {"type": "GamePlay.Forces.EntityForceData", "fields": fields}
+
+
+def body_collider(name, trigger=False):
+    width, height, length = STAND_IN.get(name, (2, 2, 2))
+    return component("BoxCollider", center=[0, height / 2, 0], size=[width, height, length], isTrigger=trigger)
+
+
+def shooter_fields(name):
+    _, _, _, _, _, sound = FIRE[name]
+    fields = {"ShootSounds": [asset("Sounds/" + sound)], "MuzzleFlash": ref(name + "/Muzzle/Flash")}
+    if name == "MissileLauncher":
+        fields.update({"BulletRaySpawnPoint": ref(name + "/Muzzle"), "Turret": ref(name + "/Model/Turret"),
+                       "LunchPoints": [ref("%s/Model/Turret/Tube/LaunchPoint%d" % (name, i)) for i in range(1, 5)],
+                       "Missle": asset("Prefabs/Units/LauncherMissile"), "warning": asset("Sounds/WarningSiren")})
+        return fields
+    fields["BulletSpawnPoints"] = [ref(name + "/Muzzle")]
+    if name in TURRETS:
+        fields["Turret"] = ref(name + "/Model/Turret")
+    if name == "ScudLauncher":
+        fields.update({"ScudMissle": asset("Prefabs/Units/ScudMissile"), "warninfSound": asset("Sounds/WarningSiren"),
+                       "hasBullet": False, "TurretRotationSpeed": 15})
+    return fields
+
+
+def muzzle(name):
+    flash = {"prefab": "Prefabs/Effects/Models/MuzzleFlash", "name": "Flash", "active": False}
+    return obj("Muzzle", position=MUZZLES[name], children=[flash])
+
+
+def kind_fields(name):
+    if name in FIRE and name != "FuelTruck":
+        return shooter_fields(name)
+    if name == "FuelTruck":
+        return {"FuelTRuckEXP": asset("Sounds/TankerBlast"), "DamagableLayer": DAMAGE_MASK, "UseCustomVFX": False}
+    if name == "Jammer":
+        return {"JammerSound": asset("Sounds/JammerHum")}
+    return {}
 
 
 def unit_prefab(name):
@@ -148,13 +233,50 @@ def unit_prefab(name):
               "_EntityForceData": asset("Forces/" + name), "DieSounds": [asset("Sounds/Explosion")]}
     if name in VEHICLES:
         fields["DestroydVehicle"] = asset("Prefabs/Units/" + name + "Wreck")
+    fields.update(kind_fields(name))
+    parts = [model(name)]
+    if name in MUZZLES:
+        parts.append(muzzle(name))
     if friend:
         fields["isMainObjective"] = True
-        parts = [model(name), mesh("Sandbags", "Box", "Sandbag", (0, 0.45, 1.4), (2.6, 0.9, 0.7))]
-        return obj(name, component("Health", health=UNITS[name][3]), component("Force", **fields), children=parts)
+        parts.append(mesh("Sandbags", "Box", "Sandbag", (0, 0.45, 1.4), (2.6, 0.9, 0.7)))
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
-    return obj(name, component("Health", health=UNITS[name][3]), component("MovableForce", **fields), children=[model(name)])
+    return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
+               body_collider(name), children=parts, layer=UNIT_LAYER)
+
+
+def missile_prefab(name):
+    fields = {"Type": "Enemy", "TechnicalType": "AirBorn", "_isNecessaryToKill": False, "DamagableLayer": DAMAGE_MASK,
+              "IgnoreLayer": 1 << UNIT_LAYER, "VFX_Explosion": asset("Prefabs/Effects/LandExplosion1"),
+              "DieSounds": [asset("Sounds/ExplosionGround2")], "height": 25 if name == "LauncherMissile" else 40}
+    if name == "ScudMissile":
+        fields.update({"_EntityForceData": asset("Forces/ScudMissile"), "Speed": 18, "DamageAmount": 0,
+                       "EXP2": asset("Prefabs/Effects/LandExplosion1")})
+    else:
+        fields.update({"_EntityForceData": asset("Forces/LauncherMissile"), "DamageAmount": 40, "DamageArea": 8})
+    trail = {"prefab": "Prefabs/Effects/Models/MissileSmokeTrail", "name": "Trail", "transform": {"position": [0, 0, -1]}}
+    scale = 2.5 if name == "ScudMissile" else 1
+    return obj(name, component("Health", health=UNITS[name][3]), component(KINDS[name], **fields), body_collider(name, trigger=True),
+               children=[obj("Body", scale=(scale, scale, scale), children=[model(name)]), trail], layer=MISSILE_LAYER)
+
+
+def prop_prefab(name):
+    kind, hit_points, damage, radius, sound = PROPS[name]
+    fields = {"Type": "GameElement", "_isNecessaryToKill": False, "DamageAmount": damage, "DamageArea": radius,
+              "ExplosionMultiplier": 3, "MaxExplosionPower": 3, "DamagableLayer": DAMAGE_MASK,
+              "ExplodeAudio": asset("Sounds/" + sound)}
+    if name == "ParkedCar":
+        fields.update({"VFX": asset("Prefabs/Effects/LandExplosion1"), "Peaces": asset("Prefabs/Units/ParkedCarPieces")})
+    return obj(name, component("Health", health=hit_points), component(kind, **fields), body_collider(name),
+               children=[model(name)], layer=PROP_LAYER)
+
+
+def pieces_prefab(name):
+    """The wreck of a prop as loose pieces that the blast throws about."""
+    return obj(name + "Pieces", children=[
+        obj("Wreck", component("Rigidbody", mass=40), component("BoxCollider", center=[0, 0.6, 0], size=[1.8, 1.2, 4.2]),
+            children=[model(name + "Wreck", "Charred")])])
 
 
 def wreck_prefab(name):
@@ -163,9 +285,14 @@ def wreck_prefab(name):
 
 def effect_prefab(name):
     fields = {"lifeTime": 3}
+    sound = EFFECT_SOUNDS.get(name)
     return obj(name, component("Poolable", **fields), component("AudioSource", playOnAwake=False),
-               component("AudioPlayer", AudioClips=[asset("Sounds/Explosion")] if name == "LandExplosion1" else []),
+               component("AudioPlayer", AudioClips=[asset("Sounds/" + sound)] if sound else []),
                children=[effect_model(name)])
+
+
+def tracer_prefab():
+    return obj("BulletRay", component("BulletRay", Speed=50), children=[effect_model("BulletRay")])
 
 
 def placeholder_effect():
@@ -210,7 +337,8 @@ def point_refs(unit_path, count):
     return [ref("%s/PathPoints/P%d" % (unit_path, i)) for i in range(count)]
 
 
-def unit(name, prefab, unit_path, position, points, rotation=(0, 0, 0), children=(), frame=None, **fields):
+def unit(name, prefab, unit_path, position, points, rotation=(0, 0, 0), children=(), frame=None, kind="MovableForce", active=True,
+         **fields):
     """A unit with its path given in world points; the markers are stored in the unit's own frame (or `frame`:
     the world origin and yaw of the parent, for a unit carried inside another)."""
     fields["PathPoints"] = point_refs(unit_path, len(points))
@@ -218,8 +346,11 @@ def unit(name, prefab, unit_path, position, points, rotation=(0, 0, 0), children
     markers = [local(p, origin, yaw) for p in points]
     if frame:
         markers = [[m[i] - position[i] for i in range(3)] for m in markers]
-    return {"prefab": "Prefabs/Units/" + prefab, "name": name, "transform": {"position": list(position), "rotation": list(rotation)},
-            "overrides": [{"type": "MovableForce", "fields": fields}], "children": [path_points(markers), *children]}
+    entry = {"prefab": "Prefabs/Units/" + prefab, "name": name, "transform": {"position": list(position), "rotation": list(rotation)},
+             "overrides": [{"type": kind, "fields": fields}], "children": [path_points(markers), *children]}
+    if not active:
+        entry["active"] = False
+    return entry
 
 
 def entry(unit_path, delay=0, message=None):
@@ -265,6 +396,39 @@ def waves():
     return force_waves, obj(WAVES, children=[*soldiers, truck, tank, jet])
 
 
+FIGHT = "Fight"
+
+
+def fight():
+    """Units placed in the scene outside the waves: they fight from the start."""
+    humvee = unit("Humvee", "Humvee", FIGHT + "/Humvee", (44, 0, 44), [(34, 0, 32), (22, 0, 20), (13, 0, 12)], rotation=(0, 225, 0),
+                  kind="Humvee", _isNecessaryToKill=False)
+    tanker = unit("FuelTruck", "FuelTruck", FIGHT + "/FuelTruck", (-58, 0, 1), [(-30, 0, 1), (-4, 0, 1)], rotation=(0, 90, 0),
+                  kind="FuelTruck", _isNecessaryToKill=False)
+    jammer = unit("Jammer", "Jammer", FIGHT + "/Jammer", (46, 0, -12), [(35, 0, -6), (26, 0, -3), (21, 0, -3)], rotation=(0, 270, 0),
+                  kind="Jammer", _isNecessaryToKill=False)
+    scud = unit("ScudLauncher", "ScudLauncher", FIGHT + "/ScudLauncher", (-66, 0, 130), [(-52, 0, 72), (-42, 0, 52), (-38, 0, 45)],
+                rotation=(0, 160, 0), kind="ScudLuncher", _isNecessaryToKill=False)
+    troopers = []
+    for i in range(6):
+        start = (14 + (i % 3) * 1.5, 0, 26 + (i // 3) * 1.5)
+        name = "Trooper%d" % (i + 1)
+        troopers.append(unit(name, "Soldier", "%s/Troopers/%s" % (FIGHT, name), start, [(8 + i, 0, 16 - i)], active=False,
+                             _isNecessaryToKill=False))
+    # Far out, so that its soldiers, who count for the waves, come after the fixture's three waves have started.
+    truck = unit("TroopTruck", "TroopTruck", FIGHT + "/TroopTruck", (150, 0, 28), [(30, 0, 28), (18, 0, 28)], rotation=(0, 270, 0),
+                 kind="TroopTruck", _isNecessaryToKill=False, DeployDelay=0.6, DeployWaveDelay=4,
+                 Soldiers=[ref("%s/Troopers/Trooper%d" % (FIGHT, i + 1)) for i in range(6)])
+    launcher = {"prefab": "Prefabs/Units/MissileLauncher", "name": "MissileLauncher",
+                "transform": {"position": [0, 0, 0], "rotation": [0, 200, 0]},
+                "overrides": [{"type": "MissleLuncher", "fields": {"_isNecessaryToKill": False}}]}
+    props = [{"prefab": "Prefabs/Units/RedBarrel", "name": "Barrel%d" % (i + 1), "transform": {"position": list(at)}}
+             for i, at in enumerate([(-10, 0, 3), (-14, 0, 4), (-18, 0, 2.5)])]
+    props.append({"prefab": "Prefabs/Units/ParkedCar", "name": "ParkedCar", "transform": {"position": [-20.5, 0, 4], "rotation": [0, 80, 0]}})
+    return obj(FIGHT, children=[humvee, tanker, jammer, scud, truck, obj("Troopers", children=troopers),
+                                obj("Launcher Site", position=(30, 0, 56), children=[launcher]), *props])
+
+
 def scenery():
     parts = [mesh("Ground", "Plane", "Ground", (0, 0, 10), (14, 1, 14)),
              mesh("Road East-West", "Box", "Road", (0, 0.02, 8), (140, 0.04, 6)),
@@ -283,7 +447,7 @@ def scenery():
 def pools():
     entries = []
     for name in EVERY_POOL:
-        template = "Prefabs/Effects/" + name if name in OWN_EFFECTS else "Prefabs/Effects/PooledPlaceholder"
+        template = "Prefabs/Effects/" + name if name in OWN_EFFECTS or name == "BulletRay" else "Prefabs/Effects/PooledPlaceholder"
         entries.append({"Name": name, "StartUpInit": name not in WEAPON_POOLS, "isWater": name in WATER_POOLS,
                         "objectToPool": asset(template), "amountToPool": 20 if name in OWN_EFFECTS else 4})
     return obj("ObjectPoolingManager", component("ObjectPoolingManager", Pools=entries))
@@ -306,7 +470,7 @@ def hud():
                        layer=UI_LAYER),
                    obj("Keys", {"type": "RectTransform", "fields": {"anchorMin": [1, 0], "anchorMax": [1, 0], "pivot": [1, 0],
                                                                     "anchoredPosition": [-30, 30], "sizeDelta": [700, 60]}},
-                       component("Label", text="K: زدن دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
+                       component("Label", text="K: انفجار روی دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
                                  alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER)])
 
 
@@ -326,9 +490,11 @@ def fixture_scene():
         obj("ForceFactory", component("ForceFactory", ForceWaves=force_waves)),
         pools(),
         obj("Ticker", component("Ticker")),
+        obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
         hud(),
         {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}},
         wave_units,
+        fight(),
     ]}
 
 
@@ -355,11 +521,18 @@ def main():
         write("Materials/Battle/%s.material.json" % name, {"shader": shader, "color": color})
     for name in UNITS:
         write("Forces/%s.asset.json" % name, unit_data(name))
-        write("Prefabs/Units/%s.prefab.json" % name, unit_prefab(name))
+        if name not in MISSILES:
+            write("Prefabs/Units/%s.prefab.json" % name, unit_prefab(name))
     for name in VEHICLES:
         write("Prefabs/Units/%sWreck.prefab.json" % name, wreck_prefab(name))
-    for name in OWN_EFFECTS:
+    for name in MISSILES:
+        write("Prefabs/Units/%s.prefab.json" % name, missile_prefab(name))
+    for name in PROPS:
+        write("Prefabs/Units/%s.prefab.json" % name, prop_prefab(name))
+    write("Prefabs/Units/ParkedCarPieces.prefab.json", pieces_prefab("ParkedCar"))
+    for name in sorted(OWN_EFFECTS):
         write("Prefabs/Effects/%s.prefab.json" % name, effect_prefab(name))
+    write("Prefabs/Effects/BulletRay.prefab.json", tracer_prefab())
     write("Prefabs/Effects/PooledPlaceholder.prefab.json", placeholder_effect())
     write("Prefabs/UI/HealthBar.prefab.json", health_bar())
     write("AssetKeys.json", asset_keys())

@@ -42,7 +42,7 @@ public sealed class BattleFixtureTests : BattleTest
     }
 
     [Fact]
-    public void The_fixture_keys_hurt_the_nearest_enemy_pause_the_enemies_and_hurt_the_friend()
+    public void The_fixture_keys_blast_the_nearest_enemy_pause_the_enemies_and_hurt_the_friend()
     {
         SceneManager.LoadSceneFromPath(Scene);
         BattleScene.Run(10f);
@@ -55,7 +55,7 @@ public sealed class BattleFixtureTests : BattleTest
         Press(KeyCode.P);
         Press(KeyCode.F);
 
-        Assert.Equal(enemyBefore - 40f, nearest.health.health);
+        Assert.Equal(Math.Max(enemyBefore - 40f, 0f), nearest.health.health);
         Assert.True(registry.IsGlobalPauseActive);
         Assert.Equal(friendBefore - 15f, friend.health.health);
     }
