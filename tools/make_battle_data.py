@@ -54,7 +54,7 @@ DAMAGE_MASK = (1 << UNIT_LAYER) | (1 << MISSILE_LAYER) | (1 << PROP_LAYER)
 # The component of each unit kind, and the model prefab it wears (the unit's own name when not listed).
 KINDS = {"Soldier": "ShooterForce", "Tank": "AbramsTank", "Humvee": "Humvee", "TroopTruck": "TroopTruck",
          "FuelTruck": "FuelTruck", "ScudLauncher": "ScudLuncher", "MissileLauncher": "MissleLuncher", "Jammer": "Jammer",
-         "LauncherMissile": "MissleLucnerMissle", "ScudMissile": "ScudLuncher_Missle", "InjuredSoldier": "Force"}
+         "LauncherMissile": "MissleLucnerMissle", "ScudMissile": "ScudLuncher_Missle", "InjuredSoldier": "InjuredSoldier"}
 MODELS = {"Tank": "Abrams", "LauncherMissile": "Missile", "ScudMissile": "Missile"}
 TURRETS = ("Tank", "Humvee", "ScudLauncher", "MissileLauncher")
 
@@ -238,7 +238,8 @@ def unit_prefab(name):
     if name in MUZZLES:
         parts.append(muzzle(name))
     if friend:
-        fields["isMainObjective"] = True
+        fields = {"Type": "Freind", "TechnicalType": kind, "_EntityForceData": asset("Forces/" + name), "isMainObjective": True,
+                  "healthUiOffset": [0, UNITS[name][4], 0]}
         parts.append(mesh("Sandbags", "Box", "Sandbag", (0, 0.45, 1.4), (2.6, 0.9, 0.7)))
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
