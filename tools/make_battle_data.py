@@ -281,7 +281,16 @@ def pieces_prefab(name):
 
 
 def wreck_prefab(name):
-    return obj(name + "Wreck", children=[model(name + "Wreck", "Charred")])
+    """The wreck left at a vehicle's death: it jumps up spinning, then settles as its resting wreck."""
+    width, height, length = STAND_IN.get(name, (2, 2, 2))
+    jump = component("ExplodeUpAndBlowUp", isAirplane=name == "Jet", destroyTime=1.4, upForce=14, explosionForce=4, torqueForce=3,
+                     DestroyPeaces=asset("Prefabs/Units/%sWreckRest" % name))
+    return obj(name + "Wreck", component("Rigidbody", mass=2), component("BoxCollider", center=[0, height / 2, 0], size=[width, height, length]),
+               jump, children=[model(name + "Wreck", "Charred")])
+
+
+def wreck_rest_prefab(name):
+    return obj(name + "WreckRest", children=[model(name + "Wreck", "Charred")])
 
 
 def effect_prefab(name):
@@ -526,6 +535,7 @@ def main():
             write("Prefabs/Units/%s.prefab.json" % name, unit_prefab(name))
     for name in VEHICLES:
         write("Prefabs/Units/%sWreck.prefab.json" % name, wreck_prefab(name))
+        write("Prefabs/Units/%sWreckRest.prefab.json" % name, wreck_rest_prefab(name))
     for name in MISSILES:
         write("Prefabs/Units/%s.prefab.json" % name, missile_prefab(name))
     for name in PROPS:
