@@ -257,7 +257,7 @@ def missile_prefab(name):
     else:
         fields.update({"_EntityForceData": asset("Forces/LauncherMissile"), "DamageAmount": 40, "DamageArea": 8})
     trail = {"prefab": "Prefabs/Effects/Models/MissileSmokeTrail", "name": "Trail", "transform": {"position": [0, 0, -1]}}
-    scale = 2.5 if name == "ScudMissile" else 1
+    scale = 2.5 if name == "ScudMissile" else 2
     return obj(name, component("Health", health=UNITS[name][3]), component(KINDS[name], **fields), body_collider(name, trigger=True),
                children=[obj("Body", scale=(scale, scale, scale), children=[model(name)]), trail], layer=MISSILE_LAYER)
 
