@@ -9,10 +9,7 @@ public sealed class TroopTruckTests : BattleTest
         scene.Friend();
         var carried = new Force[soldiers];
         for (int i = 0; i < soldiers; i++)
-        {
             carried[i] = scene.Unit<Force>("Soldier" + (i + 1), EntityType.Enemy);
-            carried[i].gameObject.SetActive(false);
-        }
         TroopTruck truck = scene.Unit<TroopTruck>("Truck", EntityType.Enemy, configure: t =>
         {
             t.Soldiers = carried;
@@ -29,7 +26,9 @@ public sealed class TroopTruckTests : BattleTest
         var scene = new BattleScene();
         (TroopTruck truck, Force[] soldiers) = Truck(scene, 12);
         var left = new float[12];
-        scene.Wake();
+        scene.Wake(play: false);
+        Assert.All(soldiers, soldier => Assert.False(soldier.gameObject.activeSelf));
+        scene.Game.Play();
         float arrived = -1f;
         while (Time.time < 40f)
         {
