@@ -60,6 +60,22 @@ public sealed class BattleFixtureTests : BattleTest
         Assert.Equal(friendBefore - 15f, friend.health.health);
     }
 
+    [Fact]
+    public void The_enemy_fights_in_the_fixture_until_the_friends_death_loses_the_mission()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(12f);
+        EntityManager registry = EntityManager.Instance!;
+        Entity friend = registry.MainObjectiveFriend!;
+
+        Assert.True(friend.health.health < friend.health.MaxHealth, "the enemy's fire reached the friend");
+        Assert.True(JammerEffect.Instance!.isActive);
+        Assert.True(GameObject.Find("Barrel1") == null && GameObject.Find("ParkedCar") == null, "the tanker's blast set off the barrels and the car");
+        BattleScene.Run(28f);
+
+        Assert.Equal(GameResult.LooseFriendDie, GameManager.Instance!.Result);
+    }
+
     private static void Press(KeyCode key)
     {
         InputFeed.KeyDown(key);
