@@ -22,7 +22,7 @@ MATERIALS = {
     "Wall": ("Standard", "#C2AE8EFF"), "Roof": ("Standard", "#8A6A50FF"), "Sandbag": ("Standard", "#A89668FF"),
     "Fireball": ("Particles/Additive", "#FF9A3CFF"), "Smoke": ("Particles/Alpha Blended", "#5A5550FF"),
     "Spark": ("Particles/Additive", "#FFD27AFF"), "Scorch": ("Particles/Alpha Blended", "#1E1A16FF"),
-    "Dust": ("Particles/Alpha Blended", "#A8957AFF"),
+    "Dust": ("Particles/Alpha Blended", "#A8957AFF"), "Jammed": ("Standard", "#101010FF"),
 }
 
 # name: (display name, side colour material, speed, hit points, bar height, bar scale, born level, money, technical kind)
@@ -52,7 +52,7 @@ UNIT_LAYER, MISSILE_LAYER, PROP_LAYER = 8, 9, 10
 DAMAGE_MASK = (1 << UNIT_LAYER) | (1 << MISSILE_LAYER) | (1 << PROP_LAYER)
 
 # The component of each unit kind, and the model prefab it wears (the unit's own name when not listed).
-KINDS = {"Soldier": "ShooterForce", "Tank": "AbramsTank", "Humvee": "Humvee", "TroopTruck": "TroopTruck",
+KINDS = {"Soldier": "Soldier", "Tank": "AbramsTank", "Humvee": "Humvee", "TroopTruck": "TroopTruck",
          "FuelTruck": "FuelTruck", "ScudLauncher": "ScudLuncher", "MissileLauncher": "MissleLuncher", "Jammer": "Jammer",
          "LauncherMissile": "MissleLucnerMissle", "ScudMissile": "ScudLuncher_Missle", "InjuredSoldier": "InjuredSoldier"}
 MODELS = {"Tank": "Abrams", "LauncherMissile": "Missile", "ScudMissile": "Missile"}
@@ -176,6 +176,64 @@ def particles(name, material, speed, lifetime, count, size):
                                sharedMaterial=asset("Materials/Battle/" + material)))
 
 
+# ---- animations -------------------------------------------------------------------------------------
+
+def curve(path, prop, *keys):
+    return {"path": path, "property": prop, "keys": [{"time": t, "value": list(v)} for t, v in keys]}
+
+
+def clip(loop, *curves):
+    return {"type": "AnimationClip", "fields": {"loop": loop, "curves": list(curves)}}
+
+
+def still_legs():
+    return [curve("Model/LegL", "Rotation", (0, (0, 0, 0))), curve("Model/LegR", "Rotation", (0, (0, 0, 0)))]
+
+
+# Stand-in clips of the soldier's model (its body stands at 0.92) and of the launcher's tubes.
+CLIPS = {
+    "Soldier/Run": clip(True, curve("Model/Body", "Position", (0, (0, 0.92, 0)), (0.2, (0, 0.99, 0)), (0.4, (0, 0.92, 0))),
+                        curve("Model/Body", "Rotation", (0, (8, 0, 0))),
+                        curve("Model/LegL", "Rotation", (0, (28, 0, 0)), (0.2, (-28, 0, 0)), (0.4, (28, 0, 0))),
+                        curve("Model/LegR", "Rotation", (0, (-28, 0, 0)), (0.2, (28, 0, 0)), (0.4, (-28, 0, 0)))),
+    "Soldier/Idle": clip(True, curve("Model/Body", "Position", (0, (0, 0.92, 0)), (1, (0, 0.935, 0)), (2, (0, 0.92, 0))),
+                         curve("Model/Body", "Rotation", (0, (0, 0, 0))), *still_legs()),
+    "Soldier/Aim": clip(True, curve("Model/Body", "Position", (0, (0, 0.88, 0))), curve("Model/Body", "Rotation", (0, (-6, 0, 0))),
+                        curve("Model/Body/Rifle", "Position", (0, (0.1, 0.42, 0.32))), *still_legs()),
+    "Soldier/Fire": clip(True, curve("Model/Body", "Position", (0, (0, 0.88, 0))), curve("Model/Body", "Rotation", (0, (-6, 0, 0))),
+                         curve("Model/Body/Rifle", "Position", (0, (0.1, 0.42, 0.32)), (0.05, (0.1, 0.44, 0.2)), (0.1, (0.1, 0.42, 0.32))),
+                         *still_legs()),
+    "MissileLauncher/Launch": clip(False, curve("Model/Turret/Tube", "Rotation", (0, (0, 0, 0)), (3, (-20, 0, 0)))),
+}
+
+
+def when(parameter, value=True):
+    return {"parameter": parameter, "value": value}
+
+
+def controller(parameters, default, transitions):
+    return {"type": "AnimatorController", "fields": {"parameters": parameters, "defaultClip": default, "transitions": transitions}}
+
+
+CONTROLLERS = {
+    # Firing wins over aiming, aiming over running, running over idling; with every flag down it idles.
+    "Soldier/Soldier": controller(
+        [{"name": "isRunning", "value": True}, {"name": "Idle"}, {"name": "isFiring"}, {"name": "FireRest"}], "Run",
+        [{"to": "Fire", "when": [when("isFiring")]}, {"to": "Aim", "when": [when("FireRest")]},
+         {"to": "Run", "when": [when("isRunning")]}, {"to": "Idle", "when": [when("Idle")]},
+         {"from": "Run", "to": "Idle", "when": [when("isRunning", False)]},
+         {"from": "Fire", "to": "Idle", "when": [when("isFiring", False), when("FireRest", False)]},
+         {"from": "Aim", "to": "Idle", "when": [when("isFiring", False), when("FireRest", False)]}]),
+    "MissileLauncher/MissileLauncher": controller([{"name": "play", "type": "Trigger"}], "", [{"to": "Launch", "when": [when("play")]}]),
+}
+
+
+def animator(owner):
+    clips = [asset("Animations/Units/" + name) for name in CLIPS if name.startswith(owner + "/")]
+    return [component("AnimationPlayer", clips=clips, playAutomatically=False),
+            component("Animator", controller=asset("Animations/Units/%s/%s" % (owner, owner)))]
+
+
 # ---- documents ---------------------------------------------------------------------------------------
 
 def unit_data(name):
@@ -198,13 +256,16 @@ def shooter_fields(name):
     _, _, _, _, _, sound = FIRE[name]
     fields = {"ShootSounds": [asset("Sounds/" + sound)], "MuzzleFlash": ref(name + "/Muzzle/Flash")}
     if name == "MissileLauncher":
-        fields.update({"BulletRaySpawnPoint": ref(name + "/Muzzle"), "Turret": ref(name + "/Model/Turret"),
+        fields.update({"BulletRaySpawnPoint": ref(name + "/Muzzle"), "Turret": ref(name + "/Model/Turret"), "anim": ref(name),
                        "LunchPoints": [ref("%s/Model/Turret/Tube/LaunchPoint%d" % (name, i)) for i in range(1, 5)],
                        "Missle": asset("Prefabs/Units/LauncherMissile"), "warning": asset("Sounds/WarningSiren")})
         return fields
     fields["BulletSpawnPoints"] = [ref(name + "/Muzzle")]
     if name in TURRETS:
         fields["Turret"] = ref(name + "/Model/Turret")
+    if name == "Soldier":
+        fields.update({"anim": ref(name), "RagdollTemplate": asset("Prefabs/Units/SoldierRagdoll"), "Halo": ref(name + "/Model/Halo"),
+                       "skinnedMeshRenderer": ref(name + "/Model/Body/Torso"), "Black": asset("Materials/Battle/Jammed")})
     if name == "ScudLauncher":
         fields.update({"ScudMissle": asset("Prefabs/Units/ScudMissile"), "warninfSound": asset("Sounds/WarningSiren"),
                        "hasBullet": False, "TurretRotationSpeed": 15})
@@ -243,8 +304,15 @@ def unit_prefab(name):
         parts.append(mesh("Sandbags", "Box", "Sandbag", (0, 0.45, 1.4), (2.6, 0.9, 0.7)))
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
+    animation = animator(name) if name in ("Soldier", "MissileLauncher") else []
     return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
-               body_collider(name), children=parts, layer=UNIT_LAYER)
+               body_collider(name), *animation, children=parts, layer=UNIT_LAYER)
+
+
+def ragdoll_prefab():
+    """The body a soldier leaves: its model lying on the ground, cleared away after a while."""
+    return obj("SoldierRagdoll", component("DisableAfterTime", TimeToDisable=6), children=[
+        {"prefab": "Prefabs/Units/Models/SoldierRagdoll", "name": "Model"}])
 
 
 def missile_prefab(name):
@@ -546,6 +614,11 @@ def main():
     write("Prefabs/Effects/BulletRay.prefab.json", tracer_prefab())
     write("Prefabs/Effects/PooledPlaceholder.prefab.json", placeholder_effect())
     write("Prefabs/UI/HealthBar.prefab.json", health_bar())
+    for name, animation in CLIPS.items():
+        write("Animations/Units/%s.asset.json" % name, animation)
+    for name, document in CONTROLLERS.items():
+        write("Animations/Units/%s.asset.json" % name, document)
+    write("Prefabs/Units/SoldierRagdoll.prefab.json", ragdoll_prefab())
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
 
