@@ -117,7 +117,7 @@ public class MissleBase : Entity
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (health.isDead || IsEnemyMissilePaused || IgnoreLayer.value != 0 && IgnoreLayer.Contains(other.gameObject.layer))
+        if (health.isDead || IsEnemyMissilePaused || (IgnoreLayer.value != 0 && IgnoreLayer.Contains(other.gameObject.layer)))
             return;
         OnContact(other);
     }
