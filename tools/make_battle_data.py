@@ -22,7 +22,7 @@ MATERIALS = {
     "Wall": ("Standard", "#C2AE8EFF"), "Roof": ("Standard", "#8A6A50FF"), "Sandbag": ("Standard", "#A89668FF"),
     "Fireball": ("Particles/Additive", "#FF9A3CFF"), "Smoke": ("Particles/Alpha Blended", "#5A5550FF"),
     "Spark": ("Particles/Additive", "#FFD27AFF"), "Scorch": ("Particles/Alpha Blended", "#1E1A16FF"),
-    "Dust": ("Particles/Alpha Blended", "#A8957AFF"),
+    "Dust": ("Particles/Alpha Blended", "#A8957AFF"), "Jammed": ("Standard", "#101010FF"),
     "DroneBody": ("Standard", "#3C4248FF"), "DroneRotor": ("Standard", "#1C1F22FF"), "Laser": ("Particles/Additive", "#FF2A1AFF"),
 }
 
@@ -33,21 +33,61 @@ UNITS = {
     "Tank": ("تانک", "Olive", 3.5, 400, 3.4, 1.8, 1, 80, "TrackedVehicle"),
     "Jeep": ("جیپ", "Sand", 7, 150, 2.6, 1.4, 1, 30, "WheeledVehicle"),
     "Jet": ("جت جنگنده", "Sand", 16, 250, 2.5, 2.0, 1, 120, "AirBorn"),
-    "InjuredSoldier": ("سرباز زخمی", "BlueGrey", 0, 300, 1.8, 1.6, 0, 0, "Soldier"),
+    "InjuredSoldier": ("سرباز زخمی", "BlueGrey", 0, 1500, 1.8, 1.6, 0, 0, "Soldier"),
 }
-VEHICLES = ("Truck", "Tank", "Jeep", "Jet")
+UNITS.update({
+    "Humvee": ("خودروی گشتی", "Sand", 6, 180, 2.9, 1.4, 1, 40, "WheeledVehicle"),
+    "TroopTruck": ("کامیون سرباز", "Olive", 7, 220, 3.8, 1.5, 1, 45, "WheeledVehicle"),
+    "FuelTruck": ("تانکر سوخت", "Sand", 6, 160, 3.6, 1.5, 1, 50, "WheeledVehicle"),
+    "ScudLauncher": ("پرتابگر موشک بالستیک", "Olive", 4, 350, 4.0, 1.8, 1, 120, "WheeledVehicle"),
+    "MissileLauncher": ("سکوی پرتاب موشک", "Olive", 0, 300, 3.6, 1.6, 1, 90, "TrackedVehicle"),
+    "Jammer": ("خودروی پارازیت", "Sand", 5, 200, 4.4, 1.5, 1, 70, "WheeledVehicle"),
+    "LauncherMissile": ("موشک", "Sand", 0, 20, 1.0, 0.8, 1, 5, "AirBorn"),
+    "ScudMissile": ("موشک بالستیک", "Sand", 0, 60, 1.2, 1.0, 1, 20, "AirBorn"),
+})
+VEHICLES = ("Truck", "Tank", "Jeep", "Jet", "Humvee", "TroopTruck", "FuelTruck", "ScudLauncher", "MissileLauncher", "Jammer")
+MISSILES = ("LauncherMissile", "ScudMissile")
+
+# Layers the battle's explosions reach: units, their missiles, and the props that blow up.
+UNIT_LAYER, MISSILE_LAYER, PROP_LAYER = 8, 9, 10
+DAMAGE_MASK = (1 << UNIT_LAYER) | (1 << MISSILE_LAYER) | (1 << PROP_LAYER)
+
+# The component of each unit kind, and the model prefab it wears (the unit's own name when not listed).
+KINDS = {"Soldier": "Soldier", "Tank": "AbramsTank", "Humvee": "Humvee", "TroopTruck": "TroopTruck",
+         "FuelTruck": "FuelTruck", "ScudLauncher": "ScudLuncher", "MissileLauncher": "MissleLuncher", "Jammer": "Jammer",
+         "LauncherMissile": "MissleLucnerMissle", "ScudMissile": "ScudLuncher_Missle", "InjuredSoldier": "InjuredSoldier"}
+MODELS = {"Tank": "Abrams", "LauncherMissile": "Missile", "ScudMissile": "Missile"}
+TURRETS = ("Tank", "Humvee", "ScudLauncher", "MissileLauncher")
+
+# Gunfire of the shooters: shot damage, seconds between shots, shots a burst, rest, first rest, sound.
+FIRE = {"Soldier": (2, 0.15, 3, 2.5, 1.5, "Rifle"), "Humvee": (3, 0.12, 5, 3, 2, "MachineGun"),
+        "Tank": (14, 0.5, 1, 4, 2, "Cannon"), "ScudLauncher": (0, 0, 1, 60, 1, "MissileLaunch"),
+        "MissileLauncher": (0, 4, 1, 1.5, 0, "MissileLaunch"), "FuelTruck": (120, 3, 3, 3, 1, "TankerBlast")}
+# Where each shooter's muzzle sits on its model (metres, unit frame).
+MUZZLES = {"Soldier": (0.1, 1.3, 0.7), "Humvee": (0, 2.6, 1.2), "Tank": (0, 2.1, 5.6), "ScudLauncher": (0, 3.0, 5.0),
+           "MissileLauncher": (0, 3.2, 1.5)}
 
 # Rough size (width, height, length) of each unit's stand-in, in metres.
 STAND_IN = {"Soldier": (0.6, 1.8, 0.5), "Truck": (2.4, 2.8, 6.5), "Tank": (3.4, 2.4, 6.8), "Jeep": (1.9, 1.8, 4.2),
-            "Jet": (9.0, 1.6, 12.0), "InjuredSoldier": (0.8, 0.6, 2.0)}
+            "Jet": (9.0, 1.6, 12.0), "InjuredSoldier": (0.8, 0.6, 2.0), "Humvee": (2.2, 2.0, 4.8), "TroopTruck": (2.5, 3.2, 7.5),
+            "FuelTruck": (2.5, 3.0, 8.0), "ScudLauncher": (3.0, 3.0, 12.0), "MissileLauncher": (3.2, 3.0, 5.0),
+            "Jammer": (2.5, 4.0, 6.0), "LauncherMissile": (0.4, 0.4, 2.4), "ScudMissile": (0.8, 0.8, 6.0),
+            "RedBarrel": (0.7, 1.0, 0.7), "ParkedCar": (1.8, 1.4, 4.2)}
 
 EVERY_POOL = ["BulletRay", "LandExplosion1", "impact_2", "impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact",
               "ExplosiveBarrel", "GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra",
               "Explosion_Big", "Explosion_Nuke"]
 WEAPON_POOLS = {"GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra", "Explosion_Big", "Explosion_Nuke"}
 WATER_POOLS = {"PF_VFX_ExplosionLargeWaterImpact", "gun_impact_water"}
-OWN_EFFECTS = {"LandExplosion1", "impact_2", "gun_impact", "impact_hydra", "Explosion_Big", "Explosion_Nuke"}
+OWN_EFFECTS = {"LandExplosion1", "impact_2", "impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact", "ExplosiveBarrel",
+               "gun_impact", "impact_hydra", "Explosion_Big", "Explosion_Nuke"}
 WEAPON_TEMPLATES = {"GunBullet": "Prefabs/Weapons/GunBullet", "Missle_hydra": "Prefabs/Weapons/Missle_hydra"}
+# Effects whose visuals come from the art's effect models.
+ART_EFFECTS = {"impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact", "ExplosiveBarrel", "BulletRay"}
+EFFECT_SOUNDS = {"LandExplosion1": "Explosion", "PF_VFX_ExplosionLargeWaterImpact": "WaterBlast", "ExplosiveBarrel": "TankerBlast"}
+
+# Explosive props: hit points, blast damage, blast radius, sound.
+PROPS = {"RedBarrel": ("ExplosiveBarrel", 30, 120, 7, "ExplosionGround1"), "ParkedCar": ("ExplosiveCar", 80, 160, 9, "ExplosionVehicle")}
 
 
 def asset(path):
@@ -98,8 +138,11 @@ def mesh(name, primitive, material, position, scale, rotation=None):
 # ---- unit visuals -----------------------------------------------------------------------------------
 
 def model(name, material=None):
-    """The visual of a unit, root at ground level facing +Z. One line to switch to the art's model prefabs:
-    return {"prefab": "Prefabs/Units/Models/" + name, "name": "Model"}"""
+    """The visual of a unit, root at ground level facing +Z: the art's model prefab (data/Prefabs/Units/Models),
+    or a plain primitive while the art has none of that name."""
+    art = MODELS.get(name, name)
+    if os.path.exists(os.path.join(DATA, "Prefabs/Units/Models/%s.prefab.json" % art)):
+        return {"prefab": "Prefabs/Units/Models/" + art, "name": "Model"}
     return stand_in(name, material or UNITS.get(name, UNITS["Truck"])[1])
 
 
@@ -116,7 +159,9 @@ def stand_in(name, material):
 
 
 def effect_model(name):
-    """The visual of a pooled effect; switch to {"prefab": "Prefabs/Effects/Models/" + name, "name": "Model"}."""
+    """The visual of a pooled effect: the art's effect model where there is one, else particles of our own."""
+    if name in ART_EFFECTS and os.path.exists(os.path.join(DATA, "Prefabs/Effects/Models/%s.prefab.json" % name)):
+        return {"prefab": "Prefabs/Effects/Models/" + name, "name": "Model"}
     if name == "LandExplosion1":
         systems = [particles("Fireball", "Fireball", 2.5, 0.8, 60, 4), particles("Smoke", "Smoke", 1.5, 2.5, 25, 2.5),
                    particles("Sparks", "Spark", 9, 0.7, 50, 0.3)]
@@ -142,22 +187,119 @@ def particles(name, material, speed, lifetime, count, size):
                                sharedMaterial=asset("Materials/Battle/" + material)))
 
 
+# ---- animations -------------------------------------------------------------------------------------
+
+def curve(path, prop, *keys):
+    return {"path": path, "property": prop, "keys": [{"time": t, "value": list(v)} for t, v in keys]}
+
+
+def clip(loop, *curves):
+    return {"type": "AnimationClip", "fields": {"loop": loop, "curves": list(curves)}}
+
+
+def still_legs():
+    return [curve("Model/LegL", "Rotation", (0, (0, 0, 0))), curve("Model/LegR", "Rotation", (0, (0, 0, 0)))]
+
+
+# Stand-in clips of the soldier's model (its body stands at 0.92) and of the launcher's tubes.
+CLIPS = {
+    "Soldier/Run": clip(True, curve("Model/Body", "Position", (0, (0, 0.92, 0)), (0.2, (0, 0.99, 0)), (0.4, (0, 0.92, 0))),
+                        curve("Model/Body", "Rotation", (0, (8, 0, 0))),
+                        curve("Model/LegL", "Rotation", (0, (28, 0, 0)), (0.2, (-28, 0, 0)), (0.4, (28, 0, 0))),
+                        curve("Model/LegR", "Rotation", (0, (-28, 0, 0)), (0.2, (28, 0, 0)), (0.4, (-28, 0, 0)))),
+    "Soldier/Idle": clip(True, curve("Model/Body", "Position", (0, (0, 0.92, 0)), (1, (0, 0.935, 0)), (2, (0, 0.92, 0))),
+                         curve("Model/Body", "Rotation", (0, (0, 0, 0))), *still_legs()),
+    "Soldier/Aim": clip(True, curve("Model/Body", "Position", (0, (0, 0.88, 0))), curve("Model/Body", "Rotation", (0, (-6, 0, 0))),
+                        curve("Model/Body/Rifle", "Position", (0, (0.1, 0.42, 0.32))), *still_legs()),
+    "Soldier/Fire": clip(True, curve("Model/Body", "Position", (0, (0, 0.88, 0))), curve("Model/Body", "Rotation", (0, (-6, 0, 0))),
+                         curve("Model/Body/Rifle", "Position", (0, (0.1, 0.42, 0.32)), (0.05, (0.1, 0.44, 0.2)), (0.1, (0.1, 0.42, 0.32))),
+                         *still_legs()),
+    "MissileLauncher/Launch": clip(False, curve("Model/Turret/Tube", "Rotation", (0, (0, 0, 0)), (3, (-20, 0, 0)))),
+}
+
+
+def when(parameter, value=True):
+    return {"parameter": parameter, "value": value}
+
+
+def controller(parameters, default, transitions):
+    return {"type": "AnimatorController", "fields": {"parameters": parameters, "defaultClip": default, "transitions": transitions}}
+
+
+CONTROLLERS = {
+    # Firing wins over aiming, aiming over running, running over idling; with every flag down it idles.
+    "Soldier/Soldier": controller(
+        [{"name": "isRunning", "value": True}, {"name": "Idle"}, {"name": "isFiring"}, {"name": "FireRest"}], "Run",
+        [{"to": "Fire", "when": [when("isFiring")]}, {"to": "Aim", "when": [when("FireRest")]},
+         {"to": "Run", "when": [when("isRunning")]}, {"to": "Idle", "when": [when("Idle")]},
+         {"from": "Run", "to": "Idle", "when": [when("isRunning", False)]},
+         {"from": "Fire", "to": "Idle", "when": [when("isFiring", False), when("FireRest", False)]},
+         {"from": "Aim", "to": "Idle", "when": [when("isFiring", False), when("FireRest", False)]}]),
+    "MissileLauncher/MissileLauncher": controller([{"name": "play", "type": "Trigger"}], "", [{"to": "Launch", "when": [when("play")]}]),
+}
+
+
+def animator(owner):
+    clips = [asset("Animations/Units/" + name) for name in CLIPS if name.startswith(owner + "/")]
+    return [component("AnimationPlayer", clips=clips, playAutomatically=False),
+            component("Animator", controller=asset("Animations/Units/%s/%s" % (owner, owner)))]
+
+
 # ---- documents ---------------------------------------------------------------------------------------
 
 def unit_data(name):
     title, _, speed, hit_points, bar_height, bar_scale, born, money, _ = UNITS[name]
-    return {"type": "GamePlay.Forces.EntityForceData", "fields": {
-        "_Name": title, "_Description": "", "_Money": money, "_LevelNumberOfBorn": born, "_Speed": speed,
-        "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}}
+    fields = {"_Name": title, "_Description": "", "_Money": money, "_LevelNumberOfBorn": born, "_Speed": speed,
+              "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}
+    if name in FIRE:
+        damage, rate, count, rest, first, _ = FIRE[name]
+        fields.update({"_FireDamageAmount": damage, "_FireRate": rate, "_ShootCount": count, "_restDuration": rest,
+                       "_InitialRestDuration": first})
+    return {"type": "GamePlay.Forces.EntityForceData", "fields": fields}
+
+
+def body_collider(name, trigger=False):
+    width, height, length = STAND_IN.get(name, (2, 2, 2))
+    return component("BoxCollider", center=[0, height / 2, 0], size=[width, height, length], isTrigger=trigger)
+
+
+def shooter_fields(name):
+    _, _, _, _, _, sound = FIRE[name]
+    fields = {"ShootSounds": [asset("Sounds/" + sound)], "MuzzleFlash": ref(name + "/Muzzle/Flash")}
+    if name == "MissileLauncher":
+        fields.update({"BulletRaySpawnPoint": ref(name + "/Muzzle"), "Turret": ref(name + "/Model/Turret"), "anim": ref(name),
+                       "LunchPoints": [ref("%s/Model/Turret/Tube/LaunchPoint%d" % (name, i)) for i in range(1, 5)],
+                       "Missle": asset("Prefabs/Units/LauncherMissile"), "warning": asset("Sounds/WarningSiren")})
+        return fields
+    fields["BulletSpawnPoints"] = [ref(name + "/Muzzle")]
+    if name in TURRETS:
+        fields["Turret"] = ref(name + "/Model/Turret")
+    if name == "Soldier":
+        fields.update({"anim": ref(name), "RagdollTemplate": asset("Prefabs/Units/SoldierRagdoll"), "Halo": ref(name + "/Model/Halo"),
+                       "skinnedMeshRenderer": ref(name + "/Model/Body/Torso"), "Black": asset("Materials/Battle/Jammed")})
+    if name == "ScudLauncher":
+        fields.update({"ScudMissle": asset("Prefabs/Units/ScudMissile"), "warninfSound": asset("Sounds/WarningSiren"),
+                       "hasBullet": False, "TurretRotationSpeed": 15})
+    return fields
+
+
+def muzzle(name):
+    flash = {"prefab": "Prefabs/Effects/Models/MuzzleFlash", "name": "Flash", "active": False}
+    return obj("Muzzle", position=MUZZLES[name], children=[flash])
+
+
+def kind_fields(name):
+    if name in FIRE and name != "FuelTruck":
+        return shooter_fields(name)
+    if name == "FuelTruck":
+        return {"FuelTRuckEXP": asset("Sounds/TankerBlast"), "DamagableLayer": DAMAGE_MASK, "UseCustomVFX": False}
+    if name == "Jammer":
+        return {"JammerSound": asset("Sounds/JammerHum")}
+    return {}
 
 
 # The tag of a unit's collider chooses the impact effects of the drone's weapons.
 IMPACT_TAGS = {"Soldier": "Enemy", "WheeledVehicle": "Vehicle", "TrackedVehicle": "Vehicle", "AirBorn": "Vehicle_Air"}
-
-
-def unit_collider(name):
-    width, height, length = STAND_IN[name]
-    return component("BoxCollider", center=[0, height / 2, 0], size=[width, height, length])
 
 
 def unit_prefab(name):
@@ -167,26 +309,83 @@ def unit_prefab(name):
               "_EntityForceData": asset("Forces/" + name), "DieSounds": [asset("Sounds/Explosion")]}
     if name in VEHICLES:
         fields["DestroydVehicle"] = asset("Prefabs/Units/" + name + "Wreck")
+    fields.update(kind_fields(name))
+    parts = [model(name)]
+    if name in MUZZLES:
+        parts.append(muzzle(name))
     if friend:
-        fields["isMainObjective"] = True
-        parts = [model(name), mesh("Sandbags", "Box", "Sandbag", (0, 0.45, 1.4), (2.6, 0.9, 0.7))]
-        return obj(name, component("Health", health=UNITS[name][3]), component("Force", **fields), unit_collider(name),
-                   children=parts, tag="Enemy")
+        fields = {"Type": "Freind", "TechnicalType": kind, "_EntityForceData": asset("Forces/" + name), "isMainObjective": True,
+                  "healthUiOffset": [0, UNITS[name][4], 0]}
+        parts.append(mesh("Sandbags", "Box", "Sandbag", (0, 0.45, 1.4), (2.6, 0.9, 0.7)))
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
-    return obj(name, component("Health", health=UNITS[name][3]), component("MovableForce", **fields), unit_collider(name),
-               children=[model(name)], tag=IMPACT_TAGS[kind])
+    animation = animator(name) if name in ("Soldier", "MissileLauncher") else []
+    return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
+               body_collider(name), *animation, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
+
+
+def ragdoll_prefab():
+    """The body a soldier leaves: its model lying on the ground, cleared away after a while."""
+    return obj("SoldierRagdoll", component("DisableAfterTime", TimeToDisable=6), children=[
+        {"prefab": "Prefabs/Units/Models/SoldierRagdoll", "name": "Model"}])
+
+
+def missile_prefab(name):
+    fields = {"Type": "Enemy", "TechnicalType": "AirBorn", "_isNecessaryToKill": False, "DamagableLayer": DAMAGE_MASK,
+              "IgnoreLayer": 1 << UNIT_LAYER, "VFX_Explosion": asset("Prefabs/Effects/LandExplosion1"),
+              "DieSounds": [asset("Sounds/ExplosionGround2")], "height": 25 if name == "LauncherMissile" else 40}
+    if name == "ScudMissile":
+        fields.update({"_EntityForceData": asset("Forces/ScudMissile"), "Speed": 18, "DamageAmount": 0,
+                       "EXP2": asset("Prefabs/Effects/LandExplosion1")})
+    else:
+        fields.update({"_EntityForceData": asset("Forces/LauncherMissile"), "DamageAmount": 40, "DamageArea": 8})
+    trail = {"prefab": "Prefabs/Effects/Models/MissileSmokeTrail", "name": "Trail", "transform": {"position": [0, 0, -1]}}
+    scale = 2.5 if name == "ScudMissile" else 2
+    return obj(name, component("Health", health=UNITS[name][3]), component(KINDS[name], **fields), body_collider(name, trigger=True),
+               children=[obj("Body", scale=(scale, scale, scale), children=[model(name)]), trail], layer=MISSILE_LAYER)
+
+
+def prop_prefab(name):
+    kind, hit_points, damage, radius, sound = PROPS[name]
+    fields = {"Type": "GameElement", "_isNecessaryToKill": False, "DamageAmount": damage, "DamageArea": radius,
+              "ExplosionMultiplier": 3, "MaxExplosionPower": 3, "DamagableLayer": DAMAGE_MASK,
+              "ExplodeAudio": asset("Sounds/" + sound)}
+    if name == "ParkedCar":
+        fields.update({"VFX": asset("Prefabs/Effects/LandExplosion1"), "Peaces": asset("Prefabs/Units/ParkedCarPieces")})
+    return obj(name, component("Health", health=hit_points), component(kind, **fields), body_collider(name),
+               children=[model(name)], layer=PROP_LAYER)
+
+
+def pieces_prefab(name):
+    """The wreck of a prop as loose pieces that the blast throws about."""
+    return obj(name + "Pieces", children=[
+        obj("Wreck", component("Rigidbody", mass=40), component("BoxCollider", center=[0, 0.6, 0], size=[1.8, 1.2, 4.2]),
+            children=[model(name + "Wreck", "Charred")])])
 
 
 def wreck_prefab(name):
-    return obj(name + "Wreck", children=[model(name + "Wreck", "Charred")])
+    """The wreck left at a vehicle's death: it jumps up spinning, then settles as its resting wreck."""
+    width, height, length = STAND_IN.get(name, (2, 2, 2))
+    jump = component("ExplodeUpAndBlowUp", isAirplane=name == "Jet", destroyTime=1.4, upForce=14, explosionForce=4, torqueForce=3,
+                     DestroyPeaces=asset("Prefabs/Units/%sWreckRest" % name))
+    return obj(name + "Wreck", component("Rigidbody", mass=2), component("BoxCollider", center=[0, height / 2, 0], size=[width, height, length]),
+               jump, children=[model(name + "Wreck", "Charred")])
+
+
+def wreck_rest_prefab(name):
+    return obj(name + "WreckRest", children=[model(name + "Wreck", "Charred")])
 
 
 def effect_prefab(name):
     fields = {"lifeTime": 3}
+    sound = EFFECT_SOUNDS.get(name)
     return obj(name, component("Poolable", **fields), component("AudioSource", playOnAwake=False),
-               component("AudioPlayer", AudioClips=[asset("Sounds/Explosion")] if name == "LandExplosion1" else []),
+               component("AudioPlayer", AudioClips=[asset("Sounds/" + sound)] if sound else []),
                children=[effect_model(name)])
+
+
+def tracer_prefab():
+    return obj("BulletRay", component("BulletRay", Speed=50), children=[effect_model("BulletRay")])
 
 
 def placeholder_effect():
@@ -231,7 +430,8 @@ def point_refs(unit_path, count):
     return [ref("%s/PathPoints/P%d" % (unit_path, i)) for i in range(count)]
 
 
-def unit(name, prefab, unit_path, position, points, rotation=(0, 0, 0), children=(), frame=None, **fields):
+def unit(name, prefab, unit_path, position, points, rotation=(0, 0, 0), children=(), frame=None, kind="MovableForce", active=True,
+         **fields):
     """A unit with its path given in world points; the markers are stored in the unit's own frame (or `frame`:
     the world origin and yaw of the parent, for a unit carried inside another)."""
     fields["PathPoints"] = point_refs(unit_path, len(points))
@@ -239,8 +439,11 @@ def unit(name, prefab, unit_path, position, points, rotation=(0, 0, 0), children
     markers = [local(p, origin, yaw) for p in points]
     if frame:
         markers = [[m[i] - position[i] for i in range(3)] for m in markers]
-    return {"prefab": "Prefabs/Units/" + prefab, "name": name, "transform": {"position": list(position), "rotation": list(rotation)},
-            "overrides": [{"type": "MovableForce", "fields": fields}], "children": [path_points(markers), *children]}
+    entry = {"prefab": "Prefabs/Units/" + prefab, "name": name, "transform": {"position": list(position), "rotation": list(rotation)},
+             "overrides": [{"type": kind, "fields": fields}], "children": [path_points(markers), *children]}
+    if not active:
+        entry["active"] = False
+    return entry
 
 
 def entry(unit_path, delay=0, message=None):
@@ -291,6 +494,39 @@ def solid(entry):
     return entry
 
 
+FIGHT = "Fight"
+
+
+def fight():
+    """Units placed in the scene outside the waves: they fight from the start."""
+    humvee = unit("Humvee", "Humvee", FIGHT + "/Humvee", (44, 0, 44), [(34, 0, 32), (22, 0, 20), (13, 0, 12)], rotation=(0, 225, 0),
+                  kind="Humvee", _isNecessaryToKill=False)
+    tanker = unit("FuelTruck", "FuelTruck", FIGHT + "/FuelTruck", (-58, 0, 1), [(-30, 0, 1), (-4, 0, 1)], rotation=(0, 90, 0),
+                  kind="FuelTruck", _isNecessaryToKill=False)
+    jammer = unit("Jammer", "Jammer", FIGHT + "/Jammer", (46, 0, -12), [(35, 0, -6), (26, 0, -3), (21, 0, -3)], rotation=(0, 270, 0),
+                  kind="Jammer", _isNecessaryToKill=False)
+    scud = unit("ScudLauncher", "ScudLauncher", FIGHT + "/ScudLauncher", (-66, 0, 130), [(-52, 0, 72), (-42, 0, 52), (-38, 0, 45)],
+                rotation=(0, 160, 0), kind="ScudLuncher", _isNecessaryToKill=False)
+    troopers = []
+    for i in range(6):
+        start = (14 + (i % 3) * 1.5, 0, 26 + (i // 3) * 1.5)
+        name = "Trooper%d" % (i + 1)
+        troopers.append(unit(name, "Soldier", "%s/Troopers/%s" % (FIGHT, name), start, [(8 + i, 0, 16 - i)], active=False,
+                             _isNecessaryToKill=False))
+    # Far out, so that its soldiers, who count for the waves, come after the fixture's three waves have started.
+    truck = unit("TroopTruck", "TroopTruck", FIGHT + "/TroopTruck", (150, 0, 28), [(30, 0, 28), (18, 0, 28)], rotation=(0, 270, 0),
+                 kind="TroopTruck", _isNecessaryToKill=False, DeployDelay=0.6, DeployWaveDelay=4,
+                 Soldiers=[ref("%s/Troopers/Trooper%d" % (FIGHT, i + 1)) for i in range(6)])
+    launcher = {"prefab": "Prefabs/Units/MissileLauncher", "name": "MissileLauncher",
+                "transform": {"position": [0, 0, 0], "rotation": [0, 200, 0]},
+                "overrides": [{"type": "MissleLuncher", "fields": {"_isNecessaryToKill": False}}]}
+    props = [{"prefab": "Prefabs/Units/RedBarrel", "name": "Barrel%d" % (i + 1), "transform": {"position": list(at)}}
+             for i, at in enumerate([(-10, 0, 3), (-14, 0, 4), (-18, 0, 2.5)])]
+    props.append({"prefab": "Prefabs/Units/ParkedCar", "name": "ParkedCar", "transform": {"position": [-20.5, 0, 4], "rotation": [0, 80, 0]}})
+    return obj(FIGHT, children=[humvee, tanker, jammer, scud, truck, obj("Troopers", children=troopers),
+                                obj("Launcher Site", position=(30, 0, 56), children=[launcher]), *props])
+
+
 def scenery():
     ground = mesh("Ground", "Plane", "Ground", (0, 0, 10), (14, 1, 14))
     ground["components"].append(component("BoxCollider", center=[0, -0.5, 0], size=[10, 1, 10]))
@@ -311,7 +547,7 @@ def scenery():
 def pools():
     entries = []
     for name in EVERY_POOL:
-        template = "Prefabs/Effects/" + name if name in OWN_EFFECTS else "Prefabs/Effects/PooledPlaceholder"
+        template = "Prefabs/Effects/" + name if name in OWN_EFFECTS or name == "BulletRay" else "Prefabs/Effects/PooledPlaceholder"
         template = WEAPON_TEMPLATES.get(name, template)
         entries.append({"Name": name, "StartUpInit": name not in WEAPON_POOLS, "isWater": name in WATER_POOLS,
                         "objectToPool": asset(template), "amountToPool": 20 if name in OWN_EFFECTS else 4})
@@ -336,7 +572,7 @@ def hud():
                        layer=UI_LAYER),
                    obj("Keys", {"type": "RectTransform", "fields": {"anchorMin": [1, 0], "anchorMax": [1, 0], "pivot": [1, 0],
                                                                     "anchoredPosition": [-30, 30], "sizeDelta": [700, 60]}},
-                       component("Label", text="K: زدن دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
+                       component("Label", text="K: انفجار روی دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
                                  alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER),
                    crosshair(),
                    weapon_panel()])
@@ -372,7 +608,7 @@ def drone_rig():
     laser_line = component("LineRenderer", positions=[[0, 0, 0], [0, 0, 1]], startWidth=0.08, endWidth=0.25,
                            startColor=[1, 1, 1, 0.6], endColor="#FFFFFFFF", sharedMaterial=asset("Materials/Battle/Laser"))
     fields = {"CameraPivot": ref(pivot), "LaserPoint": ref(root + "/LaserPoint"), "LaserLine": ref(root + "/Laser"),
-              "LaserStartPos": ref(pivot + "/LaserStart"), "LaserDistance": 600, "RayLayer": ["Default"],
+              "LaserStartPos": ref(pivot + "/LaserStart"), "LaserDistance": 600, "RayLayer": 1 | DAMAGE_MASK,
               "MissleLunchPosition": ref(pivot + "/MissileLaunch"), "Hit": ref("HUD/Crosshair/Hit"),
               "CurserAnimator": ref("HUD/Crosshair")}
     return obj(root, component("Drone", **fields), children=[
@@ -385,7 +621,7 @@ def drone_rig():
 
 def gun_bullet():
     """A tracer that flies by physics and sweeps the ground, walls and units ahead of itself."""
-    return obj("GunBullet", component("Rigidbody", useGravity=False), component("GunBullet", layer=["Default"]),
+    return obj("GunBullet", component("Rigidbody", useGravity=False), component("GunBullet", layer=1 | DAMAGE_MASK),
                children=[mesh("Tracer", "Box", "Spark", (0, 0, -0.6), (0.1, 0.1, 1.4))])
 
 
@@ -417,12 +653,12 @@ def weapons():
     hud = "HUD/Weapons/"
     gun = obj("Gun", component("AudioSource", playOnAwake=False),
               component("Gun", type="Gun", PoolName=["GunBullet", "gun_impact", "gun_impact_water"],
-                        BulletSpawnPoint=ref("Drone/CameraPivot/GunMuzzle"), DamagableLayer=["Default"],
+                        BulletSpawnPoint=ref("Drone/CameraPivot/GunMuzzle"), DamagableLayer=DAMAGE_MASK,
                         Shot=[asset("Sounds/Gun")], ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
                         ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], AmmoCount=ref(hud + "Gun/Count"),
                         InfinitIcon=ref(hud + "Gun/Infinity")), active=False)
     launch = ref("Drone/CameraPivot/MissileLaunch")
-    impacts = dict(DamagableLayer=["Default"], ExplosionOnGroundClips=[asset("Sounds/ExplosionGround2")],
+    impacts = dict(DamagableLayer=DAMAGE_MASK, ExplosionOnGroundClips=[asset("Sounds/ExplosionGround2")],
                    ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], ExplosionOnWaterClips=[asset("Sounds/WaterBlast")],
                    Empty=asset("Sounds/ButtonClick"), MissleSpawnPoint=launch)
     hydra = obj("Hydra70", component("Hydra70", type="Hydra", PoolName=["Missle_hydra", "impact_hydra", "Explosion_Big"],
@@ -511,9 +747,11 @@ def fixture_scene():
         obj("ForceFactory", component("ForceFactory", ForceWaves=force_waves)),
         pools(),
         obj("Ticker", component("Ticker")),
+        obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
         hud(),
         {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}},
         wave_units,
+        fight(),
     ]}
 
 
@@ -547,11 +785,19 @@ def main():
         write("Materials/Battle/%s.material.json" % name, {"shader": shader, "color": color})
     for name in UNITS:
         write("Forces/%s.asset.json" % name, unit_data(name))
-        write("Prefabs/Units/%s.prefab.json" % name, unit_prefab(name))
+        if name not in MISSILES:
+            write("Prefabs/Units/%s.prefab.json" % name, unit_prefab(name))
     for name in VEHICLES:
         write("Prefabs/Units/%sWreck.prefab.json" % name, wreck_prefab(name))
-    for name in OWN_EFFECTS:
+        write("Prefabs/Units/%sWreckRest.prefab.json" % name, wreck_rest_prefab(name))
+    for name in MISSILES:
+        write("Prefabs/Units/%s.prefab.json" % name, missile_prefab(name))
+    for name in PROPS:
+        write("Prefabs/Units/%s.prefab.json" % name, prop_prefab(name))
+    write("Prefabs/Units/ParkedCarPieces.prefab.json", pieces_prefab("ParkedCar"))
+    for name in sorted(OWN_EFFECTS):
         write("Prefabs/Effects/%s.prefab.json" % name, effect_prefab(name))
+    write("Prefabs/Effects/BulletRay.prefab.json", tracer_prefab())
     write("Prefabs/Effects/PooledPlaceholder.prefab.json", placeholder_effect())
     write("Prefabs/Weapons/GunBullet.prefab.json", gun_bullet())
     write("Prefabs/Weapons/Missle_hydra.prefab.json", hydra_rocket())
@@ -560,6 +806,11 @@ def main():
     write("Materials/Battle/Glitch.material.json", {"shader": "Filters/Glitch", "floats": [{"name": "_Intensity", "value": 1}]})
     write("hangar/PlayerItems.asset.json", items_catalogue())
     write("Animations/Battle/curser.asset.json", curser_clip())
+    for name, animation in CLIPS.items():
+        write("Animations/Units/%s.asset.json" % name, animation)
+    for name, document in CONTROLLERS.items():
+        write("Animations/Units/%s.asset.json" % name, document)
+    write("Prefabs/Units/SoldierRagdoll.prefab.json", ragdoll_prefab())
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
     write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())

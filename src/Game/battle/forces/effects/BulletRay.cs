@@ -12,6 +12,10 @@ public sealed class BulletRay : Behaviour
     {
         goal = pos;
         flying = true;
+        // Its streak trails behind it along its flight.
+        Vector3 direction = pos - transform.position;
+        if (direction.LengthSquared() > 0f)
+            transform.rotation = Quaternion.LookRotation(direction);
     }
 
     protected override void OnDisable() => flying = false;

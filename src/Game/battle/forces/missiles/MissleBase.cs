@@ -25,12 +25,12 @@ public class MissleBase : Entity
     private const float SecondDecalOffset = 3f;
     private const int FullTurnDegrees = 360;
 
-    public int DamageAmount { get; set; }
-    public int DamageArea { get; set; } = 18;
-    public int FalloffDamageArea { get; set; } = 3;
+    [field: SerializeField] public int DamageAmount { get; set; }
+    [field: SerializeField] public int DamageArea { get; set; } = 18;
+    [field: SerializeField] public int FalloffDamageArea { get; set; } = 3;
     public Entity? Owner;
-    public float ExplosionMultiplier { get; set; } = 7f;
-    public float MaxExplosionPower { get; set; } = 7f;
+    [field: SerializeField] public float ExplosionMultiplier { get; set; } = 7f;
+    [field: SerializeField] public float MaxExplosionPower { get; set; } = 7f;
     public bool useDecal = true;
     public bool DamageOnDie = true;
     public LayerMask DamagableLayer;
@@ -117,7 +117,7 @@ public class MissleBase : Entity
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (health.isDead || IsEnemyMissilePaused || IgnoreLayer.value != 0 && IgnoreLayer.Contains(other.gameObject.layer))
+        if (health.isDead || IsEnemyMissilePaused || (IgnoreLayer.value != 0 && IgnoreLayer.Contains(other.gameObject.layer)))
             return;
         OnContact(other);
     }

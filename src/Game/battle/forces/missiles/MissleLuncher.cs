@@ -1,6 +1,7 @@
 using System.Collections;
 using Core;
 using GamePlay.Forces;
+using Pahpad.Animation;
 using Pahpad.Audio;
 using Pahpad.Collisions;
 using Pahpad.Tweening;
@@ -23,12 +24,14 @@ public class MissleLuncher : StaticShooterForce
     private const int TargetDamage = 100;
     private const float MinPitch = 0.8f;
     private const float MaxPitch = 1.1f;
+    private const string RaiseTubes = "play";
 
     public Transform? Turret;
     public Transform[] LunchPoints = [];
     public int currentLunchPoint;
     public GameObject? Missle;
     public float TurretRotateDiuration = 2f;
+    public Animator? anim;
     public AudioClip? warning;
     public UiEvent startEvent = new();
     public GameObject[] quads = [];
@@ -41,6 +44,7 @@ public class MissleLuncher : StaticShooterForce
         foreach (GameObject quad in quads)
             quad?.SetActive(true);
         RaiseTurret();
+        anim?.SetTrigger(RaiseTubes);
         HasActiveWarning = warning != null;
         AudioManager.instance?.PlaySFX(warning, 1f);
         startEvent.Invoke();

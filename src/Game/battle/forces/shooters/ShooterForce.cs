@@ -17,7 +17,7 @@ public class ShooterForce : MovableForce
     public Action? onStartFiring { get; set; }
     public Action? onStopFiring { get; set; }
     public bool hasStartedFiring { get; set; }
-    public int FireDamageAmount { get; set; } = 5;
+    [field: SerializeField] public int FireDamageAmount { get; set; } = 5;
     public int? supportDamageOverride;
     // Set only by the reinforcement templates' data.
 #pragma warning disable CS0649
@@ -26,11 +26,11 @@ public class ShooterForce : MovableForce
     public bool airTargetsOnly;
     public bool groundTargetsOnly;
     public Transform? supportTurret;
-    public float FireRate { get; set; } = 0.1f;
-    public float ShootCount { get; set; } = 3f;
+    [field: SerializeField] public float FireRate { get; set; } = 0.1f;
+    [field: SerializeField] public float ShootCount { get; set; } = 3f;
     public int CurrentShootCount;
-    public float RestDuration { get; set; } = 3f;
-    public float InitialRestDuration { get; set; } = 3f;
+    [field: SerializeField] public float RestDuration { get; set; } = 3f;
+    [field: SerializeField] public float InitialRestDuration { get; set; } = 3f;
     public ParticleSystem? MuzzleFlash;
     public bool isShootSoundLoop;
     public AudioClip[]? ShootSounds;

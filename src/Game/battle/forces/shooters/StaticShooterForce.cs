@@ -12,11 +12,11 @@ public class StaticShooterForce : Force
     public Action? onStartFiring { get; set; }
     public Action? onStopFiring { get; set; }
     public bool hasStartedFiring { get; set; }
-    public int FireDamageAmount { get; set; } = 5;
-    public float FireRate { get; set; } = 0.1f;
-    public float ShootCount { get; set; } = 3f;
+    [field: SerializeField] public int FireDamageAmount { get; set; } = 5;
+    [field: SerializeField] public float FireRate { get; set; } = 0.1f;
+    [field: SerializeField] public float ShootCount { get; set; } = 3f;
     public int CurrentShootCount;
-    public float RestDuration { get; set; } = 3f;
+    [field: SerializeField] public float RestDuration { get; set; } = 3f;
     public ParticleSystem? MuzzleFlash;
     public bool isShootSoundLoop;
     public AudioClip[]? ShootSounds;

@@ -155,12 +155,12 @@ public sealed class ShooterForceTests : BattleTest
         BattleScene.Run(0.9f);
 
         soldier.TryStartFiring(false);
-        BattleScene.Run(0.2f);
+        BattleScene.Run(0.15f);
         Assert.Single(shots);
         soldier.TryStartFiring(true);
         BattleScene.Run(0.9f);
         Assert.Single(shots);
-        BattleScene.Run(0.2f);
+        BattleScene.Run(0.15f);
 
         Assert.Equal(2, shots.Count);
     }
