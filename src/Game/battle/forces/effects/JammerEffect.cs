@@ -83,6 +83,7 @@ public sealed class JammerEffect : Behaviour
         if (isActive == active)
             return;
         isActive = active;
+        GamePlay.Equipment.DroneGlitch.instance?.SetJammerInterference(active);
         if (sceneLight != null)
         {
             sceneLight.intensity = active ? JammedIntensity : originalIntensity;

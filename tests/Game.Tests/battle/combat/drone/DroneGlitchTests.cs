@@ -70,6 +70,25 @@ public class DroneGlitchTests : BattleTest
     }
 
     [Fact]
+    public void JammingFromTheBattleTurnsTheFilterOnUnderTheCountAndLeavesTheCountAlone()
+    {
+        var scene = new BattleScene();
+        (DroneGlitch glitch, CameraFilter filter) = Build(scene);
+        GamePlay.Forces.JammerEffect jamming = scene.Child("Jamming").AddComponent<GamePlay.Forces.JammerEffect>();
+        scene.Wake();
+
+        glitch.StartGlitch(0f, 0f);
+        jamming.Show();
+        glitch.ChangeGlitchState(false);
+        bool shownWhileJammed = filter.enabled;
+        jamming.End();
+
+        Assert.True(shownWhileJammed);
+        Assert.False(filter.enabled);
+        Assert.Equal(0, glitch.NumberOfGlitches);
+    }
+
+    [Fact]
     public void TheCountNeverFallsBelowZero()
     {
         var scene = new BattleScene();
