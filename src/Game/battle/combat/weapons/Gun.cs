@@ -2,6 +2,7 @@ using Core;
 using ObjectPooling;
 using Pahpad.Audio;
 using Pahpad.Controls;
+using Pahpad.UI;
 
 namespace GamePlay.Equipment;
 
@@ -17,6 +18,7 @@ public sealed class Gun : Weapon
     public int currentShotNumber;
     public Transform? BulletSpawnPoint;
     public float fireRate = 0.133f;
+    public EventTrigger? shootButton;
     public Action? onStartShoting;
     public Action? onStopShoting;
     public bool isFiring;
@@ -35,9 +37,20 @@ public sealed class Gun : Weapon
         onStopShoting += StopFifring;
         if (GameManager.Instance != null)
             GameManager.Instance.OnEnd += StopOnEnd;
+        AddButtonEntry(EventTriggerType.PointerDown, () => onStartShoting?.Invoke());
+        AddButtonEntry(EventTriggerType.PointerUp, () => onStopShoting?.Invoke());
         _audio = GetComponent<AudioSource>();
         if (_audio != null)
             _audio.loop = false;
+    }
+
+    private void AddButtonEntry(EventTriggerType kind, Action action)
+    {
+        if (shootButton == null)
+            return;
+        var entry = new EventTrigger.Entry { eventID = kind };
+        entry.callback.AddListener(_ => action());
+        shootButton.triggers.Add(entry);
     }
 
     protected override void Update()

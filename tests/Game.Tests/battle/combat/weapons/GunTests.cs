@@ -64,6 +64,25 @@ public class GunTests : BattleTest
     }
 
     [Fact]
+    public void TheHudButtonFiresWhileItIsHeldDown()
+    {
+        var scene = new BattleScene();
+        var rig = new WeaponRig(scene, configureGun: gun => gun.shootButton = scene.Child("GunButton").AddComponent<EventTrigger>());
+        scene.Wake();
+        EventTrigger button = rig.Gun.shootButton!;
+
+        button.OnPointerDown(new PointerEventData());
+        bool held = rig.Gun.isFiring;
+        BattleScene.Step();
+        button.OnPointerUp(new PointerEventData());
+        BattleScene.Run(0.5f);
+
+        Assert.True(held);
+        Assert.False(rig.Gun.isFiring);
+        Assert.Equal(1, rig.Manager.FireCount[WeaponType.Gun]);
+    }
+
+    [Fact]
     public void TheMissionsEndStopsAHeldGun()
     {
         var scene = new BattleScene();

@@ -16,7 +16,7 @@ internal sealed class WeaponRig
 {
     internal static readonly WeaponType[] Kinds = { WeaponType.Gun, WeaponType.Hydra, WeaponType.Hellfire };
 
-    internal WeaponRig(BattleScene scene, int gunLevel = 1, int hydraLevel = 0, int hellfireLevel = 0)
+    internal WeaponRig(BattleScene scene, int gunLevel = 1, int hydraLevel = 0, int hellfireLevel = 0, Action<Gun>? configureGun = null)
     {
         var player = new Player();
         player.SeedLiveTwins();
@@ -39,6 +39,8 @@ internal sealed class WeaponRig
             gun.type = Kinds[i];
             gun.PoolName = new[] { ObjectPoolNames.GunBullet };
             gun.DamagableLayer = Physics.AllLayers;
+            if (i == 0)
+                configureGun?.Invoke(gun);
             GameObject ui = scene.Child(Kinds[i] + "Ui");
             ui.SetActive(false);
             Manager.WeaponsData[i] = new WeaponCollection { weapon = gun, WeaponUiElement = ui };
