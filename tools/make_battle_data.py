@@ -559,7 +559,7 @@ def hud():
     return obj(canvas, component("Canvas", renderMode="ScreenSpaceOverlay", sortingOrder=10),
                component("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=[1920, 1080], matchWidthOrHeight=0.5),
                component("MessageSystem", messageText=ref(canvas + "/Message"), TextSound=asset("Sounds/MessageLine")),
-               component("GameUiManager"),
+               component("GameUiManager"), component("GraphicRaycaster"),
                layer=UI_LAYER, children=[
                    obj("Status", {"type": "RectTransform", "fields": {"anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 1],
                                                                       "anchoredPosition": [0, -20], "sizeDelta": [1400, 70]}},
@@ -575,7 +575,8 @@ def hud():
                        component("Label", text="K: انفجار روی دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
                                  alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER),
                    crosshair(),
-                   weapon_panel()])
+                   weapon_panel(),
+                   weapon_buttons()])
 
 
 # ---- the drone -----------------------------------------------------------------------------------
@@ -656,18 +657,20 @@ def weapons():
                         BulletSpawnPoint=ref("Drone/CameraPivot/GunMuzzle"), DamagableLayer=DAMAGE_MASK,
                         Shot=[asset("Sounds/Gun")], ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
                         ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], AmmoCount=ref(hud + "Gun/Count"),
-                        InfinitIcon=ref(hud + "Gun/Infinity")), active=False)
+                        InfinitIcon=ref(hud + "Gun/Infinity"), shootButton=ref("HUD/WeaponButtons/Gun")), active=False)
     launch = ref("Drone/CameraPivot/MissileLaunch")
     impacts = dict(DamagableLayer=DAMAGE_MASK, ExplosionOnGroundClips=[asset("Sounds/ExplosionGround2")],
                    ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], ExplosionOnWaterClips=[asset("Sounds/WaterBlast")],
                    Empty=asset("Sounds/ButtonClick"), MissleSpawnPoint=launch)
     hydra = obj("Hydra70", component("Hydra70", type="Hydra", PoolName=["Missle_hydra", "impact_hydra", "Explosion_Big"],
                                      LunchSounds=[asset("Sounds/MissileLaunch")], AmmoCount=ref(hud + "Hydra/Count"),
-                                     InfinitIcon=ref(hud + "Hydra/Infinity"), **impacts), active=False)
+                                     InfinitIcon=ref(hud + "Hydra/Infinity"), shootButton=ref("HUD/WeaponButtons/Hydra"), **impacts),
+                active=False)
     hellfire = obj("HellFire", component("HellFire", type="Hellfire", PoolName=["Explosion_Nuke"],
                                          hellFireMissle=asset("Prefabs/Weapons/HellFireMissle"), ReleaseSound=asset("Sounds/ButtonClick"),
                                          IgniteSound=asset("Sounds/MissileLaunch"), AmmoCount=ref(hud + "Hellfire/Count"),
-                                         InfinitIcon=ref(hud + "Hellfire/Infinity"), **impacts), active=False)
+                                         InfinitIcon=ref(hud + "Hellfire/Infinity"), shootButton=ref("HUD/WeaponButtons/Hellfire"),
+                                         **impacts), active=False)
     return obj("Weapons", children=[gun, hydra, hellfire])
 
 
@@ -675,7 +678,11 @@ def equipment_manager():
     hud = "HUD/Weapons/"
     entries = [{"weapon": ref("Weapons/" + weapon), "WeaponUiElement": ref(hud + element)}
                for weapon, element in (("Gun", "Gun"), ("Hydra70", "Hydra"), ("HellFire", "Hellfire"))]
-    return obj("EquipmentManager", component("EquipmentManager", drone=ref("Drone"), WeaponsData=entries))
+    rows = "HUD/WeaponButtons/"
+    return obj("EquipmentManager", component("EquipmentManager", drone=ref("Drone"), WeaponsData=entries,
+                                             SupportButtonParent_SuperWeapon=ref(rows + "SuperWeapons"),
+                                             SupportButtonParent_Reinforment=ref(rows + "Reinforcements"),
+                                             SupportButtonContentSizeFilterHelper=[ref(rows + "SuperWeapons"), ref(rows + "Reinforcements")]))
 
 
 def weapon_panel():
@@ -687,6 +694,40 @@ def weapon_panel():
             obj("Infinity", stretch(), component("Label", text="∞", fontSize=48, alignment="MiddleRight", color="#FFFFFFFF",
                                                 raycastTarget=False), layer=UI_LAYER, active=False)])
     return obj("Weapons", stretch(), layer=UI_LAYER, children=[counter("Gun", 290), counter("Hydra", 220), counter("Hellfire", 150)])
+
+
+WEAPON_BUTTONS = [("Gun", "مسلسل", "1 / Z"), ("Hydra", "راکت", "2 / X"), ("Hellfire", "موشک", "3 / C")]
+
+
+def weapon_buttons():
+    """The three weapon buttons: the gun fires while held, each launcher once a click, its cool-down filling over it."""
+    buttons = []
+    for i, (name, title, keys) in enumerate(WEAPON_BUTTONS):
+        control = component("EventTrigger") if name == "Gun" else component("Button", transition="None")
+        parts = [obj("Title", stretch(), component("Label", text=title, fontSize=34, alignment="MiddleCenter", color="#FFFFFFFF",
+                                                   raycastTarget=False), layer=UI_LAYER),
+                 obj("Keys", rect((150, 30), (0, -38)), component("Label", text=keys, fontSize=22, alignment="MiddleCenter",
+                                                                  color="#C8D0DCFF", raycastTarget=False), layer=UI_LAYER)]
+        if name != "Gun":
+            parts.insert(0, obj("CoolDown", stretch(), component("Image", color="#00000099", raycastTarget=False, type="Filled",
+                                                                 fillMethod="Vertical", fillOrigin=1, fillAmount=0), layer=UI_LAYER))
+        buttons.append(obj(name, rect((160, 110), (-90 + i * 180, 180), anchor=(0.5, 0)), component("Image", color="#141A24BF"),
+                           control, layer=UI_LAYER, children=parts))
+    zoom = obj("Zoom", rect((130, 90), (-290, 170), anchor=(0.5, 0)), component("Image", color="#141A24BF"), component("Button", transition="None"),
+               layer=UI_LAYER, children=[obj("Step", stretch(), component("Label", text="X1", fontSize=38, alignment="MiddleCenter",
+                                                                          color="#FFFFFFFF", raycastTarget=False), layer=UI_LAYER)])
+    rows = [obj(row, rect((600, 90), (0, y), anchor=(0.5, 0)), component("ContentSizeFilterHelper", Holder=ref("HUD/WeaponButtons/" + row)),
+                layer=UI_LAYER, active=False) for row, y in (("SuperWeapons", 300), ("Reinforcements", 400))]
+    return obj("WeaponButtons", stretch(), layer=UI_LAYER, children=[*buttons, zoom, *rows])
+
+
+def fixture_hud():
+    hud = "HUD/WeaponButtons/"
+    return obj("BattleFixtureHud", component("BattleFixtureHud", controls=ref("DesktopBattleControls"), drone=ref("Drone"),
+                                             weaponButtons=[ref(hud + name) for name, _, _ in WEAPON_BUTTONS],
+                                             hydra=ref("Weapons/Hydra70"), hellFire=ref("Weapons/HellFire"),
+                                             hydraFill=ref(hud + "Hydra/CoolDown"), hellFireFill=ref(hud + "Hellfire/CoolDown"),
+                                             zoomButton=ref(hud + "Zoom"), zoomText=ref(hud + "Zoom/Step")))
 
 
 def drone_flight():
@@ -740,6 +781,8 @@ def fixture_scene():
         weapons(),
         equipment_manager(),
         obj("DesktopBattleControls", component("DesktopBattleControls", drone=ref("Drone"), equipment=ref("EquipmentManager"))),
+        fixture_hud(),
+        obj("EventSystem", component("EventSystem")),
         obj("Sun", component("Light", type="Directional", color="#FFF2DC", intensity=1.1), rotation=(50, -30, 0)),
         scenery(),
         obj("GameManager", component("GameManager")),
