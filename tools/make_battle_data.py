@@ -611,8 +611,9 @@ def drone_rig():
     fields = {"CameraPivot": ref(pivot), "LaserPoint": ref(root + "/LaserPoint"), "LaserLine": ref(root + "/Laser"),
               "LaserStartPos": ref(pivot + "/LaserStart"), "LaserDistance": 600, "RayLayer": 1 | DAMAGE_MASK,
               "MissleLunchPosition": ref(pivot + "/MissileLaunch"), "Hit": ref("HUD/Crosshair/Hit"),
-              "CurserAnimator": ref("HUD/Crosshair")}
-    return obj(root, component("Drone", **fields), children=[
+              "CurserAnimator": ref("HUD/Crosshair"), "ZoomSoundIn": asset("Sounds/ZoomIn"), "ZoomSoundOut": asset("Sounds/ZoomOut")}
+    engine = component("AudioSource", clip=asset("Sounds/DroneEngine"), loop=True, playOnAwake=True, volume=0.25)
+    return obj(root, component("Drone", **fields), engine, children=[
         obj("CameraPivot", children=[camera, obj("LaserStart", position=(0.7, -0.9, 1.2)), obj("MissileLaunch", position=(0, -1.5, 1.5)),
                                      obj("GunMuzzle", position=(-0.6, -1.0, 1.4))]),
         obj("Laser", laser_line),
@@ -655,20 +656,20 @@ def weapons():
     gun = obj("Gun", component("AudioSource", playOnAwake=False),
               component("Gun", type="Gun", PoolName=["GunBullet", "gun_impact", "gun_impact_water"],
                         BulletSpawnPoint=ref("Drone/CameraPivot/GunMuzzle"), DamagableLayer=DAMAGE_MASK,
-                        Shot=[asset("Sounds/Gun")], ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
+                        Shot=[asset("Sounds/Gun"), asset("Sounds/Rifle")], Empty=asset("Sounds/EmptyClick"), ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
                         ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], AmmoCount=ref(hud + "Gun/Count"),
                         InfinitIcon=ref(hud + "Gun/Infinity"), shootButton=ref("HUD/WeaponButtons/Gun")), active=False)
     launch = ref("Drone/CameraPivot/MissileLaunch")
     impacts = dict(DamagableLayer=DAMAGE_MASK, ExplosionOnGroundClips=[asset("Sounds/ExplosionGround2")],
                    ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], ExplosionOnWaterClips=[asset("Sounds/WaterBlast")],
-                   Empty=asset("Sounds/ButtonClick"), MissleSpawnPoint=launch)
+                   Empty=asset("Sounds/EmptyClick"), MissleSpawnPoint=launch)
     hydra = obj("Hydra70", component("Hydra70", type="Hydra", PoolName=["Missle_hydra", "impact_hydra", "Explosion_Big"],
                                      LunchSounds=[asset("Sounds/MissileLaunch")], AmmoCount=ref(hud + "Hydra/Count"),
                                      InfinitIcon=ref(hud + "Hydra/Infinity"), shootButton=ref("HUD/WeaponButtons/Hydra"), **impacts),
                 active=False)
     hellfire = obj("HellFire", component("HellFire", type="Hellfire", PoolName=["Explosion_Nuke"],
-                                         hellFireMissle=asset("Prefabs/Weapons/HellFireMissle"), ReleaseSound=asset("Sounds/ButtonClick"),
-                                         IgniteSound=asset("Sounds/MissileLaunch"), AmmoCount=ref(hud + "Hellfire/Count"),
+                                         hellFireMissle=asset("Prefabs/Weapons/HellFireMissle"), ReleaseSound=asset("Sounds/MissileRelease"),
+                                         IgniteSound=asset("Sounds/MissileIgnite"), AmmoCount=ref(hud + "Hellfire/Count"),
                                          InfinitIcon=ref(hud + "Hellfire/Infinity"), shootButton=ref("HUD/WeaponButtons/Hellfire"),
                                          **impacts), active=False)
     return obj("Weapons", children=[gun, hydra, hellfire])
