@@ -118,7 +118,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         get => anchor;
         set
         {
-            anchor = CharacterBoundaries.Snap(textField, value);
+            anchor = CharacterBoundaries.CaretPlace(textField, value);
             CaretChanged();
         }
     }
@@ -389,7 +389,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 
     private void MoveCaret(int index, bool keepSelection)
     {
-        caret = CharacterBoundaries.Snap(textField, index);
+        caret = CharacterBoundaries.CaretPlace(textField, index);
         if (!keepSelection)
             anchor = caret;
         CaretChanged();
@@ -490,7 +490,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         index = 0;
         if (textComponent == null || !UiHierarchy.PointerToLocal(textComponent.rectTransform, screen, out Vector2 local))
             return false;
-        index = CharacterBoundaries.Snap(textField, textComponent.IndexAt(local));
+        index = CharacterBoundaries.CaretPlace(textField, textComponent.IndexAt(local));
         return true;
     }
 
@@ -500,8 +500,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             value = value[..CharacterBoundaries.LengthOf(value, characterLimitField)];
         bool changed = value != textField;
         textField = value;
-        caret = CharacterBoundaries.Snap(textField, caret);
-        anchor = CharacterBoundaries.Snap(textField, anchor);
+        caret = CharacterBoundaries.CaretPlace(textField, caret);
+        anchor = CharacterBoundaries.CaretPlace(textField, anchor);
         Show();
         CaretChanged();
         if (changed && notify)

@@ -99,6 +99,9 @@ public class InputFieldTests : EngineTest
         { "a surrogate pair goes whole", ["a\U0001F600b", "{Left}", "{Backspace}"], "ab", "a|b" },
         { "delete takes a surrogate pair whole", ["a\U0001F600b", "{Home}", "{Right}", "{Delete}"], "ab", "a|b" },
         { "the non-joiner is a character of its own", ["می\u200C", "{Backspace}", "ر"], "میر", "|" + Rev("میر") },
+        // Between a lam and its alef is no place on the screen: the caret stands after the ligature.
+        { "the arrow steps over a lam-alef", ["سلام", "{Right}", "{Right}", "{Left}", "ب"], "سلابم", "م|بلاس" },
+        { "a lam typed before an alef leaves the caret after both", ["سام", "{Right}", "{Right}", "ل", "ب"], "سلابم", "م|بلاس" },
     };
 
     [Theory]
@@ -357,6 +360,18 @@ public class InputFieldTests : EngineTest
         InputFeed.MouseButtonUp(0);
         Step();
         Assert.Equal("bcdef", field.selectedText);
+    }
+
+    [Theory]
+    [InlineData(12, 3)]
+    [InlineData(18, 1)]
+    public void AClickOnALamAlefPutsTheCaretOnOneSideOfTheLigature(float x, int caret)
+    {
+        InputField field = MakeField();
+        field.text = "سلام";
+        // Drawn from x = 760: the mim, the lam-alef ligature from 770 to 780, the sin.
+        Ui.Click(new Vector2(760 + x, 540));
+        Assert.Equal(caret, field.caretPosition);
     }
 
     [Fact]
