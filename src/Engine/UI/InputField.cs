@@ -353,7 +353,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 
     private static bool Modifier(KeyCode key) => Input.Owned.IsModifierOn(key);
 
-    /// <summary>Replaces the selection with <paramref name="typed"/>, as much of it as the field takes.</summary>
+    /// <summary>Replaces the selection with <paramref name="typed"/>, as much of it as the field takes; what it takes none of changes nothing.</summary>
     private void Insert(string typed)
     {
         int from = Math.Min(caret, anchor), to = Math.Max(caret, anchor);
@@ -364,7 +364,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             int room = Math.Max(characterLimitField - CharacterBoundaries.Count(kept), 0);
             accepted = accepted[..CharacterBoundaries.LengthOf(accepted, room)];
         }
-        if (accepted.Length == 0 && from == to)
+        if (accepted.Length == 0 && (from == to || typed.Length > 0))
             return;
         caret = anchor = from + accepted.Length;
         SetText(kept.Insert(from, accepted), notify: true);

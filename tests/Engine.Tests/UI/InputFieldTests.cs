@@ -162,6 +162,21 @@ public class InputFieldTests : EngineTest
         Assert.Equal(expected, field.text);
     }
 
+    [Theory]
+    [InlineData("ب")]
+    [InlineData("-")]
+    public void ARefusedKeyLeavesTheSelectionAsItIs(string typed)
+    {
+        InputField field = MakeField();
+        field.contentType = InputField.ContentType.Alphanumeric;
+        field.text = "AB12";
+        Ui.Click(Centre);
+        Clipboard.text = typed;
+        Play("{Ctrl+A}", typed, "{Ctrl+A}", "{Ctrl+V}");
+        Assert.Equal("AB12", field.text);
+        Assert.Equal("AB12", field.selectedText);
+    }
+
     private sealed class NoDigitsFont : ITextMeasurer
     {
         public float MeasureWidth(ReadOnlySpan<char> visual, float fontSize) => visual.Length * fontSize * 0.5f;
