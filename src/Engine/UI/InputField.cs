@@ -296,7 +296,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             return;
         }
         onSubmit.Invoke(textField);
-        if (!keepFocusOnSubmit)
+        // Still focused, Escape cancels only what is typed after the submit: the sent text does not come back.
+        if (keepFocusOnSubmit)
+            textAtFocus = textField;
+        else
             DeactivateInputField();
     }
 

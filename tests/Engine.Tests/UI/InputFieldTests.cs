@@ -280,6 +280,18 @@ public class InputFieldTests : EngineTest
     }
 
     [Fact]
+    public void EscapeAfterASubmitThatKeptTheFocusDoesNotBringTheSentTextBack()
+    {
+        InputField chat = MakeField();
+        chat.keepFocusOnSubmit = true;
+        chat.onSubmit.AddListener(_ => chat.text = string.Empty);
+        chat.text = "پیش‌نویس";
+        Ui.Click(Centre);
+        Play("{Enter}", "تایپ", "{Escape}");
+        Assert.Equal(string.Empty, chat.text);
+    }
+
+    [Fact]
     public void WithoutKeepingTheFocusEnterSubmitsAndLeaves()
     {
         InputField field = MakeField();
