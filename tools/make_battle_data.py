@@ -333,7 +333,8 @@ def ragdoll_prefab():
 def missile_prefab(name):
     fields = {"Type": "Enemy", "TechnicalType": "AirBorn", "_isNecessaryToKill": False, "DamagableLayer": DAMAGE_MASK,
               "IgnoreLayer": 1 << UNIT_LAYER, "VFX_Explosion": asset("Prefabs/Effects/LandExplosion1"),
-              "DieSounds": [asset("Sounds/ExplosionGround2")], "height": 25 if name == "LauncherMissile" else 40}
+              "DieSounds": [asset("Sounds/ExplosionGround2")], "ExplosionOnWaterClips": [asset("Sounds/WaterBlast")],
+              "height": 25 if name == "LauncherMissile" else 40}
     if name == "ScudMissile":
         fields.update({"_EntityForceData": asset("Forces/ScudMissile"), "Speed": 18, "DamageAmount": 0,
                        "EXP2": asset("Prefabs/Effects/LandExplosion1")})

@@ -142,4 +142,25 @@ public sealed class MissleBaseTests : BattleTest
         BattleScene.Run(0.5f);
         Assert.True(enemy == null);
     }
+
+    [Fact]
+    public void A_scud_that_reaches_its_target_destroys_it_outright_credited_to_its_launcher()
+    {
+        var scene = new BattleScene();
+        Force friend = scene.Friend(hitPoints: 1e9f, position: new Vector3(60f, 0f, 0f));
+        Force launcher = scene.Unit<Force>("Scud", EntityType.Enemy, position: new Vector3(0f, 0f, -5f));
+        ScudLuncher_Missle scud = scene.Unit<ScudLuncher_Missle>("ScudMissile", EntityType.Enemy, hitPoints: 50f, mustKill: false, configure: m =>
+        {
+            m.Owner = launcher;
+            m.Target = friend;
+            m.Init(friend.transform);
+        });
+        scene.Wake();
+
+        BattleScene.Run(5f);
+
+        Assert.True(friend.health.isDead);
+        Assert.Same(launcher.gameObject, scene.Game.FriendKiller);
+        Assert.False(scud.useDecal);
+    }
 }

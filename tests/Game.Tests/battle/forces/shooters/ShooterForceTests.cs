@@ -217,4 +217,33 @@ public sealed class ShooterForceTests : BattleTest
 
         Assert.Equal(damage, soldier.FireDamageAmount);
     }
+
+    [Fact]
+    public void A_reinforcement_stands_and_shoots_the_nearest_ground_enemy_chosen_before_every_shot()
+    {
+        var scene = new BattleScene();
+        scene.Friend();
+        Force far = scene.Unit<Force>("Far", EntityType.Enemy, hitPoints: 1000f, position: new Vector3(30f, 0f, 0f));
+        Force near = scene.Unit<Force>("Near", EntityType.Enemy, hitPoints: 10f, position: new Vector3(10f, 0f, 0f));
+        Force plane = scene.Unit<Force>("Plane", EntityType.Enemy, hitPoints: 1000f, position: new Vector3(2f, 20f, 0f),
+            configure: p => p.TechnicalType = EntityTechnicalType.AirBorn);
+        ShooterForce support = scene.Unit<ShooterForce>("Support", EntityType.Enemy, configure: s =>
+        {
+            typeof(ShooterForce).GetField("isReinforcement", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(s, true);
+            s.groundTargetsOnly = true;
+            s.FireDamageAmount = 5;
+        });
+        // The spawner's must-kill list keeps the mission going after the first kill; the support looks for its first target on the ticks.
+        scene.Child("Ticker").AddComponent<Ticker>();
+        scene.AddSpawner(BattleScene.Wave(ForceWaveType.TimeBased, 100f, far, near, plane));
+        scene.Wake();
+
+        BattleScene.Run(5f);
+
+        Assert.Equal(EntityType.Freind, support.Type);
+        Assert.False(support.isNecessaryToKill);
+        Assert.True(near.health.isDead);
+        Assert.Equal(1000f, plane.health.health);
+        Assert.True(far.health.health < 1000f, "after the near one died the next shot went to the far one");
+    }
 }
