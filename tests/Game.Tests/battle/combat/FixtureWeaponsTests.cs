@@ -2,6 +2,8 @@ using GamePlay.Equipment;
 using GamePlay.Forces;
 using Pahpad.Controls;
 using Pahpad.GameTests.battle.forces;
+using Pahpad.Rendering;
+using Pahpad.UI;
 
 namespace Pahpad.GameTests.battle.combat;
 
@@ -51,6 +53,35 @@ public sealed class FixtureWeaponsTests : BattleTest
         Vector3[] before = soldiers.ConvertAll(soldier => soldier.transform.position).ToArray();
         BattleScene.Run(0.5f);
         return soldiers.Where((soldier, i) => Vector3.Distance(soldier.transform.position, before[i]) < 0.05f).First();
+    }
+
+    [Fact]
+    public void AClickOnAHudButtonReachesOnlyTheButtonAndAClickInTheViewFires()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(1f);
+        var corners = new Vector3[4];
+        GameObject.Find("Zoom")!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Vector2 onZoom = new((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+
+        Click(onZoom);
+        bool gunFiredOnButton = EquipmentManager.Instance!.FireCount.ContainsKey(WeaponType.Gun);
+        int zoom = Drone.instance!.ZoomState;
+        Click(new Vector2(Screen.width / 2f, Screen.height / 2f));
+
+        Assert.Equal(1, zoom);
+        Assert.False(gunFiredOnButton);
+        Assert.Equal(1, EquipmentManager.Instance.FireCount[WeaponType.Gun]);
+    }
+
+    private static void Click(Vector2 screenPoint)
+    {
+        InputFeed.PointerMoved(screenPoint);
+        BattleScene.Step();
+        InputFeed.MouseButtonDown(0);
+        BattleScene.Step();
+        InputFeed.MouseButtonUp(0);
+        BattleScene.Step();
     }
 
     /// <summary>A dead soldier is soon destroyed, and then reads as gone.</summary>
