@@ -389,6 +389,12 @@ def tracer_prefab():
     return obj("BulletRay", component("BulletRay", Speed=50), children=[effect_model("BulletRay")])
 
 
+def air_hit_effect():
+    """The burst of a hit on an aircraft, made new for each hit and cleared away by the weapon."""
+    return obj("AirHit", children=[particles("Fireball", "Fireball", 5, 0.7, 50, 3.5), particles("Sparks", "Spark", 14, 0.9, 60, 0.35),
+                                   particles("Smoke", "Smoke", 2, 2.2, 20, 2.5)])
+
+
 def placeholder_effect():
     return obj("PooledPlaceholder", component("Poolable", lifeTime=1))
 
@@ -657,11 +663,12 @@ def weapons():
     gun = obj("Gun", component("AudioSource", playOnAwake=False),
               component("Gun", type="Gun", PoolName=["GunBullet", "gun_impact", "gun_impact_water"],
                         BulletSpawnPoint=ref("Drone/CameraPivot/GunMuzzle"), DamagableLayer=DAMAGE_MASK,
-                        Shot=[asset("Sounds/Gun"), asset("Sounds/Rifle")], Empty=asset("Sounds/EmptyClick"), ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
+                        Shot=[asset("Sounds/Gun"), asset("Sounds/Rifle")], Empty=asset("Sounds/EmptyClick"),
+                        ExplosionOnAir=asset("Prefabs/Effects/AirHit"), ExplosionOnGroundClips=[asset("Sounds/ExplosionGround1")],
                         ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], AmmoCount=ref(hud + "Gun/Count"),
                         InfinitIcon=ref(hud + "Gun/Infinity"), shootButton=ref("HUD/WeaponButtons/Gun")), active=False)
     launch = ref("Drone/CameraPivot/MissileLaunch")
-    impacts = dict(DamagableLayer=DAMAGE_MASK, ExplosionOnGroundClips=[asset("Sounds/ExplosionGround2")],
+    impacts = dict(DamagableLayer=DAMAGE_MASK, ExplosionOnAir=asset("Prefabs/Effects/AirHit"), ExplosionOnGroundClips=[asset("Sounds/ExplosionGround2")],
                    ExplosionOnVehicelClips=[asset("Sounds/ExplosionVehicle")], ExplosionOnWaterClips=[asset("Sounds/WaterBlast")],
                    Empty=asset("Sounds/EmptyClick"), MissleSpawnPoint=launch)
     hydra = obj("Hydra70", component("Hydra70", type="Hydra", PoolName=["Missle_hydra", "impact_hydra", "Explosion_Big"],
@@ -844,6 +851,7 @@ def main():
         write("Prefabs/Effects/%s.prefab.json" % name, effect_prefab(name))
     write("Prefabs/Effects/BulletRay.prefab.json", tracer_prefab())
     write("Prefabs/Effects/PooledPlaceholder.prefab.json", placeholder_effect())
+    write("Prefabs/Effects/AirHit.prefab.json", air_hit_effect())
     write("Prefabs/Weapons/GunBullet.prefab.json", gun_bullet())
     write("Prefabs/Weapons/Missle_hydra.prefab.json", hydra_rocket())
     write("Prefabs/Weapons/HellFireMissle.prefab.json", guided_missile())

@@ -21,6 +21,7 @@ public abstract class Weapon : Equimpment, IFirable, IWeaponDamager
     private const float EmptyVolume = 0.3f;
     private const int FireVibrationMilliseconds = 250;
     private const int FireVibrationAmplitude = 90;
+    private const float AircraftHitSeconds = 3f;
 
     public WeaponType type;
     public string[] PoolName = Array.Empty<string>();
@@ -165,10 +166,11 @@ public abstract class Weapon : Equimpment, IFirable, IWeaponDamager
     protected static void PooledEffect(string poolName, Vector3 point, Quaternion rotation) =>
         ObjectPoolingManager.Instance?.GetPoolObject(poolName)?.GetPooledObject(point, rotation);
 
+    /// <summary>A new copy of the aircraft-hit effect at the point; it clears itself away once played, as pooled effects do.</summary>
     protected void AircraftHitEffect(Vector3 point)
     {
         if (ExplosionOnAir != null)
-            Instantiate(ExplosionOnAir, point, Quaternion.Identity);
+            Destroy(Instantiate(ExplosionOnAir, point, Quaternion.Identity), AircraftHitSeconds);
     }
 
     private void MakeUnlimited()

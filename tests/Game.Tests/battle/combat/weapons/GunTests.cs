@@ -192,6 +192,29 @@ public class GunTests : BattleTest
     }
 
     [Fact]
+    public void AHitOnAnAircraftMakesANewBurstThatClearsItselfAway()
+    {
+        var scene = new BattleScene();
+        var rig = new WeaponRig(scene);
+        var templates = new GameObject("Templates");
+        templates.SetActive(false);
+        var burst = new GameObject("AirHit");
+        burst.transform.SetParent(templates.transform, false);
+        burst.AddComponent<CopyMarker>();
+        rig.Gun.ExplosionOnAir = burst;
+        Target(scene, 30f).gameObject.tag = "Vehicle_Air";
+        scene.Wake();
+
+        rig.Gun.TryFire();
+        BattleScene.Run(1.2f);
+        int bursts = EngineObject.FindObjectsOfType<CopyMarker>().Length;
+        BattleScene.Run(3f);
+
+        Assert.Equal(1, bursts);
+        Assert.Empty(EngineObject.FindObjectsOfType<CopyMarker>());
+    }
+
+    [Fact]
     public void AStoryGunWithNoAmmunitionIsEmptyFromTheStart()
     {
         var scene = new BattleScene();

@@ -109,13 +109,13 @@ public class OutOfAmmunitionTests : BattleTest
             screen.LowAmmoContinueConfig.Steps.Add(new ContinueStep { DiamCost = 10, GunAmmo = 20 });
         var template = new GameObject("LowAmmoContinuePanel");
         template.SetActive(false);
-        template.AddComponent<LowAmmoPanelMarker>();
+        template.AddComponent<CopyMarker>();
         screen.LowAmmoContinuePanelPrefab = template;
         return screen;
     }
 
-    private static int OpenPanels() => EngineObject.FindObjectsOfType<LowAmmoPanelMarker>().Length;
+    private static int OpenPanels() => EngineObject.FindObjectsOfType<CopyMarker>().Length;
 }
 
-/// <summary>Marks the copies of the continue panel's template in a test.</summary>
-public sealed class LowAmmoPanelMarker : Behaviour;
+/// <summary>Marks the copies of a template (the continue panel, an effect) in a test.</summary>
+public sealed class CopyMarker : Behaviour;
