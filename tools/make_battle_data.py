@@ -477,8 +477,10 @@ def waves():
     riders = []
     for i, (seat, route) in enumerate([((0.6, 0, -2), [(-24, 0, 13), (-27, 0, 20)]), ((-0.6, 0, -2), [(-21, 0, 13), (-22, 0, 21)])]):
         name = "Rider%d" % (i + 1)
+        # Not on the must-kill list, so the waves' must-kill hit points (truck, tank, jet: 850) fit the ammunition of a
+        # profile with the three weapons at level 1: 30 gun shots of 10, a rocket of 100 and a guided missile of 500.
         riders.append(unit(name, "Soldier", "%s/%s" % (truck_path, name), seat, route, frame=(truck_at, truck_yaw),
-                           DisableOnLastPoint=True))
+                           DisableOnLastPoint=True, _isNecessaryToKill=False))
     truck = unit("Truck", "Truck", truck_path, truck_at, [(-24, 0, 8), (20, 0, 8), (58, 0, 8)], rotation=(0, truck_yaw, 0),
                  children=riders, SpawnChildForcesPointIndex=0, DisableOnLastPoint=True,
                  ChildForces=[entry(truck_path + "/Rider1"), entry(truck_path + "/Rider2", 0.6, "نیروی پیاده از کامیون پیاده شد")])

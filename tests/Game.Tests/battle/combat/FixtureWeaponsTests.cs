@@ -56,6 +56,22 @@ public sealed class FixtureWeaponsTests : BattleTest
     }
 
     [Fact]
+    public void TheWavesMustKillHitPointsFitTheDamageOfTheProfilesLevelOneWeapons()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Step();
+
+        global::Data.Player.Player player = global::Data.Player.Player.CurrentPlayer!;
+        int damage = 0;
+        for (int i = 0; i < 3; i++)
+            damage += player.GetWeaponByIndex(i)!.GetAmmo() * player.GetWeaponByIndex(i)!.GetDamage();
+        float hitPoints = ForceFactory.Instance!.GetAllEnemiesInFactoryShouldKillThem().Sum(enemy => enemy.GetComponent<Health>()!.health);
+
+        Assert.Equal(900, damage);
+        Assert.InRange(hitPoints, 1f, damage);
+    }
+
+    [Fact]
     public void AClickOnAHudButtonReachesOnlyTheButtonAndAClickInTheViewFires()
     {
         SceneManager.LoadSceneFromPath(Scene);
