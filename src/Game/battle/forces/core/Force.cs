@@ -147,6 +147,8 @@ public class Force : Entity
         WatchTarget(Target);
     }
 
+    protected void StopWatchingTarget() => WatchTarget(null);
+
     private void WatchTarget(Entity? next)
     {
         if (ReferenceEquals(watchedTarget, next))
@@ -244,11 +246,17 @@ public class Force : Entity
             Entity? child = entry?.entity;
             if (child == null || child.gameObject.activeSelf)
                 continue;
-            child.gameObject.SetActive(true);
-            if (child is Force force)
-                force.UseDieObject = false;
-            child.HealthOrNone?.onDie?.Invoke(damager);
+            KillOnBoard(child, damager);
         }
+    }
+
+    /// <summary>Kills a unit still carried with its carrier's cause, without a death presentation of its own.</summary>
+    protected static void KillOnBoard(Entity unit, IDamager? damager)
+    {
+        unit.gameObject.SetActive(true);
+        if (unit is Force force)
+            force.UseDieObject = false;
+        unit.HealthOrNone?.onDie?.Invoke(damager);
     }
 
     public virtual void OnStartSpawnChildForces()

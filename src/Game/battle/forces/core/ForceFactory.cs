@@ -274,10 +274,12 @@ public sealed class ForceFactory : Behaviour
     /// <summary>Counts a must-kill unit that became active until it dies or leaves the battle.</summary>
     public void AddEntityToReamingEntities(Entity entity)
     {
-        if (!remainingEntities.Add(entity))
+        // A carried unit may be counted before it first wakes, when its entity has not yet taken its health.
+        Health? health = entity.HealthOrNone ?? entity.GetComponent<Health>();
+        if (health == null || !remainingEntities.Add(entity))
             return;
         RemainingEntitiesInAllEnemiesDiedWave++;
-        entity.health.onDie += _ => LeaveRemaining(entity);
+        health.onDie += _ => LeaveRemaining(entity);
     }
 
     /// <summary>A unit that left the battle alive counts as dead for the waves.</summary>

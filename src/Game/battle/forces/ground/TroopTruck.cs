@@ -53,9 +53,7 @@ public sealed class TroopTruck : MovableForce, IVehicle, IUnitCarrier
         {
             if (soldier == null || soldier.gameObject.activeSelf)
                 continue;
-            soldier.gameObject.SetActive(true);
-            soldier.UseDieObject = false;
-            soldier.HealthOrNone?.onDie?.Invoke(damager);
+            KillOnBoard(soldier, damager);
         }
     }
 }
