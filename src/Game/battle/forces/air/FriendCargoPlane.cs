@@ -5,9 +5,6 @@ namespace GamePlay.Forces;
 /// <summary>A friendly plane that scene events move one path point at a time; it never ends its path.</summary>
 public sealed class FriendCargoPlane : MovableForce
 {
-    public Tweener? currentLookTween;
-    public Tweener? currentMoveTween;
-
     protected override void Awake()
     {
         MovementRequested = false;

@@ -250,6 +250,14 @@ public class Force : Entity
         }
     }
 
+    /// <summary>Lets a carried unit off: it joins the battle, the wave's must-die count and the level's enemies.</summary>
+    protected static void DeployCarried(Force unit)
+    {
+        unit.gameObject.SetActive(true);
+        ForceFactory.Instance?.AddEntityToReamingEntities(unit);
+        unit.AddToAllEnemiesInLevel();
+    }
+
     /// <summary>Kills a unit still carried with its carrier's cause, without a death presentation of its own.</summary>
     protected static void KillOnBoard(Entity unit, IDamager? damager)
     {

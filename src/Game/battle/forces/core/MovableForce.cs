@@ -41,6 +41,8 @@ public class MovableForce : Force
     public int SpawnChildForcesPointIndex = -1;
     public bool SpawnChildForcesAtLastPoint;
     public GameObject? MovingEffect;
+    public Tweener? currentMoveTween;
+    public Tweener? currentLookTween;
     public float currentTiltZ;
     public float tiltVelocity;
     private bool _hasReachedEnd;
@@ -154,6 +156,17 @@ public class MovableForce : Force
         }
         isMoveing = true;
         BeginMove(PathPoints[CurrentPathIndex].transform.position, look: true);
+    }
+
+    /// <summary>Whether no leg starts now: the unit may not advance, or it has no path and has just ended it.</summary>
+    protected bool StartsNoLeg()
+    {
+        if (!CanAdvanceOnPath)
+            return true;
+        if (PathPoints.Length > 0)
+            return false;
+        onReachLastPoint?.Invoke();
+        return true;
     }
 
     /// <summary>Starts one constant-speed move; with <paramref name="look"/> the unit also turns to face the goal.</summary>
@@ -328,16 +341,28 @@ public class MovableForce : Force
     {
         isMoveing = false;
         movePaused = true;
+        PauseMoveTweens();
     }
+
+    // Eased legs (take-offs, landings) run as tweens; the pause holds them like the constant-speed step.
+    private void PauseMoveTweens()
+    {
+        currentMoveTween?.Pause();
+        currentLookTween?.Pause();
+    }
+
+    private bool HasMoveTween => currentMoveTween != null && currentMoveTween.IsActive();
 
     public void ContinueMovement()
     {
         if (!movementInitialized || !CanAdvanceOnPath || HealthOrNone == null || health.isDead || !isActiveAndEnabled || MissionEnded)
             return;
-        if (moveActive)
+        if (moveActive || HasMoveTween)
         {
             isMoveing = true;
             movePaused = false;
+            currentMoveTween?.Play();
+            currentLookTween?.Play();
             return;
         }
         MoveOnPath();
@@ -345,8 +370,10 @@ public class MovableForce : Force
 
     public void PauseNewMovementIfNeeded()
     {
-        if (!CanMove)
-            movePaused = true;
+        if (CanMove)
+            return;
+        movePaused = true;
+        PauseMoveTweens();
     }
 
     public void PlayEffects()

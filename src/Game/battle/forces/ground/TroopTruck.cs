@@ -32,18 +32,10 @@ public sealed class TroopTruck : MovableForce, IVehicle, IUnitCarrier
                 yield break;
             if (soldier == null || soldier.gameObject.activeSelf)
                 continue;
-            Deploy(soldier);
+            DeployCarried(soldier);
             yield return ForceFactory.WaitForWaveDelay(deployed % GroupSize == 0 ? DeployWaveDelay : DeployDelay);
             deployed++;
         }
-    }
-
-    // Activated before it is counted: a soldier that never woke has no health to watch yet.
-    private static void Deploy(Force soldier)
-    {
-        soldier.gameObject.SetActive(true);
-        ForceFactory.Instance?.AddEntityToReamingEntities(soldier);
-        soldier.AddToAllEnemiesInLevel();
     }
 
     public override void Die(IDamager? damager)

@@ -35,13 +35,8 @@ public class ShooterForceTurret : ShooterForce, IVehicle
 
     public override void MoveOnPath()
     {
-        if (!CanAdvanceOnPath)
+        if (StartsNoLeg())
             return;
-        if (PathPoints.Length == 0)
-        {
-            onReachLastPoint?.Invoke();
-            return;
-        }
         BeginMove(PathPoints[CurrentPathIndex].transform.position, look: true);
     }
 

@@ -1,0 +1,65 @@
+using System.Collections;
+using Pahpad.Audio;
+using Pahpad.Tweening;
+
+namespace GamePlay.Forces;
+
+/// <summary>
+/// A helicopter that lands straight down at its last point and lets its soldiers off one by one; soldiers still
+/// on board die with it. Its landing is no enemy reaching its goal.
+/// </summary>
+public abstract class TransportCopter : CopterBase, IUnitCarrier
+{
+    private const float LandingSpeedDivisor = 3f;
+
+    public Soldier?[] Soldiers;
+    public float DeployDelay = 0.5f;
+    public AudioClip? IdleAudio;
+
+    protected TransportCopter(int slots) => Soldiers = new Soldier?[slots];
+
+    public IEnumerable<Entity?> CarriedUnits => Soldiers;
+
+    public override void GoToLastPoint()
+    {
+        currentMoveTween = transform.MoveYTo(LastPoint.Y, Speed / LandingSpeedDivisor).SetSpeedBased().SetEase(Ease.OutSine).SetId(this)
+            .OnComplete(ArriveAtLastPoint);
+        BeginApproach();
+    }
+
+    public override void ReachedLastPoint()
+    {
+        StartCoroutine(DeploySoldirs());
+        if (TryGetComponent(out AudioSource audio))
+        {
+            audio.clip = IdleAudio;
+            audio.Play();
+        }
+    }
+
+    public IEnumerator DeploySoldirs()
+    {
+        yield return ForceFactory.WaitForWaveDelay(DeployDelay);
+        foreach (Soldier? soldier in Soldiers)
+        {
+            if (IsGlobalPauseApplied)
+                yield return ForceFactory.WaitForWaveDelay(0f);
+            if (IsDead || MissionEnded)
+                yield break;
+            if (soldier == null || soldier.gameObject.activeSelf)
+                continue;
+            DeployCarried(soldier);
+            yield return ForceFactory.WaitForWaveDelay(DeployDelay);
+        }
+    }
+
+    public override void Die(IDamager? damager)
+    {
+        base.Die(damager);
+        foreach (Soldier? soldier in Soldiers)
+        {
+            if (soldier != null && !soldier.gameObject.activeSelf)
+                KillOnBoard(soldier, damager);
+        }
+    }
+}
