@@ -9,7 +9,7 @@ namespace GamePlay.Forces;
 /// curve in plane mode, banking into turns and perhaps looping forever. Movement stops for the stop-enemies
 /// pause, while child forces are released and on request; it resumes in place.
 /// </summary>
-public class MovableForce : Force
+public partial class MovableForce : Force
 {
     private const string PathPointsName = "PathPoints";
     private const float MinimumCurveStep = 0.001f;
