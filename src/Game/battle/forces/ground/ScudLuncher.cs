@@ -31,7 +31,7 @@ public sealed class ScudLuncher : ShooterForceTurret
         base.Fire();
         SwapColliders();
         if (Target != null)
-            Launch(Target);
+            ScudLuncher_Missle.Launch(ScudMissle, this, Target);
     }
 
     private void SwapColliders()
@@ -40,19 +40,5 @@ public sealed class ScudLuncher : ShooterForceTurret
             return;
         colliders[0].enabled = false;
         colliders[1].enabled = true;
-    }
-
-    private void Launch(Entity target)
-    {
-        if (ScudMissle == null)
-            return;
-        Transform muzzle = BulletSpawnPoints.Length > 0 ? BulletSpawnPoints[0] : transform;
-        ScudLuncher_Missle? missile = Instantiate(ScudMissle, muzzle.position, muzzle.rotation).GetComponent<ScudLuncher_Missle>();
-        if (missile == null)
-            return;
-        missile._EntityForceData = _EntityForceData;
-        missile.Owner = this;
-        missile.Target = target;
-        missile.Init(target.transform);
     }
 }

@@ -26,6 +26,21 @@ public class ScudLuncher_Missle : MissleBase
             Instantiate(EXP2, transform.position, transform.rotation);
     }
 
+    /// <summary>Launches a copy of <paramref name="template"/> from the shooter's first muzzle at its target, as the shooter's.</summary>
+    public static void Launch(GameObject? template, ShooterForce shooter, Entity target)
+    {
+        if (template == null)
+            return;
+        Transform muzzle = shooter.BulletSpawnPoints.Length > 0 ? shooter.BulletSpawnPoints[0] : shooter.transform;
+        ScudLuncher_Missle? missile = Instantiate(template, muzzle.position, muzzle.rotation).GetComponent<ScudLuncher_Missle>();
+        if (missile == null)
+            return;
+        missile._EntityForceData = shooter._EntityForceData;
+        missile.Owner = shooter;
+        missile.Target = target;
+        missile.Init(target.transform);
+    }
+
     public override void OnReachDestination()
     {
         base.OnReachDestination();

@@ -10,15 +10,7 @@ public sealed class ApacheTests : BattleTest
     {
         var scene = new BattleScene();
         Force friend = scene.Friend(hitPoints: 100000f, position: new Vector3(0f, 0f, 30f));
-        // Kept under a shelf that never wakes, so that the template itself stays still and its copies fly.
-        var shelf = new GameObject("Templates");
-        shelf.SetActive(false);
-        GameObject template = scene.Child("Apache missile", shelf);
-        template.AddComponent<Health>().health = 10f;
-        Apache_missle prototype = template.AddComponent<Apache_missle>();
-        prototype.Type = EntityType.Enemy;
-        prototype.isNecessaryToKill = false;
-        prototype.height = 2f;
+        GameObject template = MissileTemplate.Shelved<Apache_missle>(scene, "Apache missile");
         var hits = new List<float>();
         Apache apache = scene.Unit<Apache>("Apache", EntityType.Enemy, position: new Vector3(0f, 10f, 0f), configure: a =>
         {
