@@ -10,8 +10,6 @@ namespace GamePlay.Forces;
 /// </summary>
 public abstract class TransportCopter : CopterBase, IUnitCarrier
 {
-    private const float LandingSpeedDivisor = 3f;
-
     public Soldier?[] Soldiers;
     public float DeployDelay = 0.5f;
     public AudioClip? IdleAudio;
@@ -22,8 +20,7 @@ public abstract class TransportCopter : CopterBase, IUnitCarrier
 
     public override void GoToLastPoint()
     {
-        currentMoveTween = transform.MoveYTo(LastPoint.Y, Speed / LandingSpeedDivisor).SetSpeedBased().SetEase(Ease.OutSine).SetId(this)
-            .OnComplete(ArriveAtLastPoint);
+        currentMoveTween = LandOnLastPoint().OnComplete(ArriveAtLastPoint);
         BeginApproach();
     }
 

@@ -8,7 +8,16 @@ namespace GamePlay.Forces;
 /// </summary>
 public partial class MovableForce
 {
+    private const float LandingSpeedDivisor = 3f;
+
     private bool approachingLastPoint;
+
+    /// <summary>Whether the path's end is marked; a unit given a new path clears it.</summary>
+    protected bool PathEndMarked
+    {
+        get => _hasReachedEnd;
+        set => _hasReachedEnd = value;
+    }
 
     /// <summary>The climb to the first point.</summary>
     protected virtual void TakeOff()
@@ -41,6 +50,10 @@ public partial class MovableForce
 
     protected Tweener ClimbToCurrentPoint() =>
         transform.MoveYTo(PathPoints[CurrentPathIndex].transform.position.Y, Speed).SetSpeedBased().SetId(this);
+
+    /// <summary>Lands straight down on the last point's height, at a third of the speed.</summary>
+    protected Tweener LandOnLastPoint() =>
+        transform.MoveYTo(LastPoint.Y, Speed / LandingSpeedDivisor).SetSpeedBased().SetEase(Ease.OutSine).SetId(this);
 
     /// <summary>The climb is done: the first point counts as reached and the flight goes on, or ends there.</summary>
     protected void ContinueAfterTakeOff()
