@@ -319,7 +319,8 @@ public sealed class ForceFactory : Behaviour
     {
         Player? player = Player.CurrentPlayer;
         LevelDataSingleton? context = LevelDataSingleton.Instance;
-        if (player is null || context == null || entity.HealthOrNone == null)
+        // The big ships keep the hit points their data gives them, at every level and in every mode.
+        if (player is null || context == null || entity.HealthOrNone == null || entity is SinkingShip)
             return;
         float hitPoints = entity.health.HealthAmount;
         int level = context.LevelNumber;

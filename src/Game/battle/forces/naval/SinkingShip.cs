@@ -1,0 +1,23 @@
+using Pahpad.Tweening;
+
+namespace GamePlay.Forces;
+
+/// <summary>A big ship that keeps its hull when destroyed and sinks to the sea floor, drifting on as it goes down.</summary>
+public abstract class SinkingShip : MovableForce
+{
+    private const float SunkHeight = -30f;
+    private const float SinkSeconds = 8f;
+
+    protected override void Start()
+    {
+        base.Start();
+        DestoyObjectOnDie = false;
+    }
+
+    public override void Die(IDamager? damager)
+    {
+        base.Die(damager);
+        GameObject hull = gameObject;
+        transform.MoveYTo(SunkHeight, SinkSeconds).OnComplete(() => Destroy(hull));
+    }
+}

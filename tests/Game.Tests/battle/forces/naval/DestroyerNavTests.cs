@@ -1,0 +1,64 @@
+using Core;
+using GamePlay.Forces;
+
+namespace Pahpad.GameTests.battle.forces.naval;
+
+public sealed class DestroyerNavTests : BattleTest
+{
+    private static (BattleScene Scene, Force Friend, DestroyerNav Destroyer) Sail()
+    {
+        var scene = new BattleScene();
+        Force friend = scene.Friend(position: new Vector3(0f, 0f, -50f));
+        DestroyerNav destroyer = scene.Unit<DestroyerNav>("Destroyer", EntityType.Enemy, configure: d => d.Speed = 5f);
+        PathMoverTests.Path(destroyer, new Vector3(20f, 0f, 0f));
+        return (scene, friend, destroyer);
+    }
+
+    [Fact]
+    public void Arriving_it_takes_the_friend_and_the_mission_with_it()
+    {
+        (BattleScene scene, Force friend, _) = Sail();
+        scene.Wake();
+
+        BattleScene.Run(5f);
+
+        Assert.True(friend.health.isDead);
+        Assert.Equal([GameResult.LooseFriendDie], scene.Results);
+    }
+
+    [Fact]
+    public void Destroyed_on_the_way_it_sinks_to_minus_30_in_8_seconds_drifting()
+    {
+        (BattleScene scene, _, DestroyerNav destroyer) = Sail();
+        scene.Wake();
+        BattleScene.Run(1f);
+
+        destroyer.health.TakeDamage(1000f, null);
+        BattleScene.Run(4f);
+        Assert.True(destroyer != null, "the hull stays while it sinks");
+        Assert.InRange(destroyer.transform.position.Y, -29.9f, -0.1f);
+        Assert.True(destroyer.transform.position.X > 10f, "it drifts on while sinking");
+        BattleScene.Run(4.1f);
+
+        Assert.True(destroyer == null);
+    }
+
+    [Fact]
+    public void Destroyed_a_frame_before_its_last_point_its_arrival_does_nothing()
+    {
+        (BattleScene scene, Force friend, DestroyerNav destroyer) = Sail();
+        scene.Unit<Force>("Still to kill", EntityType.Enemy, position: new Vector3(0f, 0f, 80f));
+        scene.Wake();
+        int friendDeaths = 0;
+        friend.health.onDie += _ => friendDeaths++;
+        while (destroyer.transform.position.X < 19.9f)
+            BattleScene.Step();
+
+        destroyer.health.TakeDamage(1000f, null);
+        BattleScene.Run(1f);
+
+        Assert.True(destroyer.HasReachedEnd);
+        Assert.Equal(0, friendDeaths);
+        Assert.DoesNotContain(GameResult.LooseFriendDie, scene.Results);
+    }
+}
