@@ -384,11 +384,14 @@ public partial class MovableForce : Force
             system.Play();
     }
 
-    public void StopEffects()
+    public void StopEffects() => StopParticles(MovingEffect);
+
+    /// <summary>Stops every particle system of <paramref name="holder"/> and its children.</summary>
+    protected static void StopParticles(GameObject? holder)
     {
-        if (MovingEffect == null)
+        if (holder == null)
             return;
-        foreach (ParticleSystem system in MovingEffect.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        foreach (ParticleSystem system in holder.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             system.Stop();
     }
 
