@@ -1,7 +1,3 @@
-using Core;
-using GamePlay.GameElements;
-using Pahpad.Audio;
-using Pahpad.Collisions;
 using Pahpad.Tweening;
 
 namespace GamePlay.Forces;
@@ -10,35 +6,13 @@ namespace GamePlay.Forces;
 /// A missile launcher on wheels: at its firing point it raises its tube with a warning, and every shot sends a
 /// Scud that destroys its target outright.
 /// </summary>
-public sealed class ScudLuncher : ShooterForceTurret
+public sealed class ScudLuncher : ScudShooterTurret
 {
     public float TurretAngle = -45f;
-    public AudioClip? warninfSound;
-    public GameObject? ScudMissle;
-    public BoxCollider[] colliders = [];
 
     public override void ReachedFiringPoint()
     {
         Turret?.LocalRotateTo(new Vector3(TurretAngle, 0f, 0f), TurretRotationSpeed).SetSpeedBased().SetId(this);
-        HasActiveWarning = warninfSound != null;
-        AudioManager.instance?.PlaySFX(warninfSound, 1f);
-    }
-
-    public override void Fire()
-    {
-        if (!CanFireNow)
-            return;
-        base.Fire();
-        SwapColliders();
-        if (Target != null)
-            ScudLuncher_Missle.Launch(ScudMissle, this, Target);
-    }
-
-    private void SwapColliders()
-    {
-        if (colliders.Length < 2)
-            return;
-        colliders[0].enabled = false;
-        colliders[1].enabled = true;
+        SoundWarning();
     }
 }

@@ -1,0 +1,43 @@
+using Core;
+using GamePlay.GameElements;
+using Pahpad.Audio;
+using Pahpad.Collisions;
+
+namespace GamePlay.Forces;
+
+/// <summary>
+/// A turret unit that sounds a warning at its firing point and sends, with every shot, a Scud that destroys its
+/// target outright; each shot also swaps its first collider for its second.
+/// </summary>
+public abstract class ScudShooterTurret : ShooterForceTurret
+{
+    public AudioClip? warninfSound;
+    public GameObject? ScudMissle;
+    public BoxCollider[] colliders = [];
+
+    public override void ReachedFiringPoint() => SoundWarning();
+
+    protected void SoundWarning()
+    {
+        HasActiveWarning = warninfSound != null;
+        AudioManager.instance?.PlaySFX(warninfSound, 1f);
+    }
+
+    public override void Fire()
+    {
+        if (!CanFireNow)
+            return;
+        base.Fire();
+        SwapColliders();
+        if (Target != null)
+            ScudLuncher_Missle.Launch(ScudMissle, this, Target);
+    }
+
+    private void SwapColliders()
+    {
+        if (colliders.Length < 2)
+            return;
+        colliders[0].enabled = false;
+        colliders[1].enabled = true;
+    }
+}
