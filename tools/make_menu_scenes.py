@@ -172,6 +172,8 @@ def boot_scene():
         plain("Notifications", component("NotificationManager")),
         camera(),
         prefab("Prefabs/Shell/PopUpManager"),
+        # The level context lives from the boot on, so the mission tab finds it ready.
+        prefab("Prefabs/Core/--- Level Data ---"),
         plain("Server", component("Server")),
         plain("ChatService", component("ChatService")),
         plain("GiveUsStar", component("GiveUsStar", messagePanel=asset("Prefabs/Shell/MessagePanel"), SO=asset("core/EasyBuilder"),
