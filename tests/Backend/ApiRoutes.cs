@@ -16,6 +16,10 @@ public static class ApiRoutes
             Task.FromResult<object>(Envelope.Ok(new ProductListWire { Products = store.Products }, player)));
         Get(app, store, "SpecialProduct/GetAvailable", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(new List<object>(), player)));
+        Get(app, store, "BattlePass/GetBattlePasses", (_, player) =>
+            Task.FromResult<object>(Envelope.Ok(store.BattlePasses, player)));
+        Get(app, store, "Player/GetSeasonRewards", (_, player) =>
+            Task.FromResult<object>(Envelope.Ok(store.SeasonRewards, player)));
         Post(app, store, "Clan/GetMyClan", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanOf(player), player)));
         Post(app, store, "Player/GameExceptionHappend", (call, player) =>

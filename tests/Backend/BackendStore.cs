@@ -26,6 +26,12 @@ public sealed class BackendStore
     public ConcurrentQueue<UploadedFile> Uploads { get; } = new();
     public List<ProductWire> Products { get; } = DefaultProducts();
 
+    /// <summary>The passes "BattlePass/GetBattlePasses" lists; tests set them.</summary>
+    public List<BattlePassWire> BattlePasses { get; } = new();
+
+    /// <summary>What "Player/GetSeasonRewards" answers to every player; tests set it.</summary>
+    public SeasonRewardsWire SeasonRewards { get; set; } = new();
+
     /// <summary>Answers a path (below /api/) with the test's own handler instead of the back end's.</summary>
     public void Override(string path, Func<HttpContext, Task> answer) => overrides[path] = answer;
 
