@@ -85,6 +85,14 @@ def label(text, size, align="MiddleCenter", color=TEXT, digits=True, wrap=False,
     return {"type": "Label", "fields": fields}
 
 
+def player_text(entry, overflow=None):
+    """A label that shows what a player wrote (a name, a message): drawn as written, read right to left."""
+    entry["fields"].update({"richText": False, "baseDirection": "RightToLeft"})
+    if overflow:
+        entry["fields"]["overflowMode"] = overflow
+    return entry
+
+
 def component(type_name, **fields):
     entry = {"type": type_name}
     if fields:
@@ -214,7 +222,7 @@ def header():
     pills[0]["components"] += [component("Button"), click(HEADER, "Header", "ShowPurchaseEnergyPopUp")]
     profile = [
         round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100),
-        node("Name", rect((1, 0.5), (380, 50), (-150, 20)), label("", 38, "MiddleRight")),
+        node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
         node("LevelBadge", rect((1, 0.5), (170, 42), (-150, -28)), image(ACCENT, ROUNDED, sliced=True, corner_scale=2), children=[
             node("Caption", stretch(85, 0, 12, 0), label("سطح", 28, "MiddleRight", DARK_TEXT)),
             node("Level", stretch(12, 0, 85, 0), label("", 30, "MiddleLeft", DARK_TEXT)),
@@ -496,11 +504,15 @@ def column(name, x, rows):
                           childForceExpandWidth=True, childForceExpandHeight=False), children=rows)
 
 
-def text_input(name, placeholder, path, anchor_pos, width):
+def text_input(name, placeholder, path, anchor_pos, width, content="Standard"):
+    """A field for Latin entry (an address, a code): its text reads left to right whatever is typed first."""
+    text = label("", 32, "MiddleLeft", TEXT, digits=False)
+    text["fields"]["baseDirection"] = "LeftToRight"
     return node(name, rect((0.5, 0.5), (width, 70), anchor_pos), image(BACKGROUND, ROUNDED, sliced=True, corner_scale=2),
-                component("InputField", textComponent=ref(path + "/Text"), placeholder=ref(path + "/Placeholder")), children=[
+                component("InputField", textComponent=ref(path + "/Text"), placeholder=ref(path + "/Placeholder"),
+                          contentType=content), children=[
         node("Placeholder", stretch(20, 0, 20, 0), label(placeholder, 32, "MiddleRight", DIM)),
-        node("Text", stretch(20, 0, 20, 0), label("", 32, "MiddleLeft", TEXT, digits=False)),
+        node("Text", stretch(20, 0, 20, 0), text),
     ])
 
 
@@ -518,10 +530,10 @@ def account_form(window):
                           EmailPanel=ref(email), VerifyCodePanel=ref(code)), children=[
         node("Caption", rect((1, 1), (500, 50), (-24, -8), pivot=(1, 1)), label("اتصال حساب به ایمیل", 30, "MiddleRight", MUTED)),
         node("EmailPanel", stretch(), children=[
-            text_input("Email", "ایمیل خود را وارد کنید", email + "/Email", (110, -22), 760),
+            text_input("Email", "ایمیل خود را وارد کنید", email + "/Email", (110, -22), 760, content="EmailAddress"),
             text_button("Send", "ارسال کد", "#2EA66BFF", (-430, -22), 220, account("SetEmail"))]),
         node("VerifyCodePanel", stretch(), children=[
-            text_input("Code", "کد ارسال شده", code + "/Code", (200, -22), 580),
+            text_input("Code", "کد ارسال شده", code + "/Code", (200, -22), 580, content="Alphanumeric"),
             text_button("Submit", "تأیید", "#2EA66BFF", (-200, -22), 180, account("SubmitVerifyCode")),
             text_button("Back", "بازگشت", "#56627AFF", (-430, -22), 200, account("Return"))], active=False),
     ])

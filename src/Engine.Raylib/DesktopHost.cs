@@ -1,4 +1,5 @@
 using Pahpad.Assets;
+using Pahpad.Controls;
 using Pahpad.Rendering;
 using Pahpad.Runtime;
 using Pahpad.Scenes;
@@ -31,6 +32,7 @@ public static class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Clipboard.UseSystem(() => Raylib.GetClipboardText_() ?? string.Empty, Raylib.SetClipboardText);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {

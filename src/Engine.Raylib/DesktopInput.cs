@@ -11,7 +11,7 @@ namespace Pahpad.Desktop;
 /// the left button drives the look axes "LookX" and "LookY", unless the press landed on an interface
 /// control, which then keeps the pointer to itself. Raylib reports states once a frame, so presses and releases
 /// within one frame come from the window library's button handler (<see cref="MouseButtonTap"/>) and, for keys,
-/// from Raylib's queue of pressed keys.
+/// from Raylib's queue of pressed keys. A held key's repeats are reported too, for text entry.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -61,6 +61,8 @@ internal sealed class DesktopInput
             bool wasDown = isDown ? !Raylib.IsKeyPressed(raylib) : Raylib.IsKeyReleased(raylib);
             InputFeed.KeyFrame(key, wasDown, isDown, queuedPresses[(int)raylib]);
             queuedPresses[(int)raylib] = 0;
+            if (isDown && Raylib.IsKeyPressedRepeat(raylib))
+                InputFeed.KeyRepeated(key);
         }
     }
 

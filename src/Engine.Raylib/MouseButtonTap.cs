@@ -13,7 +13,7 @@ namespace Pahpad.Desktop;
 /// the window record by the pattern of handlers Raylib installs there. Where it is not found (another
 /// platform, another library version) nothing is changed and the caller keeps reading button states.
 /// </summary>
-internal static unsafe class MouseButtonTap
+internal static unsafe partial class MouseButtonTap
 {
     /// <summary>
     /// The window library's handler table, in its order: position, size, close, refresh, focus, iconify,
@@ -24,7 +24,6 @@ internal static unsafe class MouseButtonTap
     private static readonly bool?[] installedByRaylib =
         { true, true, false, false, true, true, true, false, null, true, true, true, true, true, true, false, true };
     private const int MouseButtonSlot = 9;
-    private const int SearchedBytes = 4096;
     /// <summary>How far from one of its exported functions a handler inside the Raylib library may lie.</summary>
     private const long LibrarySpan = 32L << 20;
     private const int Press = 1;
@@ -41,7 +40,8 @@ internal static unsafe class MouseButtonTap
         var window = (nint*)Raylib.GetWindowHandle();
         if (window is null)
             return false;
-        nint* table = FindTable(window, anchor);
+        // The record is the window library's own allocation: the search stays inside it.
+        nint* table = FindTable(window, (int)malloc_usable_size(window), anchor);
         if (table is null)
             return false;
         report = onButton;
@@ -57,10 +57,11 @@ internal static unsafe class MouseButtonTap
             && NativeLibrary.TryGetExport(library, "PollInputEvents", out anchor);
     }
 
-    private static nint* FindTable(nint* window, nint anchor)
+    /// <summary>The handler table inside the first <paramref name="recordBytes"/> of <paramref name="window"/>, or null.</summary>
+    internal static nint* FindTable(nint* window, int recordBytes, nint anchor)
     {
-        int words = SearchedBytes / sizeof(nint) - installedByRaylib.Length;
-        for (int start = 0; start < words; start++)
+        int last = recordBytes / sizeof(nint) - installedByRaylib.Length;
+        for (int start = 0; start <= last; start++)
         {
             if (Matches(window + start, anchor))
                 return window + start;
@@ -85,6 +86,9 @@ internal static unsafe class MouseButtonTap
     }
 
     private static bool IsInLibrary(nint handler, nint anchor) => handler != 0 && Math.Abs((long)handler - anchor) < LibrarySpan;
+
+    [LibraryImport("libc")]
+    private static partial nuint malloc_usable_size(void* block);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(nint window, int button, int action, int mods)

@@ -19,6 +19,10 @@ public static class Input
     private static readonly List<Touch> touches = new();
     private static readonly System.Text.StringBuilder typed = new();
     private static Vector2 pointer, pointerLastFrame;
+    private static object? keyboardOwner;
+    private static bool releasedThisFrame;
+    private static string typedThisFrame = string.Empty;
+    private static bool anyKeyPressed, anyButtonPressed;
 
     public static Vector2 mousePosition => pointer;
 
@@ -28,18 +32,73 @@ public static class Input
     /// <summary>Wheel movement this frame; positive y scrolls up.</summary>
     public static Vector2 mouseScrollDelta { get; private set; }
 
-    /// <summary>Characters typed this frame, in order.</summary>
-    public static string inputString { get; private set; } = string.Empty;
+    /// <summary>Characters typed this frame, in order; none while a text field owns the keyboard.</summary>
+    public static string inputString => keyboardCaptured ? string.Empty : typedThisFrame;
 
-    public static bool anyKeyDown { get; private set; }
+    public static bool anyKeyDown => (anyKeyPressed && !keyboardCaptured) || anyButtonPressed;
+
+    /// <summary>
+    /// Whether a text field owns the keyboard: the keys and typing then read as untouched to everyone else
+    /// (the back key, battle keys), through the frame in which the field lets go.
+    /// </summary>
+    public static bool keyboardCaptured => keyboardOwner is not null || releasedThisFrame;
 
     public static int touchCount => touches.Count;
 
     public static Touch GetTouch(int index) => touches[index];
 
-    public static bool GetKey(KeyCode key) => keys[(int)key].held;
-    public static bool GetKeyDown(KeyCode key) => keys[(int)key].down;
-    public static bool GetKeyUp(KeyCode key) => keys[(int)key].up;
+    public static bool GetKey(KeyCode key) => !keyboardCaptured && keys[(int)key].held;
+    public static bool GetKeyDown(KeyCode key) => !keyboardCaptured && keys[(int)key].down;
+    public static bool GetKeyUp(KeyCode key) => !keyboardCaptured && keys[(int)key].up;
+
+    /// <summary>Gives the keyboard to <paramref name="owner"/> (a focused text field).</summary>
+    internal static void CaptureKeyboard(object owner)
+    {
+        keyboardOwner = owner;
+        releasedThisFrame = false;
+    }
+
+    /// <summary>The owner lets go; the keys stay hidden from the others until the frame ends.</summary>
+    internal static void ReleaseKeyboard(object owner)
+    {
+        if (!ReferenceEquals(keyboardOwner, owner))
+            return;
+        keyboardOwner = null;
+        releasedThisFrame = true;
+    }
+
+    /// <summary>The keyboard as the owner of the keyboard reads it.</summary>
+    internal static class Owned
+    {
+        public static string inputString => typedThisFrame;
+
+        public static bool GetKey(KeyCode key) => keys[(int)key].held;
+
+        public static bool GetKeyDown(KeyCode key) => keys[(int)key].down;
+
+        /// <summary>
+        /// Whether a modifier was down for the keys pressed this frame: held, pressed this frame, or let go this
+        /// frame after the last other key went down (a quick combination can fall across two frames).
+        /// </summary>
+        public static bool IsModifierOn(KeyCode modifier)
+        {
+            ButtonState state = keys[(int)modifier];
+            if (state.held || state.down)
+                return true;
+            if (!state.up)
+                return false;
+            int lastPress = -1;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if (i != (int)modifier && keys[i].down)
+                    lastPress = Math.Max(lastPress, keys[i].pressedAt);
+            }
+            return state.releasedAt > lastPress;
+        }
+
+        /// <summary>Went down, or repeats while held.</summary>
+        public static bool GetKeyRepeating(KeyCode key) => keys[(int)key].down || keys[(int)key].repeated;
+    }
 
     public static bool GetMouseButton(int button) => IsButton(button) && mouse[button].held;
     public static bool GetMouseButtonDown(int button) => IsButton(button) && mouse[button].down;
@@ -60,8 +119,10 @@ public static class Input
         pointerLastFrame = pointer;
         InputFeed.Drain(ref pointer, out Vector2 scroll, keys, mouse, axes, touches, typed);
         mouseScrollDelta = scroll;
-        inputString = typed.Length == 0 ? string.Empty : typed.ToString();
-        anyKeyDown = AnyDown(keys) || AnyDown(mouse);
+        typedThisFrame = typed.Length == 0 ? string.Empty : typed.ToString();
+        anyKeyPressed = AnyDown(keys);
+        anyButtonPressed = AnyDown(mouse);
+        releasedThisFrame = false;
     }
 
     internal static void Reset()
@@ -73,8 +134,11 @@ public static class Input
         typed.Clear();
         pointer = pointerLastFrame = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
-        inputString = string.Empty;
-        anyKeyDown = false;
+        typedThisFrame = string.Empty;
+        anyKeyPressed = anyButtonPressed = false;
+        keyboardOwner = null;
+        releasedThisFrame = false;
+        Clipboard.Reset();
         InputFeed.Clear();
     }
 

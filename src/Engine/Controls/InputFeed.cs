@@ -16,6 +16,7 @@ public static class InputFeed
         KeyUp,
         ButtonDown,
         ButtonUp,
+        KeyRepeat,
     }
 
     private static readonly Lock gate = new();
@@ -27,6 +28,9 @@ public static class InputFeed
 
     public static void KeyDown(KeyCode key) => Add(Kind.KeyDown, (int)key);
     public static void KeyUp(KeyCode key) => Add(Kind.KeyUp, (int)key);
+
+    /// <summary>A held key repeats, as the system's key repeat reports it.</summary>
+    public static void KeyRepeated(KeyCode key) => Add(Kind.KeyRepeat, (int)key);
     public static void MouseButtonDown(int button) => Add(Kind.ButtonDown, button);
     public static void MouseButtonUp(int button) => Add(Kind.ButtonUp, button);
 
@@ -133,7 +137,7 @@ public static class InputFeed
             (Kind kind, int code) = events[i];
             if (IsSecondPress(kind, code, keys, mouse))
                 return i;
-            Apply(kind, code, keys, mouse);
+            Apply(kind, code, i, keys, mouse);
         }
         return events.Count;
     }
@@ -145,12 +149,14 @@ public static class InputFeed
         _ => false,
     };
 
-    private static void Apply(Kind kind, int code, ButtonState[] keys, ButtonState[] mouse)
+    /// <param name="order">The event's place among this frame's events.</param>
+    private static void Apply(Kind kind, int code, int order, ButtonState[] keys, ButtonState[] mouse)
     {
         switch (kind)
         {
-            case Kind.KeyDown when (uint)code < keys.Length: keys[code].Press(); break;
-            case Kind.KeyUp when (uint)code < keys.Length: keys[code].Release(); break;
+            case Kind.KeyDown when (uint)code < keys.Length: keys[code].Press(order); break;
+            case Kind.KeyUp when (uint)code < keys.Length: keys[code].Release(order); break;
+            case Kind.KeyRepeat when (uint)code < keys.Length: keys[code].Repeat(); break;
             case Kind.ButtonDown when (uint)code < mouse.Length: mouse[code].Press(); break;
             case Kind.ButtonUp when (uint)code < mouse.Length: mouse[code].Release(); break;
         }

@@ -39,6 +39,7 @@ public enum KeyCode
     Equals,
     KeypadPlus,
     KeypadMinus,
+    KeypadEnter,
     F1,
     F2,
     F3,

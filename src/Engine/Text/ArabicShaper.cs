@@ -8,10 +8,11 @@ namespace Pahpad.Text;
 internal static class ArabicShaper
 {
     /// <summary>
-    /// Shapes <paramref name="text"/> in place, carrying each character's entry of <paramref name="tags"/>
-    /// along with it, and returns the new length (never longer: a lam-alef pair becomes one ligature).
+    /// Shapes <paramref name="text"/> in place, carrying each character's entries of <paramref name="tags"/>
+    /// and <paramref name="origins"/> along with it, and returns the new length (never longer: a lam-alef
+    /// pair becomes one ligature, which keeps the lam's entries).
     /// </summary>
-    public static int ShapeInPlace(Span<char> text, Span<int> tags)
+    public static int ShapeInPlace(Span<char> text, Span<int> tags, Span<int> origins)
     {
         int written = 0;
         bool previousJoinsAfter = false;
@@ -29,7 +30,7 @@ internal static class ArabicShaper
             }
             if (type == JoiningType.Transparent)
             {
-                Put(text, tags, ref written, c, tags[i]);
+                Put(text, tags, origins, ref written, c, i);
                 continue;
             }
 
@@ -40,11 +41,10 @@ internal static class ArabicShaper
             if (ligature != '\0')
             {
                 // Marks between the lam and its alef follow the ligature.
-                int tag = tags[i];
-                Put(text, tags, ref written, ligature, tag);
+                Put(text, tags, origins, ref written, ligature, i);
                 for (int mark = i + 1; mark < next; mark++)
                     if (!IsDropped(text[mark]))
-                        Put(text, tags, ref written, text[mark], tags[mark]);
+                        Put(text, tags, origins, ref written, text[mark], mark);
                 i = next;
                 previousJoinsAfter = false;
                 continue;
@@ -52,7 +52,7 @@ internal static class ArabicShaper
 
             bool canJoinAfter = type is JoiningType.DualJoining or JoiningType.JoinCausing;
             bool joinsAfter = canJoinAfter && JoinsBefore(nextType);
-            Put(text, tags, ref written, ArabicLetters.FormOf(c, joinsBefore, joinsAfter), tags[i]);
+            Put(text, tags, origins, ref written, ArabicLetters.FormOf(c, joinsBefore, joinsAfter), i);
             previousJoinsAfter = canJoinAfter;
         }
         return written;
@@ -72,10 +72,12 @@ internal static class ArabicShaper
         return i;
     }
 
-    private static void Put(Span<char> text, Span<int> tags, ref int written, char c, int tag)
+    /// <summary>Writes <paramref name="c"/> with the entries of the character that was at <paramref name="from"/>.</summary>
+    private static void Put(Span<char> text, Span<int> tags, Span<int> origins, ref int written, char c, int from)
     {
         text[written] = c;
-        tags[written] = tag;
+        tags[written] = tags[from];
+        origins[written] = origins[from];
         written++;
     }
 }

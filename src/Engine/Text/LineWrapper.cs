@@ -2,15 +2,30 @@ namespace Pahpad.Text;
 
 /// <summary>
 /// Greedy line breaking in logical order. Each candidate line is ordered and measured whole, exactly as it
-/// will be drawn. PERF: a label wraps when its text or width changes, never per frame.
+/// will be drawn. With <c>writeTags</c> the lines come back as visual strings with their tags; without, as
+/// logical ranges, measured as visual strings without tags. PERF: a label wraps when its text or width
+/// changes, never per frame.
 /// </summary>
 internal sealed class LineWrapper(string logical, float maxWidth, Func<string, float> measureVisual,
-    bool persianDigits, TextDirection direction, bool directionalRuns)
+    bool persianDigits, TextDirection direction, bool directionalRuns, bool richText = true, bool writeTags = true)
 {
     private readonly List<string> lines = new();
     private readonly List<string> openTags = new();
+    private List<TextLine>? ranges;
 
     public List<string> Wrap()
+    {
+        WrapParagraphs();
+        return lines;
+    }
+
+    public void WrapInto(List<TextLine> into)
+    {
+        ranges = into;
+        WrapParagraphs();
+    }
+
+    private void WrapParagraphs()
     {
         int start = 0;
         while (true)
@@ -20,7 +35,7 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
                 end++;
             WrapParagraph(start, end);
             if (end == logical.Length)
-                return lines;
+                return;
             start = end + RtlText.LineBreakLength(logical, end);
         }
     }
@@ -28,13 +43,22 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
     private void WrapParagraph(int start, int end)
     {
         TextDirection paragraphDirection = direction == TextDirection.Auto ? FirstStrongDirection(start, end) : direction;
+        if (float.IsPositiveInfinity(maxWidth) && ranges is not null)
+        {
+            ranges.Add(new TextLine(start, end, paragraphDirection));
+            return;
+        }
         int position = start;
         do
         {
-            string prefix = string.Concat(openTags);
+            string prefix = writeTags ? string.Concat(openTags) : string.Empty;
             int lineEnd = LineEnd(prefix, position, end, paragraphDirection);
-            lines.Add(Visual(prefix, position, lineEnd, paragraphDirection));
-            TrackTags(position, lineEnd);
+            if (ranges is not null)
+                ranges.Add(new TextLine(position, lineEnd, paragraphDirection));
+            else
+                lines.Add(Visual(prefix, position, lineEnd, paragraphDirection));
+            if (writeTags)
+                TrackTags(position, lineEnd);
             position = lineEnd;
             while (position < end && IsBreakingSpace(logical[position]))
                 position++;
@@ -47,7 +71,7 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
     {
         for (int i = start; i < end; i++)
         {
-            int tag = RichTextTags.TagLengthAt(logical, i);
+            int tag = TagAt(i);
             if (tag > 0)
                 i += tag - 1;
             else if (!IsBreakingSpace(logical[i]))
@@ -98,7 +122,7 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
     /// non-joiner from the letter before it.</summary>
     private int NextCharacterBoundary(int at, int end)
     {
-        int i = at + Math.Max(1, RichTextTags.TagLengthAt(logical, at));
+        int i = at + Math.Max(1, TagAt(at));
         while (i < end && (char.IsLowSurrogate(logical[i]) || BidiClassifier.IsMark(logical[i])
             || logical[i] == ArabicLetters.ZeroWidthNonJoiner))
             i++;
@@ -112,21 +136,24 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
         while (i < end && IsBreakingSpace(logical[i]))
             i++;
         while (i < end && !IsBreakingSpace(logical[i]))
-            i += Math.Max(1, RichTextTags.TagLengthAt(logical, i));
+            i += Math.Max(1, TagAt(i));
         return Math.Min(i, end);
     }
 
     private bool Fits(string prefix, int start, int end, TextDirection lineDirection) =>
         measureVisual(Visual(prefix, start, end, lineDirection)) <= maxWidth;
 
-    private string Visual(string prefix, int start, int end, TextDirection lineDirection) =>
-        RtlText.ToVisual(string.Concat(prefix, logical.AsSpan(start, end - start)), persianDigits, lineDirection, directionalRuns);
+    private string Visual(string prefix, int start, int end, TextDirection lineDirection) => writeTags
+        ? RtlText.ToVisual(string.Concat(prefix, logical.AsSpan(start, end - start)), persianDigits, lineDirection, directionalRuns)
+        : RtlText.ToPlainVisual(logical.Substring(start, end - start), persianDigits, lineDirection, richText, directionalRuns);
+
+    private int TagAt(int at) => richText ? RichTextTags.TagLengthAt(logical, at) : 0;
 
     private TextDirection FirstStrongDirection(int start, int end)
     {
         for (int i = start; i < end; i++)
         {
-            int tag = RichTextTags.TagLengthAt(logical, i);
+            int tag = TagAt(i);
             if (tag > 0)
             {
                 i += tag - 1;
@@ -146,7 +173,7 @@ internal sealed class LineWrapper(string logical, float maxWidth, Func<string, f
     {
         for (int i = start; i < end; i++)
         {
-            int length = RichTextTags.TagLengthAt(logical, i);
+            int length = TagAt(i);
             if (length == 0)
                 continue;
             if (logical[i + 1] == '/')

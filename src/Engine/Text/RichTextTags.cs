@@ -50,8 +50,9 @@ internal ref struct RichTextTags
     }
 
     /// <summary>Copies the source without its tags into <paramref name="text"/>, each character with the
-    /// tags open at it in <paramref name="states"/>, and returns the number of characters.</summary>
-    public int Strip(Span<char> text, Span<int> states)
+    /// tags open at it in <paramref name="states"/> and its source index in <paramref name="origins"/>, and
+    /// returns the number of characters.</summary>
+    public int Strip(Span<char> text, Span<int> states, Span<int> origins)
     {
         int written = 0, state = None;
         for (int i = 0; i < source.Length; i++)
@@ -60,6 +61,7 @@ internal ref struct RichTextTags
             if (length == 0)
             {
                 text[written] = source[i];
+                origins[written] = i;
                 states[written++] = state;
                 continue;
             }

@@ -28,31 +28,55 @@ public static class RtlText
     /// and a line without one is left to right.</param>
     /// <param name="directionalRuns">Writes the run form, for a shaper, instead of presentation forms.</param>
     public static string ToVisual(string? logical, bool persianDigits, TextDirection direction = TextDirection.Auto,
-        bool directionalRuns = false)
+        bool directionalRuns = false) =>
+        Visualize(logical, new Options(persianDigits, direction, richText: true, writeTags: true, directionalRuns), map: null);
+
+    /// <summary>
+    /// The visual string as <see cref="ToVisual(string?, bool, TextDirection, bool)"/> orders it, without tags,
+    /// and in <paramref name="map"/> where each logical character went (the run form's markers come from none).
+    /// Tags are read only here, from the logical text, so nothing the ordering puts side by side is taken for a tag.
+    /// </summary>
+    /// <param name="richText">Whether tags are tags; off, they are text like any other.</param>
+    public static string ToVisual(string? logical, TextIndexMap map, bool persianDigits = false,
+        TextDirection direction = TextDirection.Auto, bool richText = true, bool directionalRuns = false)
     {
+        ArgumentNullException.ThrowIfNull(map);
+        return Visualize(logical, new Options(persianDigits, direction, richText, writeTags: false, directionalRuns), map);
+    }
+
+    private static string Visualize(string? logical, Options options, TextIndexMap? map)
+    {
+        map?.Reset(logical?.Length ?? 0);
         if (string.IsNullOrEmpty(logical))
             return string.Empty;
-        if (!persianDigits && direction != TextDirection.RightToLeft && IsPlainAscii(logical))
+        if (!options.persianDigits && options.direction != TextDirection.RightToLeft && IsPlainAscii(logical))
+        {
+            for (int i = 0; map is not null && i < logical.Length; i++)
+                map.Add(i, rightToLeft: false);
             return logical;
+        }
 
         // PERF: labels reshape when their text changes; the work buffers live on the stack or in the pool.
         int n = logical.Length;
-        int tagInts = RichTextTags.EntriesNeeded(logical);
+        int tagInts = options.richText ? RichTextTags.EntriesNeeded(logical) : 0;
+        int intCount = 3 * n + tagInts;
         char[]? rentedChars = null;
         int[]? rentedInts = null;
         byte[]? rentedBytes = null;
         Span<char> text = n <= StackLimit ? stackalloc char[n] : (rentedChars = ArrayPool<char>.Shared.Rent(n)).AsSpan(0, n);
-        Span<int> ints = 2 * n + tagInts <= StackLimit
-            ? stackalloc int[2 * n + tagInts]
-            : (rentedInts = ArrayPool<int>.Shared.Rent(2 * n + tagInts)).AsSpan(0, 2 * n + tagInts);
+        Span<int> ints = intCount <= StackLimit
+            ? stackalloc int[intCount]
+            : (rentedInts = ArrayPool<int>.Shared.Rent(intCount)).AsSpan(0, intCount);
         Span<byte> bytes = n <= StackLimit ? stackalloc byte[3 * n] : (rentedBytes = ArrayPool<byte>.Shared.Rent(3 * n)).AsSpan(0, 3 * n);
         var writer = new CharWriter(stackalloc char[StackLimit]);
         try
         {
-            var tags = new RichTextTags(logical, ints[(2 * n)..]);
-            int length = tags.Strip(text, ints[..n]);
+            var tags = new RichTextTags(logical, ints[(3 * n)..]);
+            Span<int> states = ints[..n], origins = ints.Slice(2 * n, n);
+            int length = options.richText ? tags.Strip(text, states, origins) : CopyLiteral(logical, text, states, origins);
             var scratch = new LineScratch(ints.Slice(n, n), bytes);
-            WriteLines(text[..length], ints[..length], scratch, tags, ref writer, persianDigits, direction, directionalRuns);
+            var line = new LineText(text[..length], states[..length], origins[..length]);
+            WriteLines(line, scratch, tags, ref writer, options, map);
             return writer.ToString();
         }
         finally
@@ -65,6 +89,15 @@ public static class RtlText
             if (rentedBytes != null)
                 ArrayPool<byte>.Shared.Return(rentedBytes);
         }
+    }
+
+    private static int CopyLiteral(string logical, Span<char> text, Span<int> states, Span<int> origins)
+    {
+        logical.AsSpan().CopyTo(text);
+        states[..logical.Length].Fill(RichTextTags.None);
+        for (int i = 0; i < logical.Length; i++)
+            origins[i] = i;
+        return logical.Length;
     }
 
     /// <summary>
@@ -82,6 +115,23 @@ public static class RtlText
         return new LineWrapper(logical ?? string.Empty, maxWidth, measureVisual, persianDigits, direction, directionalRuns).Wrap();
     }
 
+    /// <summary>
+    /// Breaks <paramref name="logical"/> as <see cref="WrapToVisualLines"/> does and adds each line's logical
+    /// range and base direction to <paramref name="lines"/>; <paramref name="measurePlain"/> measures a visual
+    /// line without tags. An infinite width breaks at newlines only, measuring nothing.
+    /// </summary>
+    public static void WrapToLines(string? logical, float maxWidth, Func<string, float> measurePlain, List<TextLine> lines,
+        bool persianDigits = false, TextDirection direction = TextDirection.Auto, bool richText = true, bool directionalRuns = false)
+    {
+        ArgumentNullException.ThrowIfNull(measurePlain);
+        ArgumentNullException.ThrowIfNull(lines);
+        new LineWrapper(logical ?? string.Empty, maxWidth, measurePlain, persianDigits, direction, directionalRuns, richText, writeTags: false)
+            .WrapInto(lines);
+    }
+
+    internal static string ToPlainVisual(string logical, bool persianDigits, TextDirection direction, bool richText, bool directionalRuns) =>
+        Visualize(logical, new Options(persianDigits, direction, richText, writeTags: false, directionalRuns), map: null);
+
     internal static bool IsLineBreak(char c) => c is '\n' or '\r' or '\u2029' or '\u0085';
 
     /// <summary>The length of the line break at <paramref name="at"/>: a CR LF pair counts as one break.</summary>
@@ -96,32 +146,37 @@ public static class RtlText
         return true;
     }
 
-    private static void WriteLines(Span<char> text, Span<int> states, LineScratch scratch, RichTextTags tags,
-        ref CharWriter writer, bool persianDigits, TextDirection direction, bool directionalRuns)
+    private static void WriteLines(LineText all, LineScratch scratch, RichTextTags tags, ref CharWriter writer,
+        Options options, TextIndexMap? map)
     {
+        Span<char> text = all.text;
         int start = 0;
         while (true)
         {
             int end = start;
             while (end < text.Length && !IsLineBreak(text[end]))
                 end++;
-            WriteLine(text[start..end], states[start..end], scratch, tags, ref writer, persianDigits, direction, directionalRuns);
+            WriteLine(all.Slice(start, end), scratch, tags, ref writer, options, map);
             if (end == text.Length)
                 return;
             int breakLength = LineBreakLength(text, end);
             writer.Append(text.Slice(end, breakLength));
+            for (int i = end; map is not null && i < end + breakLength; i++)
+                map.Add(all.origins[i], rightToLeft: false);
             start = end + breakLength;
         }
     }
 
-    private static void WriteLine(Span<char> line, Span<int> states, LineScratch scratch, RichTextTags tags,
-        ref CharWriter writer, bool persianDigits, TextDirection direction, bool directionalRuns)
+    private static void WriteLine(LineText source, LineScratch scratch, RichTextTags tags, ref CharWriter writer,
+        Options options, TextIndexMap? map)
     {
-        int length = directionalRuns ? line.Length : ArabicShaper.ShapeInPlace(line, states);
+        Span<char> line = source.text;
+        Span<int> states = source.states, origins = source.origins;
+        int length = options.directionalRuns ? line.Length : ArabicShaper.ShapeInPlace(line, states, origins);
         line = line[..length];
         Span<byte> levels = scratch.Levels[..length];
         Span<int> order = scratch.Order[..length];
-        BidiResolver.ResolveLevels(line, direction, scratch.Original[..length], scratch.Types[..length], levels);
+        BidiResolver.ResolveLevels(line, options.direction, scratch.Original[..length], scratch.Types[..length], levels);
         BidiResolver.Reorder(levels, order);
 
         int state = RichTextTags.None;
@@ -132,19 +187,22 @@ public static class RtlText
             int i = order[v];
             char c = line[i];
             if (c is BidiClassifier.LeftToRightMark or BidiClassifier.RightToLeftMark or BidiClassifier.ArabicLetterMark
-                || (directionalRuns && c is RunStart or RunEnd))
+                || (options.directionalRuns && c is RunStart or RunEnd))
                 continue;
             bool rightToLeft = (levels[i] & 1) == 1;
             if (runLevel >= 0 && (states[i] != state || levels[i] != runLevel))
             {
                 writer.Append(RunEnd);
+                map?.Add(-1, rightToLeft: true);
                 runLevel = -1;
             }
-            tags.Switch(ref writer, state, states[i]);
+            if (options.writeTags)
+                tags.Switch(ref writer, state, states[i]);
             state = states[i];
-            if (directionalRuns && rightToLeft && runLevel < 0)
+            if (options.directionalRuns && rightToLeft && runLevel < 0)
             {
                 writer.Append(RunStart);
+                map?.Add(-1, rightToLeft: true);
                 runLevel = levels[i];
             }
             if (char.IsLowSurrogate(c) && v + 1 < length && order[v + 1] == i - 1 && char.IsHighSurrogate(line[i - 1]))
@@ -152,18 +210,39 @@ public static class RtlText
                 // A reversed run turned the pair around; a character is the pair in its own order.
                 writer.Append(line[i - 1]);
                 writer.Append(c);
+                map?.Add(origins[i - 1], rightToLeft);
+                map?.Add(origins[i], rightToLeft);
                 v++;
                 continue;
             }
-            if (rightToLeft && !directionalRuns)
+            if (rightToLeft && !options.directionalRuns)
                 c = Mirroring.Mirror(c);
-            if (persianDigits && char.IsAsciiDigit(c))
+            if (options.persianDigits && char.IsAsciiDigit(c))
                 c = (char)('\u06F0' + (c - '0'));
             writer.Append(c);
+            map?.Add(origins[i], rightToLeft);
         }
         if (runLevel >= 0)
+        {
             writer.Append(RunEnd);
-        tags.Switch(ref writer, state, RichTextTags.None);
+            map?.Add(-1, rightToLeft: true);
+        }
+        if (options.writeTags)
+            tags.Switch(ref writer, state, RichTextTags.None);
+    }
+
+    private readonly record struct Options(bool persianDigits, TextDirection direction, bool richText, bool writeTags,
+        bool directionalRuns);
+
+    /// <summary>Characters without tags, each with the tags open at it and its index in the logical text.</summary>
+    private readonly ref struct LineText(Span<char> text, Span<int> states, Span<int> origins)
+    {
+        public Span<char> text { get; } = text;
+        public Span<int> states { get; } = states;
+        public Span<int> origins { get; } = origins;
+
+        public LineText Slice(int start, int end) =>
+            new(text[start..end], states[start..end], origins[start..end]);
     }
 
     /// <summary>Per-line work buffers, sized for the longest line.</summary>

@@ -81,6 +81,9 @@ public sealed class TextShaper : IDisposable
         }
     }
 
+    /// <summary>Whether the font maps <paramref name="codepoint"/> to a glyph of its own.</summary>
+    public bool HasGlyph(int codepoint) => font.TryGetGlyph((uint)codepoint, out _);
+
     public void Dispose()
     {
         buffer.Dispose();

@@ -10,6 +10,8 @@ namespace Pahpad.UI;
 /// A choice among <see cref="options"/>: the caption shows the chosen option; a click opens the list of
 /// options below the control (above it when there is no room), over everything of its canvas, with a
 /// transparent blocker behind it; a click on an option chooses it, a click elsewhere closes the list.
+/// A long list is at most the screen's height and scrolls (wheel and drag) inside a mask; it opens with the
+/// chosen option in view.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
@@ -116,9 +118,43 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         blocker.AddComponent<Closer>().owner = this;
         list = Layer(root, "Dropdown List", ListSortingOrder);
         list.AddComponent<Image>().color = listColor;
-        PlaceList(root, (RectTransform)list.transform);
+        float row = RowHeight();
+        PlaceList(root, (RectTransform)list.transform, row);
+        RectTransform content = AddScrollView((RectTransform)list.transform, row * options.Count, out ScrollRect scroll);
+        Canvas.ForceUpdateCanvases();
         for (int i = 0; i < options.Count; i++)
-            AddRow((RectTransform)list.transform, i);
+            AddRow(content, i, row);
+        scroll.verticalNormalizedPosition = CentredOnChosen(row, scroll.viewRect.rect.height);
+    }
+
+    /// <summary>The list's position that puts the chosen option in the middle of the view, as near as the ends allow.</summary>
+    private float CentredOnChosen(float row, float viewHeight)
+    {
+        float room = row * options.Count - viewHeight;
+        if (room <= 0f)
+            return 1f;
+        float fromTop = row * (valueField + 0.5f) - viewHeight * 0.5f;
+        return 1f - Math.Clamp(fromTop / room, 0f, 1f);
+    }
+
+    /// <summary>The list's scroll view: a masked viewport over the whole list and the rows' content in it.</summary>
+    private static RectTransform AddScrollView(RectTransform listRect, float contentHeight, out ScrollRect scroll)
+    {
+        var viewportGo = new GameObject("Viewport");
+        var viewport = viewportGo.AddComponent<RectTransform>();
+        viewport.SetParent(listRect, false);
+        viewport.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        viewportGo.AddComponent<RectMask2D>();
+        var contentGo = new GameObject("Content");
+        var content = contentGo.AddComponent<RectTransform>();
+        content.SetParent(viewport, false);
+        content.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, contentHeight));
+        scroll = listRect.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        return content;
     }
 
     public void Hide()
@@ -162,25 +198,32 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         return go;
     }
 
-    private void PlaceList(RectTransform root, RectTransform listRect)
+    private float RowHeight() => itemHeight > 0f ? itemHeight : rectTransform.rect.height;
+
+    /// <summary>Below the control when the whole list fits there, else above it, else wherever on the screen it fits best.</summary>
+    private void PlaceList(RectTransform root, RectTransform listRect, float row)
     {
         Rect own = rectTransform.rect;
-        float row = itemHeight > 0f ? itemHeight : own.height;
-        float height = row * options.Count;
+        Rect screen = root.rect;
+        float height = MathF.Min(row * options.Count, screen.height);
         Vector3 bottomLeft = root.InverseTransformPoint(rectTransform.TransformPoint(new Vector3(own.xMin, own.yMin, 0f)));
         Vector3 topRight = root.InverseTransformPoint(rectTransform.TransformPoint(new Vector3(own.xMax, own.yMax, 0f)));
         float width = topRight.X - bottomLeft.X;
-        bool below = bottomLeft.Y - height >= root.rect.yMin;
-        var topLeft = new Vector2(bottomLeft.X, below ? bottomLeft.Y : topRight.Y + height);
-        listRect.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 1f), topLeft, new Vector2(width, height));
+        float top;
+        if (bottomLeft.Y - height >= screen.yMin)
+            top = bottomLeft.Y;
+        else if (topRight.Y + height <= screen.yMax)
+            top = topRight.Y + height;
+        else
+            top = bottomLeft.Y - screen.yMin >= screen.yMax - topRight.Y ? screen.yMin + height : screen.yMax;
+        listRect.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(bottomLeft.X, top), new Vector2(width, height));
     }
 
-    private void AddRow(RectTransform listRect, int index)
+    private void AddRow(RectTransform content, int index, float row)
     {
-        float row = listRect.rect.height / options.Count;
         var go = new GameObject($"Item {index}: {options[index].text}");
         var rect = go.AddComponent<RectTransform>();
-        rect.SetParent(listRect, false);
+        rect.SetParent(content, false);
         rect.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -row * index), new Vector2(-4f, row - 2f));
         go.AddComponent<Image>().color = itemColor;
         go.AddComponent<Chooser>().Set(this, index);

@@ -20,8 +20,10 @@ public sealed class Label : Graphic, ILayoutElement
 
     private string textValue = string.Empty;
     private float fontSizeValue = 36f, fontSizeMinValue = 18f, fontSizeMaxValue = 72f;
-    private bool autoSizeValue, wrappingValue = true, persianDigitsValue;
+    private bool autoSizeValue, wrappingValue = true, persianDigitsValue, richTextValue = true;
     private Alignment alignmentValue = Alignment.UpperLeft;
+    private TextDirection baseDirectionValue = TextDirection.Auto;
+    private TextOverflow overflowModeValue = TextOverflow.Overflow;
     private TextLayout? layout;
 
     // PERF: a layout pass asks each label for its preferred sizes several times, and a group re-lays out all of
@@ -66,6 +68,21 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Shows the digits 0-9 as Persian digits.</summary>
     [SerializeField]
     public bool persianDigits { get => persianDigitsValue; set => Set(ref persianDigitsValue, value); }
+
+    /// <summary>
+    /// Whether colour tags in the text are tags. Off, the text is drawn as it is written: a label that shows
+    /// what a player typed (a name, a chat message) turns this off, so a typed tag stays text.
+    /// </summary>
+    [SerializeField]
+    public bool richText { get => richTextValue; set => Set(ref richTextValue, value); }
+
+    /// <summary>The direction each paragraph reads in; by default its first strong letter decides.</summary>
+    [SerializeField]
+    public TextDirection baseDirection { get => baseDirectionValue; set => Set(ref baseDirectionValue, value); }
+
+    /// <summary>What a line wider than the label does.</summary>
+    [SerializeField]
+    public TextOverflow overflowMode { get => overflowModeValue; set => Set(ref overflowModeValue, value); }
 
     /// <summary>The font size the text is drawn at: <see cref="fontSize"/>, or the one auto size chose.</summary>
     public float shownFontSize => CurrentLayout().fontSize;
@@ -115,7 +132,8 @@ public sealed class Label : Graphic, ILayoutElement
     {
         float size = autoSizeValue ? fontSizeMaxValue : fontSizeValue;
         float wrapAt = wrappingValue ? width : float.PositiveInfinity;
-        TextLayout measured = TextLayout.Build(value ?? string.Empty, wrapAt, size, persianDigitsValue, measurerValue);
+        var options = new TextOptions(persianDigitsValue, richTextValue, baseDirectionValue, TextOverflow.Overflow);
+        TextLayout measured = TextLayout.Build(value ?? string.Empty, wrapAt, float.PositiveInfinity, size, options, measurerValue);
         return new Vector2(measured.width, measured.height);
     }
 
@@ -130,15 +148,12 @@ public sealed class Label : Graphic, ILayoutElement
     internal override void Emit(UiMeshWriter writer)
     {
         TextLayout current = CurrentLayout();
-        Rect area = rectTransform.rect;
-        float alignX = (int)alignmentValue % 3 * 0.5f, alignY = (int)alignmentValue / 3 * 0.5f;
-        float top = area.yMax - (area.height - current.height) * alignY;
         Color baseColor = drawColor;
         for (int line = 0; line < current.lines.Count; line++)
         {
             TextLayout.Line shaped = current.lines[line];
-            float x = area.xMin + (area.width - shaped.width) * alignX;
-            float y = top - line * current.lineHeight;
+            float x = LineLeft(current, line);
+            float y = LineTop(current, line);
             foreach (TextLayout.Segment segment in shaped.segments)
             {
                 Color color = segment.color is { } tagged ? tagged.WithAlpha(tagged.a * baseColor.a) : baseColor;
@@ -148,15 +163,88 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The number of lines the text takes.</summary>
+    internal int lineCount => Math.Max(CurrentLayout().lines.Count, 1);
+
+    internal float lineHeight => CurrentLayout().lineHeight;
+
+    /// <summary>The line that shows the caret before logical character <paramref name="logical"/>.</summary>
+    internal int LineOf(int logical) => CurrentLayout().LineOf(logical);
+
+    /// <summary>The logical range [start, end) line <paramref name="line"/> shows.</summary>
+    internal (int start, int end) LineRange(int line)
+    {
+        TextLayout current = CurrentLayout();
+        if (current.lines.Count == 0)
+            return (0, 0);
+        TextLayout.Line shown = current.lines[Math.Clamp(line, 0, current.lines.Count - 1)];
+        return (shown.start, shown.end);
+    }
+
+    /// <summary>The left and right end of line <paramref name="line"/> in the label's rectangle.</summary>
+    internal Vector2 LineExtent(int line)
+    {
+        TextLayout current = CurrentLayout();
+        float left = LineLeft(current, line);
+        return new Vector2(left, left + (line < current.lines.Count ? current.lines[line].width : 0f));
+    }
+
+    /// <summary>The top of the caret before logical character <paramref name="logical"/>, in the label's rectangle.</summary>
+    internal Vector2 CaretPosition(int logical)
+    {
+        TextLayout current = CurrentLayout();
+        int line = current.LineOf(logical);
+        return new Vector2(LineLeft(current, line) + current.CaretX(logical), LineTop(current, line));
+    }
+
+    /// <summary>The logical caret position nearest to a point of the label's rectangle.</summary>
+    internal int IndexAt(Vector2 local)
+    {
+        TextLayout current = CurrentLayout();
+        if (current.lines.Count == 0)
+            return 0;
+        int line = Math.Clamp((int)MathF.Floor((LineTop(current, 0) - local.Y) / current.lineHeight), 0, current.lines.Count - 1);
+        return current.IndexAt(line, local.X - LineLeft(current, line));
+    }
+
+    /// <summary>The rectangles, in the label's rectangle, that cover logical characters [<paramref name="from"/>, <paramref name="to"/>).</summary>
+    internal void SelectionRects(int from, int to, List<Rect> rects, List<Vector2> scratch)
+    {
+        TextLayout current = CurrentLayout();
+        for (int line = 0; line < current.lines.Count; line++)
+        {
+            scratch.Clear();
+            current.SelectionSpans(line, from, to, scratch);
+            float left = LineLeft(current, line), top = LineTop(current, line);
+            foreach (Vector2 span in scratch)
+                rects.Add(new Rect(left + span.X, top - current.lineHeight, span.Y - span.X, current.lineHeight));
+        }
+    }
+
+    private float LineLeft(TextLayout current, int line)
+    {
+        Rect area = rectTransform.rect;
+        float width = line < current.lines.Count ? current.lines[line].width : 0f;
+        return area.xMin + (area.width - width) * ((int)alignmentValue % 3 * 0.5f);
+    }
+
+    private float LineTop(TextLayout current, int line)
+    {
+        Rect area = rectTransform.rect;
+        float height = Math.Max(current.lines.Count, 1) * current.lineHeight;
+        return area.yMax - (area.height - height) * ((int)alignmentValue / 3 * 0.5f) - line * current.lineHeight;
+    }
+
     private TextLayout CurrentLayout()
     {
         Rect area = rectTransform.rect;
         if (layout is not null && layout.Matches(textValue, area.size, measurerVersion))
             return layout;
         float wrapAt = wrappingValue ? area.width : float.PositiveInfinity;
+        var options = new TextOptions(persianDigitsValue, richTextValue, baseDirectionValue, overflowModeValue);
         layout = autoSizeValue
-            ? TextLayout.Fit(textValue, area.size, wrappingValue, fontSizeMinValue, fontSizeMaxValue, persianDigitsValue, measurerValue)
-            : TextLayout.Build(textValue, wrapAt, fontSizeValue, persianDigitsValue, measurerValue);
+            ? TextLayout.Fit(textValue, area.size, wrappingValue, fontSizeMinValue, fontSizeMaxValue, options, measurerValue)
+            : TextLayout.Build(textValue, wrapAt, area.width, fontSizeValue, options, measurerValue);
         layout.Remember(textValue, area.size, measurerVersion);
         return layout;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pahpad.Maths;
 using Pahpad.Objects;
+using Pahpad.Controls;
 using Pahpad.Timing;
 
 namespace Pahpad.UI;
@@ -10,7 +11,9 @@ namespace Pahpad.UI;
 /// dragging and by the mouse wheel, horizontally, vertically or both. The normalised position runs from 0 to
 /// 1: left to right, and bottom to top. Clamped movement keeps the content inside; elastic movement lets it
 /// go past and springs back; after a drag the content glides on and slows down (inertia). A drag moves the
-/// content by the whole way the pointer went since it was pressed.
+/// content by the whole way the pointer went since it was pressed. A wheel step is a row of the content
+/// (its first child and the group's spacing), clamped at the ends; Page Up/Down and Home/End page through
+/// the list while the pointer is over it or the selected control is inside it. Scroll bars follow it and move it.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -35,14 +38,19 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The share of speed kept after one second of gliding.</summary>
     public float decelerationRate = 0.135f;
 
-    /// <summary>Canvas units per wheel step.</summary>
+    /// <summary>Canvas units per wheel step when the content has no rows.</summary>
     public float scrollSensitivity = 30f;
+
+    public Scrollbar? horizontalScrollbar;
+    public Scrollbar? verticalScrollbar;
 
     /// <summary>Canvas units per second the content is moving.</summary>
     public Vector2 velocity;
 
     private Vector2 dragStartPointer, dragStartContent, lastPosition;
     private bool isDragging, hasLastPosition;
+    private Scrollbar? boundHorizontal, boundVertical;
+    private Action<float>? fromHorizontalBar, fromVerticalBar;
 
     public UiEvent<Vector2> onValueChanged { get; } = new();
 
@@ -71,6 +79,31 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void StopMovement() => velocity = Vector2.Zero;
+
+    /// <summary>Moves the content the least way that shows all of <paramref name="child"/> (a descendant of the content).</summary>
+    public void ScrollTo(RectTransform child)
+    {
+        if (content == null || child == null)
+            return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        Rect view = viewRect.rect;
+        Rect shown = BoundsInView(child, child.rect);
+        Vector2 move = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float min = shown.position[axis], max = min + shown.size[axis];
+            float viewMin = view.position[axis], viewMax = viewMin + view.size[axis];
+            if (max > viewMax)
+                move[axis] = viewMax - max;
+            if (min + move[axis] < viewMin)
+                move[axis] = viewMin - min;
+        }
+        Vector2 goal = content.anchoredPosition + Mask(move);
+        if (movementType != MovementType.Unrestricted)
+            goal += Overshoot(goal - content.anchoredPosition);
+        velocity = Vector2.Zero;
+        MoveContent(goal);
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -108,10 +141,67 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         wheel.Y = -wheel.Y;
         if (!vertical && horizontal && MathF.Abs(wheel.Y) > MathF.Abs(wheel.X))
             wheel.X = wheel.Y;
-        Vector2 goal = content.anchoredPosition + Mask(wheel * scrollSensitivity);
-        if (movementType == MovementType.Clamped)
+        StepBy(wheel * RowStep());
+    }
+
+    /// <summary>Moves the content by <paramref name="delta"/>, kept inside unless unrestricted.</summary>
+    private void StepBy(Vector2 delta)
+    {
+        if (content == null)
+            return;
+        Vector2 goal = content.anchoredPosition + Mask(delta);
+        if (movementType != MovementType.Unrestricted)
             goal += Overshoot(goal - content.anchoredPosition);
+        velocity = Vector2.Zero;
         MoveContent(goal);
+    }
+
+    /// <summary>How far apart the content's first two rows lie (a row and the spacing), or the sensitivity without rows.</summary>
+    private float RowStep()
+    {
+        RectTransform? first = null;
+        int axis = vertical ? 1 : 0;
+        for (int i = 0; content != null && i < content.childCount; i++)
+        {
+            if (content.GetChild(i) is not RectTransform row || !row.gameObject.activeSelf)
+                continue;
+            if (first is null)
+            {
+                first = row;
+                continue;
+            }
+            float apart = MathF.Abs(row.localPosition[axis] - first.localPosition[axis]);
+            return apart > 0f ? apart : first.rect.size[axis];
+        }
+        return first is null ? scrollSensitivity : first.rect.size[axis];
+    }
+
+    protected override void Update()
+    {
+        bool paging = Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.PageUp)
+            || Input.GetKeyDown(KeyCode.Home) || Input.GetKeyDown(KeyCode.End);
+        if (!paging || content == null || !HasKeyboardFocus())
+            return;
+        float page = vertical ? viewRect.rect.height : viewRect.rect.width;
+        Vector2 along = vertical ? new Vector2(0f, 1f) : new Vector2(-1f, 0f);
+        if (Input.GetKeyDown(KeyCode.PageDown))
+            StepBy(along * page);
+        else if (Input.GetKeyDown(KeyCode.PageUp))
+            StepBy(-along * page);
+        else if (Input.GetKeyDown(KeyCode.Home))
+            SetNormalized(vertical ? 1 : 0, vertical ? 1f : 0f);
+        else if (Input.GetKeyDown(KeyCode.End))
+            SetNormalized(vertical ? 1 : 0, vertical ? 0f : 1f);
+    }
+
+    /// <summary>The pointer is over the list, or the selected control is inside it.</summary>
+    private bool HasKeyboardFocus()
+    {
+        GameObject? selected = EventSystem.current != null ? EventSystem.current.currentSelectedGameObject : null;
+        if (selected != null && selected.transform.IsChildOf(transform))
+            return true;
+        Vector2 pointer = Input.mousePosition;
+        return UiHierarchy.PointerToLocal(viewRect, pointer, out Vector2 local) && viewRect.rect.Contains(local);
     }
 
     protected override void OnDisable()
@@ -139,6 +229,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             velocity = Vector2.Lerp(velocity, (content.anchoredPosition - lastPosition) / dt, MathF.Min(dt * 10f, 1f));
         if (hasLastPosition && content.anchoredPosition != lastPosition)
             onValueChanged.Invoke(normalizedPosition);
+        ShowScrollbars();
         lastPosition = content.anchoredPosition;
         hasLastPosition = true;
     }
@@ -232,12 +323,48 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The view's rectangle and the content's bounds, both in the view's space.</summary>
     private void ContentBounds(out Rect view, out Rect bounds)
     {
-        RectTransform viewTransform = viewRect;
-        view = viewTransform.rect;
-        Rect area = content!.rect;
-        Matrix4x4 toView = content.localToWorldMatrix * viewTransform.worldToLocalMatrix;
+        view = viewRect.rect;
+        bounds = BoundsInView(content!, content!.rect);
+    }
+
+    private Rect BoundsInView(RectTransform owner, Rect area)
+    {
+        Matrix4x4 toView = owner.localToWorldMatrix * viewRect.worldToLocalMatrix;
         Vector3 a = Vector3.Transform(new Vector3(area.xMin, area.yMin, 0f), toView);
         Vector3 b = Vector3.Transform(new Vector3(area.xMax, area.yMax, 0f), toView);
-        bounds = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>Binds the scroll bars set since the last frame and shows the position and the visible share on them.</summary>
+    private void ShowScrollbars()
+    {
+        Bind(ref boundHorizontal, horizontalScrollbar, ref fromHorizontalBar, 0);
+        Bind(ref boundVertical, verticalScrollbar, ref fromVerticalBar, 1);
+        if (content == null)
+            return;
+        ContentBounds(out Rect view, out Rect bounds);
+        ShowOn(boundHorizontal, 0, view, bounds);
+        ShowOn(boundVertical, 1, view, bounds);
+    }
+
+    private void ShowOn(Scrollbar? bar, int axis, Rect view, Rect bounds)
+    {
+        if (bar == null)
+            return;
+        bar.size = bounds.size[axis] <= 0f ? 1f : Math.Clamp(view.size[axis] / bounds.size[axis], 0f, 1f);
+        bar.SetValueWithoutNotify(GetNormalized(axis));
+    }
+
+    private void Bind(ref Scrollbar? bound, Scrollbar? wanted, ref Action<float>? listener, int axis)
+    {
+        if (ReferenceEquals(bound, wanted))
+            return;
+        if (bound != null && listener is not null)
+            bound.onValueChanged.RemoveListener(listener);
+        bound = wanted;
+        if (bound == null)
+            return;
+        listener ??= axis == 0 ? value => SetNormalized(0, value) : value => SetNormalized(1, value);
+        bound.onValueChanged.AddListener(listener);
     }
 }

@@ -1,5 +1,6 @@
 using Pahpad.Text;
 using Pahpad.UI;
+using static Pahpad.EngineTests.Text.VisualText;
 
 namespace Pahpad.EngineTests.UI;
 
@@ -104,6 +105,87 @@ public class LabelTests : EngineTest
         {
             Label.measurer = previous;
         }
+    }
+
+    private List<UiTextRun> RunsOf(Label label)
+    {
+        Canvas.ForceUpdateCanvases();
+        UiDrawItem item = canvas.drawItems.Single(i => ReferenceEquals(i.graphic, label));
+        return canvas.textRuns.GetRange(item.firstRun, item.runCount);
+    }
+
+    [Theory]
+    [InlineData("<color=#FF0000>Admin</color>")]
+    [InlineData("a<b>c</b>d")]
+    [InlineData("<color=red>سلام</color>")]
+    public void ALiteralLabelShowsTagsAsTyped(string typed)
+    {
+        Label label = Make(new Vector2(1000, 100), typed);
+        label.richText = false;
+        label.color = Color.white;
+        Assert.Equal(new[] { RtlText.ToVisual(typed, new TextIndexMap(), richText: false) }, label.visualLines);
+        Assert.Equal(typed.Length, Unshaped(label.visualLines[0]).Length);
+        Assert.All(RunsOf(label), run => Assert.Equal(Color.white, run.color));
+        label.richText = true;
+        Assert.True(Unshaped(label.visualLines[0]).Length < typed.Length);
+    }
+
+    [Theory]
+    [InlineData("<\u200Bcolor=#FF0000>x")]
+    [InlineData("\u0628 >b< \u0628")]
+    public void TagsAreReadOnceFromTheLogicalText(string escaped)
+    {
+        string typed = System.Text.RegularExpressions.Regex.Unescape(escaped);
+        Label label = Make(new Vector2(1000, 100), typed);
+        label.color = Color.white;
+        Assert.Contains('<', label.visualLines[0]);
+        Assert.Contains('>', label.visualLines[0]);
+        Assert.All(RunsOf(label), run => Assert.Equal(Color.white, run.color));
+    }
+
+    [Fact]
+    public void ColourTagsStillColourTheirWordsWhereverOrderingPutsThem()
+    {
+        Label label = Make(new Vector2(1000, 100), "امتیاز <color=#FF0000>1250</color> کل");
+        label.color = Color.white;
+        List<UiTextRun> runs = RunsOf(label);
+        Assert.Equal(3, runs.Count);
+        Assert.Equal("1250", runs[1].text);
+        Assert.True(Color.TryParseHtml("#FF0000", out Color red));
+        Assert.Equal(red, runs[1].color);
+    }
+
+    [Theory]
+    [InlineData(TextDirection.RightToLeft, "خونه بریم OK")]
+    [InlineData(TextDirection.Auto, "OK خونه بریم")]
+    [InlineData(TextDirection.LeftToRight, "OK خونه بریم")]
+    public void TheBaseDirectionOrdersAMessageThatStartsWithALatinWord(TextDirection direction, string drawnWords)
+    {
+        Label label = Make(new Vector2(1000, 100), "OK بریم خونه");
+        label.baseDirection = direction;
+        string[] expectedOrder = drawnWords.Split(' ');
+        string drawn = Unshaped(label.visualLines[0]);
+        string[] words = drawn.Split(' ');
+        Assert.Equal(expectedOrder.Select(w => w == "OK" ? w : Rev(w)), words);
+    }
+
+    [Theory]
+    [InlineData(TextOverflow.Overflow, "فرمانده بزرگ پهپادها", "فرمانده بزرگ پهپادها")]
+    [InlineData(TextOverflow.Truncate, "فرمانده بزرگ پهپادها", "فرمانده بزرگ په")]
+    [InlineData(TextOverflow.Ellipsis, "فرمانده بزرگ پهپادها", "فرمانده بزرگ پ\\u2026")]
+    [InlineData(TextOverflow.Ellipsis, "Commander of drones", "Commander of d\\u2026")]
+    [InlineData(TextOverflow.Ellipsis, "Commander        of drones", "Commander\\u2026")]
+    [InlineData(TextOverflow.Ellipsis, "کوتاه", "کوتاه")]
+    public void ALongNameEndsWithAnEllipsisAtItsEndSide(TextOverflow mode, string name, string shown)
+    {
+        // 140 px: 14 letters at 10 px each; the ellipsis follows the last whole character that fits, spaces dropped.
+        Label label = Make(new Vector2(140, 40), name);
+        label.overflowMode = mode;
+        label.wrapping = false;
+        string expected = RtlText.ToVisual(System.Text.RegularExpressions.Regex.Unescape(shown), new TextIndexMap());
+        Assert.Equal(new[] { expected }, label.visualLines);
+        if (mode != TextOverflow.Overflow)
+            Assert.True(new ApproximateTextMeasurer().MeasureWidth(label.visualLines[0], 20) <= 140f);
     }
 
     private sealed class FixedMeasurer : ITextMeasurer
