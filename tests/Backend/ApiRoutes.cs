@@ -51,7 +51,9 @@ public static class ApiRoutes
             if (upload is null)
                 return Envelope.Fail("داده‌ی ارسالی معتبر نیست.", null);
             BackendPlayer? player = store.Upload(call.caller.playerId, call.caller.deviceId, upload);
-            return player is null ? Envelope.Fail(UnknownPlayer, null) : Envelope.Ok(new SaveToServerWire(), player);
+            return player is null
+                ? Envelope.Fail(UnknownPlayer, null)
+                : Envelope.Ok(new SaveToServerWire { BattlePassLeaderboardScore = player.LastProScore, BattlePassLeaderboardNewBest = player.LastProScore > 0 }, player);
         });
         Post(app, store, "Player/SendCodeToEmail", (call, player) =>
         {

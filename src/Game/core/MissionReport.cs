@@ -1,4 +1,6 @@
+using Core;
 using GamePlay.Equipment;
+using GamePlay.Forces;
 using Utility.LevelLoader;
 
 namespace Assets.Scripts.Infrastructure.Server;
@@ -9,8 +11,18 @@ public readonly record struct MissionReport(
     int GunFireCount, int HellFireCount, int HydraFireCount, long DurationMilliseconds)
 {
     /// <summary>
-    /// MISSION: the level context, the battle registry, the equipment manager and the mission controller
-    /// report here once they exist; until then a mission reports the values of a mission without them.
+    /// The running mission's mode, kills, clan points and duration. The shot counts and the used supports
+    /// belong to the drone's equipment manager; until it reports them a mission sends none.
     /// </summary>
-    public static MissionReport Gather() => default;
+    public static MissionReport Gather()
+    {
+        EntityManager? registry = EntityManager.Instance;
+        GameManager? game = GameManager.Instance;
+        return new MissionReport(
+            LevelDataSingleton.GetCurrentGameMode(),
+            registry != null ? registry.KilledEnemiesCount : 0,
+            registry != null ? registry.EarnedClanPoints : 0,
+            null, 0, 0, 0,
+            game != null ? game.MissionDurationMilliseconds : 0);
+    }
 }
