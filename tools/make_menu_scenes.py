@@ -372,6 +372,7 @@ def goals_panel():
         node("Title", rect((0.5, 1), (560, 70), (0, -24), pivot=(0.5, 1)), label("اهداف مرحله", 44, color=ACCENT)),
         node("Icon", rect((0.5, 0.5), (150, 150), (0, 40)), image(DIM, "Textures/Shell/GoalStar", raycast=False, preserve=True)),
         node("Note", rect((0.5, 0.5), (560, 60), (0, -90)), label("به زودی!", 40, color=MUTED)),
+        caption_button("CloseButton", "بازگشت", (0.5, 0), (0, 40), (300, 96), RAISED, "ToggleGoalsPanel"),
     ])
 
 

@@ -192,7 +192,7 @@ public sealed class MissionPageTests : GameTest
         Assert.False(page.MissionTab.AnimatableObjects[2].animatableObject!.activeSelf);
         Assert.Equal(page.selectionColor, goals.GetComponent<Image>()!.color);
 
-        goals.onClick.Invoke();
+        page.goalsPanelAnimator.GetComponentsInChildren<Button>().Single(b => b.name == "CloseButton").onClick.Invoke();
         Step(10, 0.05f);
         Assert.False(page.goalsPanelAnimator.gameObject.activeSelf);
         Assert.True(page.MissionTab.AnimatableObjects[0].animatableObject!.activeSelf);
