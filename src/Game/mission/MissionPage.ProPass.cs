@@ -2,6 +2,7 @@ using System.Globalization;
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Data.Player;
 using Pahpad.UI;
+using static MissionUi;
 
 /// <summary>The pro-pass countdown widget: to the start of an announced event, or to the end of a running one.</summary>
 public sealed partial class MissionPage

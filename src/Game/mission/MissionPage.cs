@@ -4,6 +4,7 @@ using Data.Player;
 using Pahpad.Animation;
 using Pahpad.Audio;
 using Pahpad.UI;
+using static MissionUi;
 using Utility.LevelLoader;
 
 /// <summary>
@@ -356,22 +357,4 @@ public sealed partial class MissionPage : Behaviour
     }
 
     private static string TwoDigits(int number) => number.ToString("00", CultureInfo.InvariantCulture);
-
-    private static void PlaySound(AudioClip? clip)
-    {
-        if (AudioManager.instance != null)
-            AudioManager.instance.PlaySFX(clip, 1f, 1f, 1f, false);
-    }
-
-    private static void SetShown(GameObject? target, bool shown)
-    {
-        if (target != null)
-            target.SetActive(shown);
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            label.text = text;
-    }
 }
