@@ -3,6 +3,7 @@ using Core;
 using Data.Player;
 using GamePlay.Forces;
 using Pahpad.Animation;
+using Pahpad.Controls;
 using Pahpad.Audio;
 using Pahpad.Tweening;
 using Pahpad.UI;
@@ -70,6 +71,15 @@ public sealed class GameUiManager : Behaviour
         ShowFriendHealth();
         if (registry != null && LevelDataSingleton.GetCurrentGameMode() == GameMode.Pro)
             registry.OnTargetReachedWarning += OnTargetReached;
+    }
+
+    // The desktop's keys: Escape pauses and resumes, Enter starts from the briefing.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+            TogglePause();
+        else if (state == UiState.FirstInfo && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
+            StartLevel();
     }
 
     protected override void OnDestroy()
@@ -225,6 +235,14 @@ public sealed class GameUiManager : Behaviour
             TargetReachedWarningAnim.enabled = true;
             TargetReachedWarningAnim.Play(TargetReachedWarningState);
         }
+    }
+
+    private void TogglePause()
+    {
+        if (state == UiState.Game)
+            PauseGame();
+        else if (state == UiState.Pause)
+            ContinueGame();
     }
 
     private void PlayGame()

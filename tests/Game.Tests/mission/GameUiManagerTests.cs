@@ -2,6 +2,7 @@ using Core;
 using Data.Player;
 using GamePlay.Forces;
 using Pahpad.Animation;
+using Pahpad.Controls;
 using Pahpad.GameTests.battle.forces;
 using Pahpad.UI;
 using Utility.LevelLoader;
@@ -29,6 +30,22 @@ public sealed class GameUiManagerTests : BattleTest
 
         hud.ContinueGame();
         Assert.Equal((UiState.Game, 1f, false, true), (hud.state, Time.timeScale, Shown(hud.PuaseCanvases), Shown(hud.GamePlayCanvases)));
+    }
+
+    [Fact]
+    public void EnterStartsFromTheBriefingAndEscapePausesAndResumes()
+    {
+        Build();
+        var order = new List<UiState>();
+
+        foreach (KeyCode key in new[] { KeyCode.Escape, KeyCode.Return, KeyCode.Escape, KeyCode.Return, KeyCode.Escape })
+        {
+            Press(key);
+            order.Add(hud.state);
+        }
+
+        Assert.Equal([UiState.FirstInfo, UiState.Game, UiState.Pause, UiState.Pause, UiState.Game], order);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]
@@ -164,6 +181,14 @@ public sealed class GameUiManagerTests : BattleTest
     }
 
     private BattleScene Scene => scene!;
+
+    private static void Press(KeyCode key)
+    {
+        InputFeed.KeyDown(key);
+        BattleScene.Step();
+        InputFeed.KeyUp(key);
+        BattleScene.Step();
+    }
 
     private static Canvas Canvas(GameObject parent, string name)
     {
