@@ -1,0 +1,186 @@
+#!/usr/bin/env python3
+"""Writes the mission screen's interface: the HUD's four canvas groups and the briefing as one prefab
+(data/Prefabs/Mission/MissionUi.prefab.json), the briefing's unit card (EntityCard.prefab.json) and a fixture
+scene that shows them over an empty battle (data/Scenes/Fixtures/MissionUi.scene.json).
+
+Run from anywhere: python3 tools/make_mission_ui.py. The layout is for the 1920x1080 reference; the output
+is deterministic. The mission scene takes the prefab as it is.
+"""
+import make_menu_scenes as ui
+from make_menu_scenes import (ACCENT, BACKGROUND, BAR, CARD, CLEAR, CORAL, DOT, GREEN, MUTED, RAISED, ROUNDED, SHADE, TEXT,
+                              asset, click, component, label, node, rect, ref, stretch, image, slider, write)
+
+ROOT = "MissionUi"
+HUD = ROOT
+BRIEFING = ROOT + "/BeforeStart"
+CARD_PREFAB = "Prefabs/Mission/EntityCard"
+
+
+def canvas(name, sorting, *children, active=True):
+    entry = ui.canvas_root(name, sorting, *children)
+    if not active:
+        entry["active"] = False
+    return entry
+
+
+def hud_click(method):
+    return click(HUD, "GameUiManager", method)
+
+
+def briefing_click(method):
+    return click(BRIEFING, "LevelInitInfo", method)
+
+
+def text_button(name, caption, anchor, pos, size, color, binding):
+    return node(name, rect(anchor, size, pos), image(color, ROUNDED, sliced=True, corner_scale=2), component("Button"), binding,
+                children=[node("Caption", stretch(), label(caption, 40, color="#FFFFFFFF"))])
+
+
+def rule(name, caption, x, icon):
+    path = BRIEFING + "/Window/ClanStrikeInfo/" + name
+    children = [
+        node("Icon", rect((0.5, 1), (90, 90), (0, -20), pivot=(0.5, 1)), image(ACCENT, icon, raycast=False, preserve=True)),
+        node("Caption", rect((0.5, 0.5), (220, 44), (0, -20)), label(caption, 28, color=MUTED)),
+        node("Count", rect((0.5, 0), (220, 56), (0, 16), pivot=(0.5, 0)), label("", 40, color=TEXT)),
+    ]
+    if name == "Hydra":
+        children.append(node("Infinity", rect((0.5, 0), (220, 56), (0, 16), pivot=(0.5, 0)), label("نامحدود", 40, color=ACCENT),
+                             active=False))
+    return node(name, rect((0.5, 0.5), (240, 240), (x, 0)), image(RAISED, ROUNDED, sliced=True), component("Button"), children=children), path
+
+
+def entity_panel():
+    panel = BRIEFING + "/EntityDataPanel"
+    bars = []
+    for i, (key, caption) in enumerate((("Armor", "زره"), ("Damage", "قدرت آتش"), ("Speed", "سرعت"))):
+        bars.append(node(key + "Row", rect((0.5, 0.5), (700, 60), (0, -40 - i * 70)), children=[
+            node("Caption", rect((1, 0.5), (200, 50), (0, 0), pivot=(1, 0.5)), label(caption, 30, "MiddleRight", MUTED)),
+            slider(key, (0, 0.5), (0, 0), (480, 30), 0, interactable=False, direction="RightToLeft",
+                   path=panel + "/" + key + "Row/" + key, groove=BACKGROUND)]))
+    return node("EntityDataPanel", rect((0.5, 0.5), (900, 640)), image(CARD, ROUNDED, sliced=True), children=[
+        node("Image", rect((0.5, 1), (260, 200), (0, -30), pivot=(0.5, 1)), image("#FFFFFFFF", raycast=False, preserve=True)),
+        node("Name", rect((0.5, 0.5), (800, 60), (0, 60)), label("", 44, color=ACCENT)),
+        node("Description", rect((0.5, 0.5), (800, 50), (0, 10)), label("", 28, color=MUTED, wrap=True)),
+        *bars,
+        ui.round_button("Close", "Textures/Shell/Close", (0, 1), (20, -20), 70, extra=[briefing_click("CloseEntityData")]),
+    ], active=False)
+
+
+def briefing():
+    window = BRIEFING + "/Window"
+    rules, paths = zip(*[rule(*r) for r in (
+        ("Gun", "تیربار", 520, "Textures/Shell/Coin"), ("Hydra", "آرش", 260, "Textures/Shell/GoalStar"),
+        ("Hellfire", "زلزال", 0, "Textures/Shell/GoalMission"), ("Time", "زمان", -260, "Textures/Menu/Energy"),
+        ("Pickup", "آیتم‌ها", -520, "Textures/Shell/Diamond"))])
+    fields = {
+        "EntityDataPanel": ref(BRIEFING + "/EntityDataPanel"), "LevelNumber": ref(window + "/LevelNumber"),
+        "LevelDescription": ref(window + "/LevelDescription"),
+        "ArmorSlider": ref(BRIEFING + "/EntityDataPanel/ArmorRow/Armor"), "DamageSlider": ref(BRIEFING + "/EntityDataPanel/DamageRow/Damage"),
+        "Speed": ref(BRIEFING + "/EntityDataPanel/SpeedRow/Speed"), "EntityName": ref(BRIEFING + "/EntityDataPanel/Name"),
+        "EntityDesctipyion": ref(BRIEFING + "/EntityDataPanel/Description"), "EnityImage": ref(BRIEFING + "/EntityDataPanel/Image"),
+        "EnemyInfo": ref(window + "/EnemyInfo"), "EntityButtonPrefab": asset(CARD_PREFAB), "Parent": ref(window + "/EnemyInfo/Cards"),
+        "ClanStrikeInfo": ref(window + "/ClanStrikeInfo"),
+        "GunButton": ref(paths[0]), "GunCount": ref(paths[0] + "/Count"),
+        "HydraButton": ref(paths[1]), "HydraInfinitIcon": ref(paths[1] + "/Infinity"), "HydraCount": ref(paths[1] + "/Count"),
+        "HellfireButton": ref(paths[2]), "HellfireCount": ref(paths[2] + "/Count"),
+        "TimeButton": ref(paths[3]), "TimeText": ref(paths[3] + "/Count"),
+        "PickupButton": ref(paths[4]), "PickupText": ref(paths[4] + "/Count"),
+        "OpenDataPanelSFX": asset("Sounds/ButtonClick"),
+    }
+    entry = canvas("BeforeStart", 10,
+        node("Shade", stretch(), image(SHADE)),
+        node("Window", rect((0.5, 0.5), (1500, 820)), image(CARD, ROUNDED, sliced=True), children=[
+            node("Caption", rect((1, 1), (300, 50), (-50, -40), pivot=(1, 1)), label("مرحله", 34, "MiddleRight", MUTED)),
+            node("LevelNumber", rect((1, 1), (500, 110), (-50, -90), pivot=(1, 1)), label("", 90, "MiddleRight", ACCENT)),
+            node("LevelDescription", rect((0, 1), (900, 80), (50, -100), pivot=(0, 1)), label("", 50, "MiddleLeft")),
+            node("EnemyInfo", rect((0.5, 0.5), (1400, 360), (0, -20)), children=[
+                node("Title", rect((0.5, 1), (1000, 60), (0, 0), pivot=(0.5, 1)), label("نیروهای دشمن", 36, color=MUTED)),
+                node("Cards", rect((0.5, 0.5), (1300, 220), (0, -30)),
+                     component("HorizontalLayoutGroup", spacing=30, childAlignment="MiddleCenter", childControlWidth=False,
+                               childControlHeight=False, childForceExpandWidth=False, childForceExpandHeight=False))]),
+            node("ClanStrikeInfo", rect((0.5, 0.5), (1400, 300), (0, -20)), children=list(rules), active=False),
+            text_button("StartButton", "شروع", (0.5, 0), (0, 50), (460, 120), "#2EA66BFF", hud_click("StartLevel")),
+        ]),
+        entity_panel())
+    entry["components"].append(component("LevelInitInfo", **fields))
+    return entry
+
+
+def gameplay():
+    return canvas("GamePlay", 5,
+        node("Objective", rect((0.5, 1), (600, 70), (0, -20), pivot=(0.5, 1)), image(BAR, ROUNDED, sliced=True), children=[
+            node("Text", stretch(), label("", 38, color=ACCENT))]),
+        node("RewardContainer", rect((0.5, 1), (260, 60), (0, -100), pivot=(0.5, 1)), image(BAR, ROUNDED, sliced=True), children=[
+            node("Icon", rect((1, 0.5), (44, 44), (-12, 0)), image(ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True)),
+            node("Text", stretch(12, 0, 64, 0), label("0", 34))], active=False),
+        node("ProtectionHealth", rect((1, 1), (480, 90), (-30, -20), pivot=(1, 1)), image(BAR, ROUNDED, sliced=True), children=[
+            node("Caption", rect((1, 1), (300, 36), (-20, -6), pivot=(1, 1)), label("سلامت نیروی خودی", 24, "MiddleRight", MUTED)),
+            slider("Bar", (0, 0), (20, 14), (330, 28), 1, interactable=False, direction="RightToLeft",
+                   path=HUD + "/GamePlay/ProtectionHealth/Bar", groove=BACKGROUND),
+            node("Text", rect((1, 0), (100, 40), (-16, 8), pivot=(1, 0)), label("100%", 30, color=GREEN))]),
+        node("TargetReached", rect((0, 1), (420, 80), (30, -20), pivot=(0, 1)), image(BAR, ROUNDED, sliced=True), children=[
+            node("Caption", rect((0.5, 1), (400, 36), (0, -4), pivot=(0.5, 1)), label("دشمن به هدف رسید!", 26, color=CORAL)),
+            slider("Bar", (0.5, 0), (0, 10), (380, 24), 0, interactable=False, path=HUD + "/GamePlay/TargetReached/Bar", groove=BACKGROUND)],
+             active=False),
+        node("HealthDrain", rect((1, 1), (480, 40), (-30, -118), pivot=(1, 1)), label("سلامت نیروی خودی کم می‌شود", 26, color=CORAL),
+             active=False),
+        ui.round_button("PauseButton", "Textures/Menu/Gear", (0, 0), (30, 30), 100, extra=[hud_click("PauseGame")]),
+        active=False)
+
+
+def pause():
+    return canvas("Pause", 20,
+        node("Shade", stretch(), image(SHADE)),
+        node("PauseText", rect((0.5, 0.5), (800, 140), (0, 160)), label("توقف", 96, color=ACCENT)),
+        text_button("ContinueButton", "ادامه", (0.5, 0.5), (0, -20), (460, 120), "#2EA66BFF", hud_click("ContinueGame")),
+        text_button("ExitButton", "بازگشت به منو", (0.5, 0.5), (0, -170), (460, 120), RAISED, hud_click("GoToMenu")),
+        active=False)
+
+
+def result():
+    return canvas("Result", 30,
+        node("Shade", stretch(), image(SHADE)),
+        node("Title", rect((0.5, 0.5), (900, 140)), label("پایان مأموریت", 80, color=ACCENT)),
+        active=False)
+
+
+def mission_ui():
+    groups = lambda name: [ref(HUD + "/" + name)]
+    fields = {
+        "BeforeStartCanvases": groups("BeforeStart"), "GamePlayCanvases": groups("GamePlay"),
+        "ResaultCanvases": groups("Result"), "PuaseCanvases": groups("Pause"),
+        "PlayButton": ref(BRIEFING + "/Window/StartButton"), "PauseButton": ref(HUD + "/Pause/ContinueButton"),
+        "ExitGameButton": ref(HUD + "/Pause/ExitButton"), "PauseText": ref(HUD + "/Pause/PauseText"),
+        "TargetReachedPanel": ref(HUD + "/GamePlay/TargetReached"), "TargetReachedBar": ref(HUD + "/GamePlay/TargetReached/Bar"),
+        "HealthDrainEffect": ref(HUD + "/GamePlay/HealthDrain"),
+        "ProtectionHealth": ref(HUD + "/GamePlay/ProtectionHealth"), "ProtectionHealthBar": ref(HUD + "/GamePlay/ProtectionHealth/Bar"),
+        "ProtectionHealthText": ref(HUD + "/GamePlay/ProtectionHealth/Text"),
+        "ResumeAudio": asset("Sounds/ButtonClick"), "PauseAudio": asset("Sounds/ButtonClick"),
+        "ObjectivePercentage": ref(HUD + "/GamePlay/Objective/Text"), "RewardContainer": ref(HUD + "/GamePlay/RewardContainer"),
+        "RewardText": ref(HUD + "/GamePlay/RewardContainer/Text"),
+    }
+    return {"name": ROOT, "components": [component("GameUiManager", **fields)],
+            "children": [briefing(), gameplay(), pause(), result()]}
+
+
+def entity_card():
+    return {"name": "EntityCard", "layer": ui.UI_LAYER, "components": [
+        rect((0.5, 0.5), (200, 200)), image(RAISED, ROUNDED, sliced=True), component("Button"),
+        component("EntityForceDataButton", _icon=ref("EntityCard/Icon"), clip=asset("Sounds/ButtonClick"))],
+        "children": [node("Icon", rect((0.5, 0.5), (160, 160)), image("#FFFFFFFF", raycast=False, preserve=True))]}
+
+
+def fixture():
+    return {"objects": [
+        ui.camera(),
+        ui.prefab("Prefabs/Shell/PopUpManager"),
+        ui.plain("GameManager", component("GameManager")),
+        ui.plain("EntityManager", component("EntityManager")),
+        ui.prefab("Prefabs/Mission/MissionUi"),
+    ]}
+
+
+if __name__ == "__main__":
+    write("MissionUi", mission_ui(), "Prefabs/Mission", ".prefab.json")
+    write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
+    write("MissionUi", fixture(), "Scenes/Fixtures", ".scene.json")
