@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the mission screen's interface: the HUD's four canvas groups and the briefing as one prefab
 (data/Prefabs/Mission/MissionUi.prefab.json), the briefing's unit card (EntityCard.prefab.json) and a fixture
-scene that shows them over an empty battle (data/Scenes/Fixtures/MissionUi.scene.json).
+scene for a story and for a clan-strike mission that shows them over an empty battle
+(data/Scenes/Fixtures/MissionUi.scene.json, MissionUiStrike.scene.json).
 
 Run from anywhere: python3 tools/make_mission_ui.py. The layout is for the 1920x1080 reference; the output
 is deterministic. The mission scene takes the prefab as it is.
@@ -170,8 +171,11 @@ def entity_card():
         "children": [node("Icon", rect((0.5, 0.5), (160, 160)), image("#FFFFFFFF", raycast=False, preserve=True))]}
 
 
-def fixture():
+def fixture(mode):
+    context = ui.prefab("Prefabs/Core/--- Level Data ---")
+    context["overrides"] = [{"type": "LevelDataSingleton", "fields": {"GameMode": mode}}]
     return {"objects": [
+        context,
         ui.camera(),
         ui.prefab("Prefabs/Shell/PopUpManager"),
         ui.plain("GameManager", component("GameManager")),
@@ -183,4 +187,5 @@ def fixture():
 if __name__ == "__main__":
     write("MissionUi", mission_ui(), "Prefabs/Mission", ".prefab.json")
     write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
-    write("MissionUi", fixture(), "Scenes/Fixtures", ".scene.json")
+    write("MissionUi", fixture("StoryMission"), "Scenes/Fixtures", ".scene.json")
+    write("MissionUiStrike", fixture("ClanStrike"), "Scenes/Fixtures", ".scene.json")
