@@ -54,14 +54,14 @@ public sealed class CapsuleCollider : Collider
 
     private protected override WorldShape PlaceShape(Vector3 worldCenter, Quaternion rotation, Vector3 scale)
     {
-        (float along, float across, Quaternion turn) = directionValue switch
+        (float along, float across, Quaternion turn, Vector3 axis) = directionValue switch
         {
-            0 => (scale.X, MathF.Max(scale.Y, scale.Z), yToX),
-            2 => (scale.Z, MathF.Max(scale.X, scale.Y), yToZ),
-            _ => (scale.Y, MathF.Max(scale.X, scale.Z), Quaternion.Identity),
+            0 => (scale.X, MathF.Max(scale.Y, scale.Z), yToX, Vector3.UnitX),
+            2 => (scale.Z, MathF.Max(scale.X, scale.Y), yToZ, Vector3.UnitZ),
+            _ => (scale.Y, MathF.Max(scale.X, scale.Z), Quaternion.Identity, Vector3.UnitY),
         };
         float worldRadius = MathF.Abs(radiusValue) * across;
         float worldHeight = MathF.Abs(heightValue) * along;
-        return WorldShape.Capsule(worldCenter, rotation * turn, worldRadius, worldHeight * 0.5f - worldRadius);
+        return WorldShape.Capsule(worldCenter, rotation * turn, Vector3.Transform(axis, rotation), worldRadius, worldHeight * 0.5f - worldRadius);
     }
 }

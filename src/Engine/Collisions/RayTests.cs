@@ -9,7 +9,7 @@ namespace Pahpad.Collisions;
 /// </summary>
 internal static class RayTests
 {
-    private const float Parallel = 1e-12f;
+    private const double Parallel = 1e-12, EdgeTie = 1e-6;
 
     public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
@@ -25,7 +25,7 @@ internal static class RayTests
                     normal = SurfaceNormal(origin + direction * distance - shape.center, direction);
                 break;
             default:
-                hit = Capsule(origin, direction, shape.pointA, shape.pointB, shape.radius, out distance);
+                hit = Capsule(origin, direction, shape, shape.radius, out distance);
                 if (hit && distance <= maxDistance)
                 {
                     Vector3 point = origin + direction * distance;
@@ -36,98 +36,114 @@ internal static class RayTests
         return hit && distance <= maxDistance;
     }
 
-    public static bool Sphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float distance)
-    {
-        distance = 0f;
-        Vector3 m = origin - center;
-        float b = Vector3.Dot(m, direction);
-        float c = Vector3.Dot(m, m) - radius * radius;
-        if (c < 0f || b > 0f)
-            return false;
-        float discriminant = b * b - c;
-        if (discriminant < 0f)
-            return false;
-        distance = MathF.Max(0f, -b - MathF.Sqrt(discriminant));
-        return true;
-    }
+    public static bool Sphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float distance) =>
+        SphereFrom(PreciseVector.Between(center, origin), new PreciseVector(direction), radius, out distance);
 
-    public static bool Capsule(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, float radius, out float distance)
+    /// <summary>
+    /// A capsule given as its placed shape with a radius of its own, so a sphere cast can grow it. Worked in
+    /// double: a ray within 1e-5 rad of the axis reaches the side where a gap finer than float's spacing near
+    /// the radius puts it.
+    /// </summary>
+    public static bool Capsule(Vector3 origin, Vector3 direction, in WorldShape capsule, float radius, out float distance)
     {
         distance = 0f;
-        float radiusSquared = radius * radius;
-        if (Segments.DistanceSquared(origin, a, b) < radiusSquared)
+        PreciseVector offset = PreciseVector.Between(capsule.center, origin), axis = new(capsule.axisY), ray = new(direction);
+        double halfLength = capsule.halfLength, radiusSquared = (double)radius * radius;
+        double offsetAlong = offset.Dot(axis), rayAlong = ray.Dot(axis);
+        if ((offset - axis * Math.Clamp(offsetAlong, -halfLength, halfLength)).LengthSquared() < radiusSquared)
             return false;
-        Vector3 ba = b - a;
-        float baba = ba.LengthSquared();
-        if (baba < Parallel)
-            return Sphere(origin, direction, a, radius, out distance);
-        Vector3 oa = origin - a;
-        float bard = Vector3.Dot(ba, direction), baoa = Vector3.Dot(ba, oa);
-        float qa = baba - bard * bard;
-        if (qa > 1e-7f * baba)
+        // The parts across the axis are taken directly: from 1 - rayAlong² a ray almost along the axis would
+        // keep nothing but rounding.
+        PreciseVector offsetAcross = offset.Across(axis, offsetAlong), rayAcross = ray.Across(axis, rayAlong);
+        double gap = offsetAcross.LengthSquared() - radiusSquared, closing = offsetAcross.Dot(rayAcross);
+        // The infinite cylinder holds the whole capsule: a ray outside it that never nears the axis misses.
+        if (gap > 0 && closing >= 0)
+            return false;
+        double endAlong = offsetAlong;
+        if (gap >= 0 && closing <= 0)
         {
-            // The infinite cylinder holds the whole capsule: missing it misses everything, and entering it
-            // within the segment's span is entering the capsule.
-            float qb = baba * Vector3.Dot(direction, oa) - baoa * bard;
-            float qc = baba * oa.LengthSquared() - baoa * baoa - radiusSquared * baba;
-            float h = qb * qb - qa * qc;
-            if (h < 0f)
+            double discriminant = closing * closing - rayAcross.LengthSquared() * gap;
+            if (discriminant < 0)
                 return false;
-            float t = (-qb - MathF.Sqrt(h)) / qa;
-            float along = baoa + t * bard;
-            if (t >= 0f && along >= 0f && along <= baba)
+            // The nearer root in the form that stays finite and exact as the ray turns parallel to the axis.
+            double denominator = Math.Sqrt(discriminant) - closing;
+            double toSide = denominator > 0 ? gap / denominator : 0;
+            endAlong = offsetAlong + toSide * rayAlong;
+            if (Math.Abs(endAlong) <= halfLength)
             {
-                distance = t;
+                distance = (float)toSide;
                 return true;
             }
         }
-        bool hitA = Sphere(origin, direction, a, radius, out float toA);
-        bool hitB = Sphere(origin, direction, b, radius, out float toB);
-        if (!hitA && !hitB)
+        // Entering the cylinder beyond an end, or starting in it there: only that end's round cap can come first.
+        return SphereFrom(offset - axis * Math.CopySign(halfLength, endAlong), ray, radius, out distance);
+    }
+
+    /// <summary>
+    /// The centre's squared distance from the ray's line comes from the offset's part across the ray, not
+    /// from |offset|² - along²: that difference of squares loses the half-chord once the origin is far away.
+    /// </summary>
+    private static bool SphereFrom(PreciseVector fromCenter, PreciseVector direction, float radius, out float distance)
+    {
+        distance = 0f;
+        double radiusSquared = (double)radius * radius;
+        double along = fromCenter.Dot(direction);
+        if (along > 0 || fromCenter.LengthSquared() < radiusSquared)
             return false;
-        distance = hitA && (!hitB || toA <= toB) ? toA : toB;
+        double halfChordSquared = radiusSquared - fromCenter.Across(direction, along).LengthSquared();
+        if (halfChordSquared < 0)
+            return false;
+        distance = (float)Math.Max(0, -along - Math.Sqrt(halfChordSquared));
         return true;
     }
 
+    /// <summary>
+    /// Worked in double like the capsule: a ray almost along a leaning face, or from far away past an edge,
+    /// turns on a local coordinate finer than float's spacing.
+    /// </summary>
     public static bool Box(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
-        Vector3 from = box.ToLocal(origin), along = box.ToLocalDirection(direction), half = box.halfExtents;
-        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
+        PreciseVector offset = PreciseVector.Between(box.center, origin), ray = new(direction);
+        PreciseVector axisX = new(box.axisX), axisY = new(box.axisY), axisZ = new(box.axisZ);
+        double alongX = ray.Dot(axisX), alongY = ray.Dot(axisY), alongZ = ray.Dot(axisZ);
+        double enter = double.NegativeInfinity, exit = double.PositiveInfinity;
         int enterAxis = -1;
-        if (!Slab(from.X, along.X, half.X, 0, ref enter, ref exit, ref enterAxis)
-            || !Slab(from.Y, along.Y, half.Y, 1, ref enter, ref exit, ref enterAxis)
-            || !Slab(from.Z, along.Z, half.Z, 2, ref enter, ref exit, ref enterAxis))
+        if (!Slab(offset.Dot(axisX), alongX, box.halfExtents.X, 0, ref enter, ref exit, ref enterAxis)
+            || !Slab(offset.Dot(axisY), alongY, box.halfExtents.Y, 1, ref enter, ref exit, ref enterAxis)
+            || !Slab(offset.Dot(axisZ), alongZ, box.halfExtents.Z, 2, ref enter, ref exit, ref enterAxis))
             return false;
-        if (enterAxis < 0 || enter < 0f || enter > maxDistance)
+        if (enterAxis < 0 || enter < 0 || enter > maxDistance)
             return false;
-        distance = enter;
-        Vector3 local = enterAxis switch
+        distance = (float)enter;
+        normal = enterAxis switch
         {
-            0 => new Vector3(-MathF.Sign(along.X), 0f, 0f),
-            1 => new Vector3(0f, -MathF.Sign(along.Y), 0f),
-            _ => new Vector3(0f, 0f, -MathF.Sign(along.Z)),
+            0 => box.axisX * -Math.Sign(alongX),
+            1 => box.axisY * -Math.Sign(alongY),
+            _ => box.axisZ * -Math.Sign(alongZ),
         };
-        normal = box.ToWorldDirection(local);
         return true;
     }
 
     /// <summary>Narrows the ray's span inside one pair of faces; a ray along the faces must lie between them.</summary>
-    private static bool Slab(float from, float along, float half, int axis, ref float enter, ref float exit, ref int enterAxis)
+    private static bool Slab(double from, double along, double half, int axis, ref double enter, ref double exit, ref int enterAxis)
     {
-        if (MathF.Abs(along) < Parallel)
+        if (Math.Abs(along) < Parallel)
             return from >= -half && from <= half;
-        float inverse = 1f / along;
-        float t0 = (-half - from) * inverse, t1 = (half - from) * inverse;
+        double inverse = 1 / along;
+        double t0 = (-half - from) * inverse, t1 = (half - from) * inverse;
         if (t0 > t1)
             (t0, t1) = (t1, t0);
         if (t0 > enter)
         {
+            // Faces entered within the float axes' own rounding of each other meet at an edge, which keeps the
+            // first one's normal.
+            if (enterAxis < 0 || t0 > enter + EdgeTie * Math.Abs(enter))
+                enterAxis = axis;
             enter = t0;
-            enterAxis = axis;
         }
-        exit = MathF.Min(exit, t1);
+        exit = Math.Min(exit, t1);
         return enter <= exit;
     }
 

@@ -25,7 +25,7 @@ internal static class SweepTests
             }
             case ShapeKind.Capsule:
             {
-                if (!RayTests.Capsule(origin, direction, target.pointA, target.pointB, target.radius + radius, out distance) || distance > maxDistance)
+                if (!RayTests.Capsule(origin, direction, target, target.radius + radius, out distance) || distance > maxDistance)
                     return false;
                 Vector3 centre = origin + direction * distance;
                 Vector3 axisPoint = Segments.ClosestPoint(centre, target.pointA, target.pointB);
@@ -75,33 +75,34 @@ internal static class SweepTests
 
     /// <summary>
     /// Separating axes over time: on each of the fifteen axes the boxes overlap during one span of travel;
-    /// they touch when all spans meet, first at the latest start.
+    /// they touch when all spans meet, first at the latest start. Worked in double, as the ray against a box:
+    /// a box moved almost along a leaning face meets it where a gap finer than float's spacing says.
     /// </summary>
     private static bool BoxBox(in WorldShape moving, in WorldShape still, Vector3 direction, float maxDistance,
         out float distance, out Vector3 normal, out Vector3 point)
     {
         distance = 0f;
         normal = point = default;
-        float first = float.NegativeInfinity, last = float.PositiveInfinity;
-        Vector3 firstAxis = Vector3.UnitY;
-        float firstSide = 0f;
-        Vector3 offset = still.center - moving.center;
+        double first = double.NegativeInfinity, last = double.PositiveInfinity;
+        PreciseVector firstAxis = new(0, 1, 0);
+        double firstSide = 0;
+        PreciseVector offset = PreciseVector.Between(moving.center, still.center), ray = new(direction);
         for (int axis = 0; axis < 15; axis++)
         {
-            Vector3 l = CandidateAxis(moving, still, axis);
-            float lengthSquared = l.LengthSquared();
-            if (lengthSquared < 1e-10f)
+            PreciseVector l = CandidateAxis(moving, still, axis);
+            double lengthSquared = l.LengthSquared();
+            if (lengthSquared < 1e-10)
                 continue;
-            l /= MathF.Sqrt(lengthSquared);
-            float reach = Reach(moving, l) + Reach(still, l);
-            float side = Vector3.Dot(offset, l), speed = Vector3.Dot(direction, l);
-            if (MathF.Abs(speed) < 1e-9f)
+            l *= 1 / Math.Sqrt(lengthSquared);
+            double reach = Reach(moving, l) + Reach(still, l);
+            double side = offset.Dot(l), speed = ray.Dot(l);
+            if (Math.Abs(speed) < 1e-9)
             {
-                if (MathF.Abs(side) > reach)
+                if (Math.Abs(side) > reach)
                     return false;
                 continue;
             }
-            float t0 = (side - reach) / speed, t1 = (side + reach) / speed;
+            double t0 = (side - reach) / speed, t1 = (side + reach) / speed;
             if (t0 > t1)
                 (t0, t1) = (t1, t0);
             if (t0 > first)
@@ -110,14 +111,14 @@ internal static class SweepTests
                 firstAxis = l;
                 firstSide = side - t0 * speed;
             }
-            last = MathF.Min(last, t1);
+            last = Math.Min(last, t1);
             if (first > last)
                 return false;
         }
-        if (last < 0f || first > maxDistance)
+        if (last < 0 || first > maxDistance)
             return false;
-        distance = MathF.Max(first, 0f);
-        normal = firstSide > 0f ? -firstAxis : firstAxis;
+        distance = (float)Math.Max(first, 0);
+        normal = (firstSide > 0 ? -firstAxis : firstAxis).ToVector3();
         Vector3 towardsStill = -normal;
         Vector3 support = moving.center + direction * distance
             + moving.axisX * (MathF.Sign(Vector3.Dot(towardsStill, moving.axisX)) * moving.halfExtents.X)
@@ -127,17 +128,17 @@ internal static class SweepTests
         return true;
     }
 
-    private static Vector3 CandidateAxis(in WorldShape a, in WorldShape b, int index) => index switch
+    private static PreciseVector CandidateAxis(in WorldShape a, in WorldShape b, int index) => index switch
     {
-        < 3 => OverlapTests.AxisOf(a, index),
-        < 6 => OverlapTests.AxisOf(b, index - 3),
-        _ => Vector3.Cross(OverlapTests.AxisOf(a, (index - 6) / 3), OverlapTests.AxisOf(b, (index - 6) % 3)),
+        < 3 => new(OverlapTests.AxisOf(a, index)),
+        < 6 => new(OverlapTests.AxisOf(b, index - 3)),
+        _ => new PreciseVector(OverlapTests.AxisOf(a, (index - 6) / 3)).Cross(new(OverlapTests.AxisOf(b, (index - 6) % 3))),
     };
 
-    private static float Reach(in WorldShape box, Vector3 axis) =>
-        box.halfExtents.X * MathF.Abs(Vector3.Dot(axis, box.axisX))
-        + box.halfExtents.Y * MathF.Abs(Vector3.Dot(axis, box.axisY))
-        + box.halfExtents.Z * MathF.Abs(Vector3.Dot(axis, box.axisZ));
+    private static double Reach(in WorldShape box, PreciseVector axis) =>
+        box.halfExtents.X * Math.Abs(axis.Dot(new(box.axisX)))
+        + box.halfExtents.Y * Math.Abs(axis.Dot(new(box.axisY)))
+        + box.halfExtents.Z * Math.Abs(axis.Dot(new(box.axisZ)));
 
     private static Vector3 Direction(Vector3 outward, Vector3 fallbackAgainst)
     {

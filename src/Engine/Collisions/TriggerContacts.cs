@@ -7,7 +7,8 @@ namespace Pahpad.Collisions;
 /// Trigger contacts, found anew each physics step: a pair that touches for the first time enters, one that
 /// touched last step stays, one that no longer touches (apart, disabled, deactivated, destroyed) exits.
 /// Each pair is reported once a step, to the behaviours of both objects (and of a body's object when the
-/// collider sits on a child of it); exits first, then enters and stays in the order found.
+/// collider sits on a child of it); exits first, then enters and stays in the order found. Colliders of one
+/// rigid body, or of one object tree (one on an ancestor of the other's object), never touch each other.
 /// A destroyed side hears nothing more, and the other side gets its exit in the next step.
 /// </summary>
 internal static class TriggerContacts
@@ -76,7 +77,7 @@ internal static class TriggerContacts
         Rigidbody? body = trigger.body;
         if (body is not null && ReferenceEquals(body, other.body))
             return;
-        if (!OverlapTests.Overlaps(trigger.worldShape, other.worldShape))
+        if (!OverlapTests.Overlaps(trigger.worldShape, other.worldShape) || InOneTree(trigger, other))
             return;
         ref Contact contact = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, PhysicsSettings.PairKey(trigger, other), out bool existed);
         if (existed && contact.step == step)
@@ -88,6 +89,16 @@ internal static class TriggerContacts
         }
         contact.step = step;
         events.Add(new Event(existed ? ContactPhase.Stay : ContactPhase.Enter, contact.a, contact.b));
+    }
+
+    /// <summary>
+    /// Colliders of one object tree are one compound: a missile moved by position, with no rigid body, must
+    /// not touch the colliders of its own children.
+    /// </summary>
+    private static bool InOneTree(Collider a, Collider b)
+    {
+        Transform ta = a.transform, tb = b.transform;
+        return ta.IsChildOf(tb) || tb.IsChildOf(ta);
     }
 
     private static void EndVanishedContacts()

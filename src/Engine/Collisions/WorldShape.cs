@@ -33,11 +33,15 @@ internal struct WorldShape
     public static WorldShape Sphere(Vector3 center, float radius) =>
         new() { kind = ShapeKind.Sphere, center = center, radius = MathF.Abs(radius), rotation = Quaternion.Identity, axisX = Vector3.UnitX, axisY = Vector3.UnitY, axisZ = Vector3.UnitZ };
 
-    /// <summary>A capsule whose axis is the +Y axis turned by <paramref name="rotation"/>.</summary>
-    public static WorldShape Capsule(Vector3 center, Quaternion rotation, float radius, float halfLength)
+    /// <summary>
+    /// A capsule along <paramref name="axis"/>, which the caller turns by the object's own rotation:
+    /// <paramref name="rotation"/>, composed to carry +Y onto it, rounds a slight lean away near a quarter turn.
+    /// </summary>
+    public static WorldShape Capsule(Vector3 center, Quaternion rotation, Vector3 axis, float radius, float halfLength)
     {
         var shape = new WorldShape { kind = ShapeKind.Capsule, center = center, radius = MathF.Abs(radius), halfLength = MathF.Max(0f, halfLength) };
         shape.SetRotation(rotation);
+        shape.axisY = Vector3.Normalize(axis);
         shape.pointA = center - shape.axisY * shape.halfLength;
         shape.pointB = center + shape.axisY * shape.halfLength;
         return shape;

@@ -42,6 +42,22 @@ public abstract partial class Behaviour : Component
 
     public bool isActiveAndEnabled => enabledFlag && isLive && gameObject.activeInHierarchy;
 
+    /// <summary>Destroy was asked for this behaviour, its object or one above it, and waits for the end of the frame.</summary>
+    internal bool isDestroyPending
+    {
+        get
+        {
+            if (isDestroyQueued)
+                return true;
+            for (Transform? t = transform; t is not null; t = t.parent)
+            {
+                if (t.gameObject.isDestroyQueued)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Once, when the object is first active (or when added to an active object).</summary>
     protected virtual void Awake()
     {
@@ -178,7 +194,10 @@ public abstract partial class Behaviour : Component
         if (!isLive || isDestroyed)
             return;
         if (hasStarted)
-            BehaviourLoops.Register(this);
+        {
+            if (!isDestroyPending)
+                BehaviourLoops.Register(this);
+        }
         else if (!isStartQueued)
             BehaviourLoops.QueueStart(this);
     }

@@ -98,7 +98,8 @@ internal static class BehaviourLoops
             foreach (Behaviour b in startingNow)
             {
                 b.isStartQueued = false;
-                if (!b.isDestroyed && b.isLive && !b.hasStarted)
+                // One destroyed in its own wake (a duplicate of a kept-first manager) never starts.
+                if (!b.isDestroyed && b.isLive && !b.hasStarted && !b.isDestroyPending)
                     b.RunStart();
             }
             startingNow.Clear();

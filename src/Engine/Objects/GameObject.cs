@@ -71,6 +71,9 @@ public sealed class GameObject : EngineObject
             Hierarchy.Deactivate(this);
     }
 
+    /// <summary>Sets the flag alone, for a root that <see cref="Hierarchy.ActivateTogether"/> wakes with others.</summary>
+    internal void MarkSelfActive() => activeSelf = true;
+
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
     public Component AddComponent(Type type)

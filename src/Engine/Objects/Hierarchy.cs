@@ -10,11 +10,41 @@ internal static class Hierarchy
     // PERF: a hook may move children while a subtree is walked, so walks go over copies of the child lists;
     // the copies are pooled, so switching pooled objects on and off makes no garbage.
     private static readonly Stack<List<Transform>> spareLists = new();
+    private static int wakingTogether;
+
+    /// <summary>Roots are waking together: objects may be active whose behaviours are not enabled yet.</summary>
+    internal static bool isWakingTogether => wakingTogether > 0;
 
     internal static void Activate(GameObject root)
     {
         MarkActive(root);
         SendActivation(root);
+    }
+
+    /// <summary>
+    /// Switches on several roots as one: every tree is marked active before the first wake, so a hook in the
+    /// first root finds the objects of the later ones. A root that a hook switched off meanwhile is skipped.
+    /// </summary>
+    internal static void ActivateTogether(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].MarkSelfActive();
+            MarkActive(roots[i]);
+        }
+        wakingTogether++;
+        try
+        {
+            for (int i = 0; i < roots.Count; i++)
+            {
+                if (roots[i] && roots[i].activeInHierarchy)
+                    SendActivation(roots[i]);
+            }
+        }
+        finally
+        {
+            wakingTogether--;
+        }
     }
 
     internal static void Deactivate(GameObject root)

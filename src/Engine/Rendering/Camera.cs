@@ -31,7 +31,10 @@ public sealed class Camera : Behaviour
     /// <summary>Raised just after a camera has drawn.</summary>
     public static event CameraCallback? onPostRender;
 
-    /// <summary>The first enabled camera tagged "MainCamera", or none.</summary>
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera", or none. While a scene wakes, a camera of a root that
+    /// has not woken yet counts too, so a wake hook of the first root finds the camera of a later one.
+    /// </summary>
     public static Camera? main
     {
         get
@@ -41,8 +44,18 @@ public sealed class Camera : Behaviour
                 if (camera.CompareTag(MainCameraTag))
                     return camera;
             }
-            return null;
+            return Hierarchy.isWakingTogether ? FindWaitingMainCamera() : null;
         }
+    }
+
+    private static Camera? FindWaitingMainCamera()
+    {
+        foreach (Camera camera in FindObjectsOfType<Camera>())
+        {
+            if (camera.enabled && camera.CompareTag(MainCameraTag))
+                return camera;
+        }
+        return null;
     }
 
     public static int allCamerasCount => enabledCameras.Count;

@@ -66,6 +66,7 @@ public static class Engine
         Destruction.Clear();
         CoroutineScheduler.Clear();
         DelayedCalls.Clear();
+        Waits.Clear();
         BehaviourLoops.Clear();
         mainThreadContext.Clear();
         SceneManager.ResetScenes();

@@ -14,6 +14,9 @@ namespace Pahpad.Scenes;
 ///     runs, component by component, Awake (first time only) then OnEnable. Inactive objects do not wake;
 ///     they wake at their first activation. An object deactivated by an earlier hook is skipped; a child
 ///     that a hook moves out of the subtree follows its new parent, and its siblings still get their turn.
+///   - A scene switched in: every active root's subtree is marked active first, then the roots wake one by
+///     one as above, so a wake hook finds the objects (and the main camera) of later roots; a root that a hook
+///     deactivated meanwhile is skipped.
 ///   - Deactivating: the subtree is marked inactive, then OnDisable runs and its routines stop.
 ///     Delayed calls go on until cancelled.
 ///   - enabled = false / true: OnDisable / OnEnable (routines keep running).
@@ -30,8 +33,11 @@ namespace Pahpad.Scenes;
 ///   5. Update.
 ///   6. Routines: next frame (yield null), scaled seconds, real seconds, custom waits. A routine never
 ///      resumes in the frame in which it yielded.
-///   7. Delayed calls by name that are due on scaled time.
-///   8. Continuations posted to the main thread (async/await), whatever the time scale.
+///   7. Delayed calls by name that are due on scaled time; one made meanwhile that is already due (a zero
+///      delay) runs in the same pass, and what that one schedules waits for the next frame.
+///   8. Awaited waits (<see cref="Waits"/>) whose clock reached their deadline complete, and the code after
+///      each await runs on at once; then continuations posted to the main thread (async/await), whatever
+///      the time scale.
 ///   9. PreLateUpdate systems (tweens, particle simulation on scaled time).
 ///  10. LateUpdate.
 ///  11. Destroys queued this frame: OnDisable, OnDestroy (for those that woke), out of the hierarchy;
@@ -39,7 +45,8 @@ namespace Pahpad.Scenes;
 ///  12. Render systems (the back end draws the cameras, then the UI).
 ///  13. Routines waiting for WaitForEndOfFrame, then destroys they queued.
 ///
-/// Behaviours only receive Update, LateUpdate and FixedUpdate after their Start, and only while live.
+/// Behaviours only receive Update, LateUpdate and FixedUpdate after their Start, and only while live. One
+/// whose object (or itself) is queued for destruction before its Start, as in its own wake, gets no Start.
 /// Exceptions thrown by a hook are logged and the frame goes on.
 /// </summary>
 public static class PlayerLoop
@@ -77,6 +84,7 @@ public static class PlayerLoop
         BehaviourLoops.RunUpdate();
         CoroutineScheduler.RunFramePhase();
         DelayedCalls.RunDue();
+        Waits.RunDue();
         Engine.mainThreadContext.Pump();
         Run(preLateUpdate);
         BehaviourLoops.RunLateUpdate();

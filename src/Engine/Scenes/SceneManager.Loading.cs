@@ -8,8 +8,8 @@ namespace Pahpad.Scenes;
 /// Loading scenes of the build list (<see cref="BuildSettings"/>). A load replaces every loaded scene but
 /// the one of objects kept across loads. The document is read and its objects built at the call, so a bad
 /// document fails there and changes nothing; the switch itself happens at the start of a later frame:
-/// the old scenes' objects are destroyed, the new scene becomes active, its roots wake in order (each tree
-/// depth first), then <see cref="activeSceneChanged"/> is raised.
+/// the old scenes' objects are destroyed, the new scene becomes active, all its active roots are marked
+/// active, then they wake in order (each tree depth first), then <see cref="activeSceneChanged"/> is raised.
 /// </summary>
 public static partial class SceneManager
 {
@@ -72,11 +72,13 @@ public static partial class SceneManager
         active = scene; // objects made while the old scenes go down belong to the new one
         foreach (Scene old in replaced)
             UnloadSceneNow(old);
+        var waking = new List<GameObject>(roots.Count);
         foreach ((GameObject root, bool isActive) in roots)
         {
             if (isActive && root)
-                root.SetActive(true);
+                waking.Add(root);
         }
+        Hierarchy.ActivateTogether(waking);
         activeSceneChanged?.Invoke(previous, scene);
     }
 

@@ -19,6 +19,9 @@ public static partial class SceneManager
     /// <summary>Raised with the old and the new active scene.</summary>
     public static event Action<Scene, Scene>? activeSceneChanged;
 
+    /// <summary>Raised after a scene's objects were destroyed, for engine modules that hold on to objects; kept across resets.</summary>
+    internal static event Action? sceneUnloaded;
+
     public static int sceneCount => loaded.Count;
 
     public static Scene GetActiveScene() => active;
@@ -61,6 +64,7 @@ public static partial class SceneManager
             EngineObject.DestroyImmediate(scene.roots[i].gameObject);
         scene.isLoaded = false;
         loaded.Remove(scene);
+        sceneUnloaded?.Invoke();
     }
 
     internal static Scene persistentScene => persistent;

@@ -19,12 +19,15 @@ internal static class DelayedCalls
         public double due;
         public float repeatRate;
         public bool cancelled;
+
+        /// <summary>Made by a call that was itself made during this frame's pass: it waits for the next pass.</summary>
+        public bool waitsForNextPass;
     }
 
     // PERF: method lookups are made once per type and name and compiled into open delegates.
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> methods = new();
     private static readonly List<Entry> entries = new();
-    private static bool hasCancelled;
+    private static bool hasCancelled, running, runningCallIsNew;
 
     internal static void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {
@@ -41,6 +44,7 @@ internal static class DelayedCalls
             call = call,
             due = Time.timeAsDouble + Math.Max(delay, 0f),
             repeatRate = repeatRate,
+            waitsForNextPass = running && runningCallIsNew,
         });
     }
 
@@ -68,28 +72,48 @@ internal static class DelayedCalls
         return false;
     }
 
+    /// <summary>
+    /// Runs every call that is due, each at most once. A call made during the pass that is already due (a
+    /// zero delay: the next shot of a burst) runs in the same pass; the calls that one makes wait for the
+    /// next frame, so a call that keeps scheduling itself at once cannot hold the frame.
+    /// </summary>
     internal static void RunDue()
     {
-        int count = entries.Count;
-        for (int i = 0; i < count; i++)
+        int madeBefore = entries.Count;
+        running = true;
+        try
         {
-            Entry entry = entries[i];
-            if (entry.cancelled || !Time.HasReached(Time.timeAsDouble, entry.due))
-                continue;
-            if (entry.repeatRate > 0f)
-                SetDue(i, entry.due + entry.repeatRate);
-            else
-                MarkCancelled(i);
-            try
+            for (int i = 0; i < entries.Count; i++)
             {
-                entry.call(entry.owner);
-            }
-            catch (Exception exception)
-            {
-                Debug.LogException(exception);
+                Entry entry = entries[i];
+                bool isNew = i >= madeBefore;
+                if (entry.cancelled || (isNew && entry.waitsForNextPass) || !Time.HasReached(Time.timeAsDouble, entry.due))
+                    continue;
+                if (entry.repeatRate > 0f)
+                    SetDue(i, entry.due + entry.repeatRate);
+                else
+                    MarkCancelled(i);
+                runningCallIsNew = isNew;
+                Run(entry);
             }
         }
+        finally
+        {
+            running = runningCallIsNew = false;
+        }
         Compact();
+    }
+
+    private static void Run(in Entry entry)
+    {
+        try
+        {
+            entry.call(entry.owner);
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
     }
 
     internal static void Clear()

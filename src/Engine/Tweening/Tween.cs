@@ -37,7 +37,7 @@ public abstract class Tween
     /// <summary>What the tween is known by for <see cref="Tweens.Kill"/>, <see cref="Tweens.Pause"/> and <see cref="Tweens.Play"/>.</summary>
     public object? id { get; internal set; }
 
-    /// <summary>The object the tween animates; a destroyed engine object stops the tween quietly.</summary>
+    /// <summary>The object the tween animates; a destroyed engine object stops the tween quietly, paused or not.</summary>
     public object? target { get; internal set; }
 
     /// <summary>Not killed and not finished.</summary>
@@ -95,13 +95,16 @@ public abstract class Tween
     /// <summary>Moves a top-level tween on by one frame's time.</summary>
     internal void Advance(float deltaTime)
     {
-        if (isKilled || isPaused || isCompleted)
+        if (isKilled)
             return;
+        // Before the pause test: a unit frozen by a pause and then destroyed must not keep its tweens alive.
         if (IsTargetGone())
         {
-            isKilled = true;
+            KillQuietly();
             return;
         }
+        if (isPaused || isCompleted)
+            return;
         position += deltaTime;
         if (Goto(position))
             Finish();

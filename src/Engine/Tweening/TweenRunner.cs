@@ -12,9 +12,12 @@ internal static class TweenRunner
 {
     private static readonly List<Tween> tweens = new(256);
 
+    private static bool stepping;
+
     static TweenRunner()
     {
         PlayerLoop.AddSystem(FramePhase.PreLateUpdate, Step);
+        SceneManager.sceneUnloaded += SweepGoneTargets;
         Engine.AfterReset += Clear;
     }
 
@@ -27,22 +30,43 @@ internal static class TweenRunner
     {
         float scaled = Time.deltaTime, unscaled = Time.unscaledDeltaTime;
         int count = tweens.Count;
-        for (int i = 0; i < count; i++)
+        stepping = true;
+        try
         {
-            Tween tween = tweens[i];
-            if (tween.owner is not null)
-                continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                tween.Advance(tween.isUnscaled ? unscaled : scaled);
-            }
-            catch (Exception exception)
-            {
-                Debug.LogException(exception);
-                tween.KillQuietly();
+                Tween tween = tweens[i];
+                if (tween.owner is not null)
+                    continue;
+                try
+                {
+                    tween.Advance(tween.isUnscaled ? unscaled : scaled);
+                }
+                catch (Exception exception)
+                {
+                    Debug.LogException(exception);
+                    tween.KillQuietly();
+                }
             }
         }
+        finally
+        {
+            stepping = false;
+        }
         Compact();
+    }
+
+    /// <summary>An unloaded scene takes the tweens of the objects it destroyed with it, paused ones too.</summary>
+    private static void SweepGoneTargets()
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            Tween tween = tweens[i];
+            if (tween.owner is null && !tween.isKilled && tween.IsTargetGone())
+                tween.KillQuietly();
+        }
+        if (!stepping)
+            Compact();
     }
 
     // PERF: one pass that keeps the live tweens in place, instead of removing them one by one.

@@ -136,7 +136,10 @@ public sealed class ChatService : Behaviour
     private async Task OnClosed(Exception? error)
     {
         Debug.LogWarning($"Chat connection closed: {error?.Message}");
+        // The hub raises Closed on its own thread, and a reconnect waits on the network's clock, not the game's.
+#pragma warning disable RS0030
         await Task.Delay(RestartDelay);
+#pragma warning restore RS0030
         HubConnection? current = connection;
         if (current is null)
             return;

@@ -144,6 +144,28 @@ public class TriggerTests : EngineTest
         Assert.Equal(["nose.Enter wall", "missile.Enter wall", "wall.Enter nose"], events);
     }
 
+    // A missile moved by position, without a rigid body: a trigger box with a solid fin and a trigger fuse under it.
+    // At launch all three overlap one another and nothing touches; flown onto a unit, the triggers enter it.
+    [Fact]
+    public void A_bodiless_missile_does_not_touch_its_own_children_and_still_enters_a_unit_it_reaches()
+    {
+        Collider missile = Body("box", "missile", Vector3.Zero, trigger: true);
+        GameObject fin = Child(missile.gameObject, "fin");
+        fin.AddComponent<BoxCollider>();
+        fin.AddComponent<ContactLog>();
+        GameObject fuse = Child(fin, "fuse");
+        fuse.AddComponent<SphereCollider>().isTrigger = true;
+        fuse.AddComponent<ContactLog>();
+        Body("sphere", "unit", new Vector3(10f, 0f, 0f));
+
+        Assert.Empty(StepAndTake(3));
+
+        missile.transform.position = new Vector3(9.5f, 0f, 0f);
+        List<string> reached = StepAndTake();
+
+        Assert.Equal(["fuse.Enter unit", "missile.Enter unit", "unit.Enter fuse", "unit.Enter missile"], reached.Order());
+    }
+
     [Fact]
     public void Contacts_clear_with_the_world()
     {

@@ -36,6 +36,50 @@ public class DestroyTests : EngineTest
         Assert.Contains("unit.OnDestroy", Events);
     }
 
+    // The keep-first rule: a later copy of a manager destroys its own object when it wakes.
+    private sealed class KeptFirst : Recorder
+    {
+        public static KeptFirst? instance;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            if (instance != null)
+                Destroy(gameObject);
+            else
+                instance = this;
+        }
+    }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    public void ABehaviourDestroyedInItsOwnWakeGetsNoStartAndNoUpdate(string destroyed)
+    {
+        KeptFirst.instance = null;
+        new GameObject("first").AddComponent<KeptFirst>();
+        Step();
+        Events.Clear();
+
+        GameObject duplicate = Build("duplicate", go =>
+        {
+            var helper = Child(go, "helper").AddComponent<Recorder>();
+            if (destroyed == "component")
+                helper.onAwake = self => EngineObject.Destroy(self);
+            else
+                go.AddComponent<KeptFirst>();
+        });
+        Step(2);
+
+        string[] expected = destroyed == "object"
+            ? ["duplicate.Awake", "duplicate.OnEnable", "helper.Awake", "helper.OnEnable",
+               "duplicate.OnDisable", "helper.OnDisable", "duplicate.OnDestroy", "helper.OnDestroy"]
+            : ["helper.Awake", "helper.OnEnable", "helper.OnDisable", "helper.OnDestroy"];
+        Assert.Equal(expected, Events.Where(e => !e.StartsWith("first.", StringComparison.Ordinal)));
+        Assert.Equal(2, Events.Count(e => e == "first.Update"));
+        KeptFirst.instance = null;
+    }
+
     [Fact]
     public void OnDestroyRunsOnlyForBehavioursThatWoke()
     {

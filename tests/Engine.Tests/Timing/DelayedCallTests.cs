@@ -79,4 +79,75 @@ public class DelayedCallTests : EngineTest
 
         void OnLog(string condition, string _, LogType type) => errors.Add(condition);
     }
+
+    // A shooter's firing timer: one pending step, run by the delayed call "RunScheduledFiringAction".
+    private sealed class Shooter : Behaviour
+    {
+        private const int Burst = 3;
+        public readonly List<string> shots = new();
+        private Action? step;
+        private int fired;
+        private double burstStart;
+
+        public void InitialFiring() => Schedule(StartFiring, 0.3f);
+
+        private void Schedule(Action next, float delay)
+        {
+            CancelInvoke(nameof(RunScheduledFiringAction));
+            step = next;
+            Invoke(nameof(RunScheduledFiringAction), delay);
+        }
+
+        private void RunScheduledFiringAction()
+        {
+            Action? run = step;
+            step = null;
+            run?.Invoke();
+        }
+
+        private void StartFiring()
+        {
+            burstStart = Time.timeAsDouble;
+            Schedule(FireNextShot, 0f);
+        }
+
+        private void FireNextShot()
+        {
+            Schedule(FireNextShot, 0.1f);
+            shots.Add($"{Time.timeAsDouble - burstStart:0.00}@{Time.frameCount}");
+            if (++fired == Burst)
+                Schedule(StartFiring, 3f);
+        }
+
+        public int again;
+
+        public void Again()
+        {
+            again++;
+            Invoke(nameof(Again), 0f);
+        }
+    }
+
+    // Frames of 0.05 s: the rest ends in frame 6, and the first shot of the burst belongs to that frame.
+    [Fact]
+    public void AZeroDelayCallMadeInsideADelayedCallRunsInTheSameFrame()
+    {
+        var shooter = new GameObject("soldier").AddComponent<Shooter>();
+        shooter.InitialFiring();
+        Step(12, 0.05f);
+
+        Assert.Equal(["0.00@6", "0.10@8", "0.20@10"], shooter.shots);
+    }
+
+    // Each frame runs the call made before the pass and the one that call makes at once; the next waits.
+    [Fact]
+    public void ACallThatKeepsSchedulingItselfAtOnceDoesNotHoldTheFrame()
+    {
+        var shooter = new GameObject("soldier").AddComponent<Shooter>();
+        shooter.Again();
+        Step(3);
+
+        Assert.Equal(1 + 3 * 2, shooter.again);
+        Assert.True(shooter.IsInvoking(nameof(Shooter.Again)));
+    }
 }

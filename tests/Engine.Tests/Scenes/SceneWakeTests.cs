@@ -1,0 +1,86 @@
+using Pahpad.EngineTests.Assets;
+using Pahpad.Rendering;
+
+namespace Pahpad.EngineTests.Scenes;
+
+/// <summary>Found by <see cref="RegistrySeeker"/>; stands for a battle registry placed in a later root.</summary>
+public class WakeRegistry : Behaviour
+{
+}
+
+/// <summary>On enable, looks for objects that the scene holds in later roots, and writes what it found.</summary>
+public class RegistrySeeker : Behaviour
+{
+    protected override void OnEnable()
+    {
+        EngineTest.Events.Add($"registry {Named(FindObjectOfType<WakeRegistry>())}");
+        EngineTest.Events.Add($"light {Named(GameObject.Find("JammerLight"))}");
+        EngineTest.Events.Add($"friend {Named(GameObject.FindWithTag("Friend"))}");
+        EngineTest.Events.Add($"camera {Named(Camera.main)}");
+    }
+
+    private static string Named(Component? component) => component == null ? "none" : component.name;
+
+    private static string Named(GameObject? go) => go == null ? "none" : go.name;
+}
+
+/// <summary>Switches the root named in <see cref="target"/> off in its wake.</summary>
+public class RootSwitcher : Behaviour
+{
+    public GameObject? target;
+
+    protected override void Awake() => target!.SetActive(false);
+}
+
+public class SceneWakeTests : ResourceTest
+{
+    public SceneWakeTests()
+    {
+        Write(BuildSettings.ListFile, """{ "scenes": ["Scenes/LevelScene"] }""");
+    }
+
+    [Fact]
+    public void TheFirstRootFindsObjectsTagsAndTheMainCameraOfLaterRootsInItsEnableHook()
+    {
+        Write("Scenes/LevelScene.scene.json", """
+            { "objects": [
+                { "name": "Friend", "components": [ { "type": "RegistrySeeker" }, { "type": "WakeLog" } ] },
+                { "name": "Level", "children": [
+                    { "name": "Manager", "components": [ { "type": "WakeRegistry" } ] },
+                    { "name": "JammerLight" },
+                    { "name": "Protected", "tag": "Friend" } ] },
+                { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" }, { "type": "WakeLog" } ] } ] }
+            """);
+
+        SceneManager.LoadScene("LevelScene");
+        Step();
+
+        Assert.Equal(new[]
+        {
+            "registry Manager", "light JammerLight", "friend Protected", "camera Main Camera",
+            "Awake Friend", "OnEnable Friend", "Awake Main Camera", "OnEnable Main Camera",
+            "Start Friend", "Start Main Camera",
+        }, Events);
+    }
+
+    [Fact]
+    public void ARootSwitchedOffByAnEarlierWakeDoesNotWakeAndInactiveRootsStayOutOfSight()
+    {
+        Write("Scenes/LevelScene.scene.json", """
+            { "objects": [
+                { "name": "Switcher", "components": [ { "type": "RootSwitcher", "fields": { "target": { "$ref": "Spare" } } } ] },
+                { "name": "Spare", "components": [ { "type": "WakeLog" } ] },
+                { "name": "Hidden", "active": false, "components": [ { "type": "WakeRegistry" } ] },
+                { "name": "Seeker", "components": [ { "type": "RegistrySeeker" } ] } ] }
+            """);
+
+        SceneManager.LoadScene("LevelScene");
+        Step();
+
+        Assert.Equal(new[] { "registry none", "light none", "friend none", "camera none" }, Events);
+        GameObject spare = SceneManager.GetActiveScene().GetRootGameObjects()[1];
+        Assert.False(spare.activeSelf);
+        spare.SetActive(true);
+        Assert.Equal(new[] { "Awake Spare", "OnEnable Spare" }, Events.Skip(4));
+    }
+}
