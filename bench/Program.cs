@@ -4,13 +4,15 @@ namespace Pahpad.Bench;
 
 public static class Program
 {
-    /// <summary>"render" runs the windowed drawing benchmark, "battle" a quick battle measure; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"render" runs the windowed drawing benchmark, "battle" a quick battle measure, "mission-screen" the mission screen's; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render")
             RenderBenchmark.Run(args[1..]);
         else if (args.Length > 0 && args[0] == "battle")
             BattleBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
+        else if (args.Length > 0 && args[0] == "mission-screen")
+            MissionScreenBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
         else
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
