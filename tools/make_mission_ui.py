@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the mission screen's interface: the HUD's four canvas groups and the briefing as one prefab
-(data/Prefabs/Mission/MissionUi.prefab.json), the briefing's unit card (EntityCard.prefab.json) and a fixture
+"""Writes the mission screen's interface: the HUD's four canvas groups, the briefing and the end screen as one prefab
+(data/Prefabs/Mission/MissionUi.prefab.json), the briefing's unit card and the end screen's revenue row (EntityCard, RevenueRow) and a fixture
 scene for a story and for a clan-strike mission that shows them over an empty battle
 (data/Scenes/Fixtures/MissionUi.scene.json, MissionUiStrike.scene.json).
 
@@ -15,6 +15,7 @@ ROOT = "MissionUi"
 HUD = ROOT
 BRIEFING = ROOT + "/BeforeStart"
 CARD_PREFAB = "Prefabs/Mission/EntityCard"
+ROW_PREFAB = "Prefabs/Mission/RevenueRow"
 
 
 def canvas(name, sorting, *children, active=True):
@@ -138,11 +139,65 @@ def pause():
         active=False)
 
 
+def result_panel(name, title, color, active=False):
+    return node(name, rect((0.5, 1), (1000, 120), (0, -30), pivot=(0.5, 1)), children=[
+        node("Title", stretch(), label(title, 80, color=color))], active=active)
+
+
 def result():
-    return canvas("Result", 30,
-        node("Shade", stretch(), image(SHADE)),
-        node("Title", rect((0.5, 0.5), (900, 140)), label("پایان مأموریت", 80, color=ACCENT)),
-        active=False)
+    path = HUD + "/Result/Window"
+    window = node("Window", rect((0.5, 0.5), (1300, 880)), image(CARD, ROUNDED, sliced=True), children=[
+        result_panel("Win", "پیروزی!", GREEN),
+        result_panel("FriendDied", "نیروی خودی از دست رفت!", CORAL),
+        result_panel("LowAmmo", "مهمات تمام شد!", CORAL),
+        result_panel("TargetReached", "دشمن به هدف رسید!", CORAL),
+        node("Record", rect((0.5, 1), (900, 50), (0, -150), pivot=(0.5, 1)), label("", 34, color=ACCENT)),
+        node("Objective", rect((0.5, 1), (600, 60), (0, -200), pivot=(0.5, 1)), children=[
+            node("Caption", rect((1, 0.5), (300, 60), (0, 0), pivot=(1, 0.5)), label("پیشرفت مأموریت", 34, "MiddleRight", MUTED)),
+            node("Value", rect((0, 0.5), (250, 60), (0, 0), pivot=(0, 0.5)), label("0%", 40, "MiddleLeft", ACCENT))]),
+        node("Rows", rect((0.5, 0.5), (1100, 200), (0, 40)),
+             component("HorizontalLayoutGroup", spacing=24, childAlignment="MiddleCenter", childControlWidth=False,
+                       childControlHeight=False, childForceExpandWidth=False, childForceExpandHeight=False)),
+        node("Total", rect((0.5, 0.5), (600, 100), (0, -120)), children=[
+            node("Cash", rect((1, 0.5), (80, 80), (-60, 0)), image(GREEN, "Textures/Shell/Cash", raycast=False, preserve=True)),
+            node("ClanPoints", rect((1, 0.5), (80, 80), (-60, 0)), image(ACCENT, "Textures/Shell/GoalStar", raycast=False, preserve=True),
+                 active=False),
+            node("Amount", stretch(60, 0, 160, 0), label("0", 70, color=TEXT))]),
+        node("CampaignClan", rect((0.5, 0.5), (600, 60), (0, -200)), children=[
+            node("Caption", rect((1, 0.5), (330, 60), (0, 0), pivot=(1, 0.5)), label("امتیاز اتحاد", 32, "MiddleRight", MUTED)),
+            node("Value", rect((0, 0.5), (250, 60), (0, 0), pivot=(0, 0.5)), label("0", 40, "MiddleLeft", ACCENT))], active=False),
+        node("VIP", rect((0.5, 0), (1100, 60), (0, 170), pivot=(0.5, 0)), children=[
+            node("Text", stretch(), label("", 30, color=MUTED, auto_size=True))]),
+        text_button("CollectButton", "دریافت", (0.5, 0), (0, 40), (460, 110), "#2EA66BFF",
+                    click(ROOT, "GameResultUI", "CollectMoney")),
+    ])
+    fields = {
+        "MissionResaultParent": ref(path), "WinUi": ref(path + "/Win"), "LooseFreindDieUi": ref(path + "/FriendDied"),
+        "LooseLowAmmoUi": ref(path + "/LowAmmo"), "LooseTargetReachedUi": ref(path + "/TargetReached"),
+        "RecordText": ref(path + "/Record"), "ObjectivePercentage": ref(path + "/Objective/Value"),
+        "ObjectivePercentagePanel": ref(path + "/Objective"), "TotalRevenue": ref(path + "/Total/Amount"),
+        "CashIcon": ref(path + "/Total/Cash"), "ClanPointIcon": ref(path + "/Total/ClanPoints"),
+        "EntityButtonPrefab": asset(ROW_PREFAB), "Parent": ref(path + "/Rows"),
+        "DigitalWipeAudio": asset("Sounds/MessageLine"), "WinAudio": asset("Sounds/GoalComplete"), "LooseAudio": asset("Sounds/WarningSiren"),
+        "PivotText": ref(path + "/Total"), "VIPState": ref(path + "/VIP/Text"), "VIPPanel": ref(path + "/VIP"),
+        "campaignClanPanel": ref(path + "/CampaignClan"), "campaignClanRevenue": ref(path + "/CampaignClan/Value"),
+    }
+    return canvas("Result", 30, node("Shade", stretch(), image(SHADE)), window, active=False), fields
+
+
+def revenue_row():
+    root = "RevenueRow"
+    return {"name": root, "layer": ui.UI_LAYER, "components": [
+        rect((0.5, 0.5), (200, 200)), image(RAISED, ROUNDED, sliced=True),
+        component("EntityForceResaultDataButton", _icon=ref(root + "/Icon"), Revenue=ref(root + "/Revenue/Amount"),
+                  RevenuePanel=ref(root + "/Revenue"), KillAmount=ref(root + "/Kills"))],
+        "children": [
+        node("Icon", rect((0.5, 1), (110, 110), (0, -10), pivot=(0.5, 1)), image("#FFFFFFFF", raycast=False, preserve=True)),
+        node("Kills", rect((0.5, 0), (180, 40), (0, 46), pivot=(0.5, 0)), label("", 32)),
+        node("Revenue", rect((0.5, 0), (180, 40), (0, 6), pivot=(0.5, 0)), children=[
+            node("Amount", stretch(0, 0, 40, 0), label("", 28, color=GREEN)),
+            node("Cash", rect((1, 0.5), (34, 34), (0, 0), pivot=(1, 0.5)), image(GREEN, "Textures/Shell/Cash", raycast=False, preserve=True))]),
+    ]}
 
 
 def mission_ui():
@@ -160,8 +215,10 @@ def mission_ui():
         "ObjectivePercentage": ref(HUD + "/GamePlay/Objective/Text"), "RewardContainer": ref(HUD + "/GamePlay/RewardContainer"),
         "RewardText": ref(HUD + "/GamePlay/RewardContainer/Text"),
     }
-    return {"name": ROOT, "components": [component("GameUiManager", **fields)],
-            "children": [briefing(), gameplay(), pause(), result()]}
+    # The end screen lives on the root, which is active from the start, so it hears the result.
+    end_screen, end_fields = result()
+    return {"name": ROOT, "components": [component("GameUiManager", **fields), component("GameResultUI", **end_fields)],
+            "children": [briefing(), gameplay(), pause(), end_screen]}
 
 
 def entity_card():
@@ -187,5 +244,6 @@ def fixture(mode):
 if __name__ == "__main__":
     write("MissionUi", mission_ui(), "Prefabs/Mission", ".prefab.json")
     write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
+    write("RevenueRow", revenue_row(), "Prefabs/Mission", ".prefab.json")
     write("MissionUi", fixture("StoryMission"), "Scenes/Fixtures", ".scene.json")
     write("MissionUiStrike", fixture("ClanStrike"), "Scenes/Fixtures", ".scene.json")

@@ -34,4 +34,22 @@ public sealed class MissionUiSceneTests : GameTest
         EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name).onClick.Invoke();
         Step(1, 0.05f);
     }
+
+    [Fact]
+    public void AResultShowsTheEndScreenWhoseCollectReturnsToTheMenu()
+    {
+        SceneManager.LoadSceneFromPath("Scenes/Fixtures/MissionUi");
+        Step(2, 0.05f);
+        Press("StartButton");
+
+        GameManager.Instance!.RaiseEnd(GameResult.Win);
+        Step(2, 0.05f);
+        GameResultUI screen = GameResultUI.THIS!;
+        Assert.True(screen.WinUi!.activeInHierarchy);
+        Assert.Equal(("0%", GameResultUI.VipOfferText), (screen.ObjectivePercentage!.text, screen.VIPState!.text));
+        Press("CollectButton");
+        Step(2, 0.05f);
+
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+    }
 }
