@@ -124,6 +124,7 @@ def gameplay():
             node("Caption", rect((0.5, 1), (400, 36), (0, -4), pivot=(0.5, 1)), label("دشمن به هدف رسید!", 26, color=CORAL)),
             slider("Bar", (0.5, 0), (0, 10), (380, 24), 0, interactable=False, path=HUD + "/GamePlay/TargetReached/Bar", groove=BACKGROUND)],
              active=False),
+        node("HealText", rect((1, 1), (200, 60), (-200, -118), pivot=(1, 1)), label("", 44, color=GREEN), active=False),
         node("HealthDrain", rect((1, 1), (480, 40), (-30, -118), pivot=(1, 1)), label("سلامت نیروی خودی کم می‌شود", 26, color=CORAL),
              active=False),
         ui.round_button("PauseButton", "Textures/Menu/Gear", (0, 0), (30, 30), 100, extra=[hud_click("PauseGame")]),
@@ -213,7 +214,7 @@ def mission_ui():
         "ProtectionHealthText": ref(HUD + "/GamePlay/ProtectionHealth/Text"),
         "ResumeAudio": asset("Sounds/ButtonClick"), "PauseAudio": asset("Sounds/ButtonClick"),
         "ObjectivePercentage": ref(HUD + "/GamePlay/Objective/Text"), "RewardContainer": ref(HUD + "/GamePlay/RewardContainer"),
-        "RewardText": ref(HUD + "/GamePlay/RewardContainer/Text"),
+        "RewardText": ref(HUD + "/GamePlay/RewardContainer/Text"), "HealthText": ref(HUD + "/GamePlay/HealText"),
     }
     # The end screen lives on the root, which is active from the start, so it hears the result.
     end_screen, end_fields = result()

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Core;
 using Data.Player;
@@ -49,6 +50,7 @@ public sealed class GameUiManager : Behaviour
     public Label? ObjectivePercentage;
     public GameObject? RewardContainer;
     public Label? RewardText;
+    public Label? HealthText;
 
     private Tweener? targetReachedBarTween;
     private Tweener? healthDrainPauseTween;
@@ -198,6 +200,13 @@ public sealed class GameUiManager : Behaviour
         }
     }
 
+    /// <summary>The heal popup: "+amount", or "کامل" when the friend is full; it pops in, stays 3 s of real time and shrinks away.</summary>
+    public void IncreaseHealth(int amountm, bool isFull)
+    {
+        if (HealthText != null)
+            StartCoroutine(ShowHeal(HealthText, isFull ? FullHealthText : "+" + amountm.ToString(CultureInfo.InvariantCulture)));
+    }
+
     public void SetHealthDrainVisibility(bool visible) => SetShown(HealthDrainEffect, visible);
 
     public void ShowHealthDrainPause(float duration)
@@ -293,6 +302,16 @@ public sealed class GameUiManager : Behaviour
 
     private float FriendMaxHealth() =>
         registry != null && registry.MainObjectiveFriend != null ? registry.MainObjectiveFriend.health.MaxHealth : 0f;
+
+    private static IEnumerator ShowHeal(Label text, string shown)
+    {
+        text.text = shown;
+        text.gameObject.SetActive(true);
+        text.transform.localScale = Vector3.Zero;
+        text.transform.ScaleTo(1f, 0.8f).SetEase(Ease.OutBounce);
+        yield return new WaitForSecondsRealtime(3f);
+        text.transform.ScaleTo(0f, 0.4f).SetEase(Ease.InQuad).OnComplete(() => text.gameObject.SetActive(false));
+    }
 
     private void EndHealthDrainPause()
     {

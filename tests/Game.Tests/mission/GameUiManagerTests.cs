@@ -121,6 +121,28 @@ public sealed class GameUiManagerTests : BattleTest
     }
 
     [Fact]
+    public void TheHealPopupAndTheDrainPauseShowAndGoAgain()
+    {
+        Build(GameMode.Pro);
+        hud.HealthText = new GameObject("Heal").AddComponent<Label>();
+        hud.HealthText.gameObject.SetActive(false);
+        hud.HealthDrainEffect = new GameObject("Drain");
+        hud.HealthDrainPausePanel = new GameObject("DrainPause");
+        hud.HealthDrainPauseSlider = new GameObject("DrainPauseBar").AddComponent<Slider>();
+
+        hud.IncreaseHealth(25, isFull: false);
+        hud.ShowHealthDrainPause(2f);
+        BattleScene.Run(1f);
+        Assert.Equal(("+25", true, false, true), (hud.HealthText.text, hud.HealthText.gameObject.activeSelf, hud.HealthDrainEffect.activeSelf, hud.HealthDrainPausePanel.activeSelf));
+        Assert.Equal(0.5f, hud.HealthDrainPauseSlider.value, 2);
+        BattleScene.Run(3f);
+
+        Assert.Equal((false, true, false), (hud.HealthText.gameObject.activeSelf, hud.HealthDrainEffect.activeSelf, hud.HealthDrainPausePanel.activeSelf));
+        hud.IncreaseHealth(10, isFull: true);
+        Assert.Equal("کامل", hud.HealthText.text);
+    }
+
+    [Fact]
     public void AProMissionRecordsItsObjectiveOnTheStoryLevelItReplays()
     {
         var profile = new Player { CurrentLevel = 5 };
