@@ -2,11 +2,15 @@
 """Writes the mission screen's interface: the HUD's four canvas groups, the briefing and the end screen as one prefab
 (data/Prefabs/Mission/MissionUi.prefab.json), the briefing's unit card and the end screen's revenue row (EntityCard, RevenueRow) and a fixture
 scene for a story and for a clan-strike mission that shows them over an empty battle
-(data/Scenes/Fixtures/MissionUi.scene.json, MissionUiStrike.scene.json).
+(data/Scenes/Fixtures/MissionUi.scene.json, MissionUiStrike.scene.json), and the two mission markers loaded
+by key (data/Prefabs/UI/ProtectionBox, KilledByBox; their keys go into data/AssetKeys.json).
 
 Run from anywhere: python3 tools/make_mission_ui.py. The layout is for the 1920x1080 reference; the output
 is deterministic. The mission scene takes the prefab as it is.
 """
+import json
+import os
+
 import make_menu_scenes as ui
 from make_menu_scenes import (ACCENT, BACKGROUND, BAR, CARD, CLEAR, CORAL, DOT, GREEN, MUTED, RAISED, ROUNDED, SHADE, TEXT,
                               asset, click, component, label, node, rect, ref, stretch, image, slider, write)
@@ -229,6 +233,26 @@ def entity_card():
         "children": [node("Icon", rect((0.5, 0.5), (160, 160)), image("#FFFFFFFF", raycast=False, preserve=True))]}
 
 
+def world_marker(name, color, with_image):
+    """A small world-space sign above a unit; the killer's sign holds the killer kind's picture at Canvas/EntityImage."""
+    children = [node("Frame", stretch(), image(color, ROUNDED, sliced=True, raycast=False), children=[
+        node("Mark", rect((0.5, 0.5), (70, 70)), image("#FFFFFFFF", "Textures/Shell/GoalStar", raycast=False, preserve=True))])]
+    if with_image:
+        children.append(node("EntityImage", rect((0.5, 0.5), (90, 90)), image("#FFFFFFFF", raycast=False, preserve=True), active=False))
+    return {"name": name, "transform": {"position": [0, 4, 0]}, "children": [
+        {"name": "Canvas", "layer": ui.UI_LAYER, "transform": {"scale": [0.03, 0.03, 0.03]},
+         "components": [rect((0.5, 0.5), (120, 120)), component("Canvas", renderMode="WorldSpace")], "children": children}]}
+
+
+def asset_keys():
+    """The marker keys, merged into the keys the other data scripts write."""
+    path = os.path.join(ui.DATA, "AssetKeys.json")
+    with open(path, encoding="utf-8") as existing:
+        keys = json.load(existing)
+    keys.update({"Force_Protection_Ui": "Prefabs/UI/ProtectionBox", "KilledByBoxUI": "Prefabs/UI/KilledByBox"})
+    return dict(sorted(keys.items()))
+
+
 def fixture(mode):
     context = ui.prefab("Prefabs/Core/--- Level Data ---")
     context["overrides"] = [{"type": "LevelDataSingleton", "fields": {"GameMode": mode}}]
@@ -246,5 +270,9 @@ if __name__ == "__main__":
     write("MissionUi", mission_ui(), "Prefabs/Mission", ".prefab.json")
     write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
     write("RevenueRow", revenue_row(), "Prefabs/Mission", ".prefab.json")
+    write("ProtectionBox", world_marker("ProtectionBox", GREEN, with_image=False), "Prefabs/UI", ".prefab.json")
+    write("KilledByBox", world_marker("KilledByBox", CORAL, with_image=True), "Prefabs/UI", ".prefab.json")
+    keys = asset_keys()
+    write("AssetKeys", keys, "", ".json")
     write("MissionUi", fixture("StoryMission"), "Scenes/Fixtures", ".scene.json")
     write("MissionUiStrike", fixture("ClanStrike"), "Scenes/Fixtures", ".scene.json")

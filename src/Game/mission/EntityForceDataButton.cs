@@ -3,6 +3,8 @@ using Pahpad.Audio;
 using Pahpad.UI;
 using static MissionUi;
 
+namespace GamePlay.UI;
+
 /// <summary>One unit card of the mission briefing: the unit's icon; a click opens the unit's details.</summary>
 public sealed class EntityForceDataButton : Behaviour
 {

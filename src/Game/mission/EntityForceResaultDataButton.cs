@@ -5,6 +5,8 @@ using Pahpad.UI;
 using Utility.LevelLoader;
 using static MissionUi;
 
+namespace GamePlay.UI;
+
 /// <summary>One row of the end screen's revenue list: the unit's icon, its kills and the revenue of one kill.</summary>
 public sealed class EntityForceResaultDataButton : Behaviour
 {

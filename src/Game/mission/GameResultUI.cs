@@ -3,6 +3,7 @@ using System.Globalization;
 using Core;
 using Data.Player;
 using GamePlay.Forces;
+using GamePlay.UI;
 using Pahpad.Audio;
 using Pahpad.Tweening;
 using Pahpad.Rendering;
@@ -60,6 +61,7 @@ public sealed class GameResultUI : Behaviour
     public GameObject? campaignClanPanel;
     public Label? campaignClanRevenue;
 
+    public KilledByBoxUI? KilledByBoxUIRef;
     public int EarnedMoney;
     public bool WinOfferShown;
     public GameResult GameResult;
@@ -213,11 +215,16 @@ public sealed class GameResultUI : Behaviour
     {
         StartCoroutine(LookAtKiller());
         yield return new WaitForSeconds(FriendDeathPanelDelay);
+        if (KilledByBoxUIRef != null)
+            KilledByBoxUIRef.ChangeUiState(false);
         ShowResultPanel(LooseFreindDieUi, LooseAudio);
         OfferSupplyChest();
     }
 
-    /// <summary>Turns the main camera to the friend's killer over a second, then follows the killer while it lives.</summary>
+    /// <summary>
+    /// Turns the main camera to the friend's killer over a second with a marker over it, then follows the
+    /// killer while it lives; without a killer object the marker shows the killer kind's picture.
+    /// </summary>
     private IEnumerator LookAtKiller()
     {
         Camera? camera = Camera.main;
@@ -226,11 +233,18 @@ public sealed class GameResultUI : Behaviour
             yield break;
         Transform view = camera.transform;
         Vector3 point = game.HasFriendKiller ? game.FriendKillerPosition : game.lastFriendPosition;
+        GameObject? target = game.FriendKiller != null ? game.FriendKiller : game.HasFriendKiller ? null : LiveProtectedFriend();
+        var marker = new GameObject("KilledByUI");
+        marker.transform.position = point;
+        KilledByBoxUIRef = marker.AddComponent<KilledByBoxUI>();
+        if (game.FriendKiller == null)
+            KilledByBoxUIRef.ShowFallbackImage(game.FriendKillerForceData?.Image);
         Quaternion start = view.rotation;
         for (float t = 0f; t < KillerViewSeconds; t += Time.deltaTime)
         {
-            if (game.FriendKiller != null)
-                point = game.FriendKiller.transform.position;
+            if (target != null)
+                point = target.transform.position;
+            marker.transform.position = point;
             float s = Math.Clamp(t / KillerViewSeconds, 0f, 1f);
             view.rotation = Quaternion.Slerp(start, LookRotation(view, point), s * s * (3f - 2f * s));
             yield return null;
@@ -238,9 +252,26 @@ public sealed class GameResultUI : Behaviour
         view.rotation = LookRotation(view, point);
         while (game != null && game.FriendKiller != null)
         {
-            view.rotation = LookRotation(view, game.FriendKiller.transform.position);
+            point = game.FriendKiller.transform.position;
+            marker.transform.position = point;
+            view.rotation = LookRotation(view, point);
             yield return null;
         }
+        if (KilledByBoxUIRef != null && game != null)
+            KilledByBoxUIRef.ShowFallbackImage(game.FriendKillerForceData?.Image);
+    }
+
+    private static GameObject? LiveProtectedFriend()
+    {
+        EntityManager? registry = EntityManager.Instance;
+        if (registry == null)
+            return null;
+        foreach (Entity friend in registry.Friends)
+        {
+            if (friend != null && friend.isMainObjective && !friend.IsDead)
+                return friend.gameObject;
+        }
+        return null;
     }
 
     private static Quaternion LookRotation(Transform view, Vector3 point)

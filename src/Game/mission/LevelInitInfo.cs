@@ -1,5 +1,6 @@
 using System.Globalization;
 using GamePlay.Forces;
+using GamePlay.UI;
 using Pahpad.Audio;
 using Pahpad.Tweening;
 using Pahpad.UI;

@@ -1,6 +1,7 @@
 using Core;
 using Data.Player;
 using GamePlay.Forces;
+using GamePlay.UI;
 using Pahpad.GameTests.battle.forces;
 using Pahpad.GameTests.core;
 using Pahpad.Rendering;
