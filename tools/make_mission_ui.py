@@ -9,6 +9,7 @@ Run from anywhere: python3 tools/make_mission_ui.py. The layout is for the 1920x
 is deterministic. The mission scene takes the prefab as it is.
 """
 import json
+import math
 import os
 
 import make_menu_scenes as ui
@@ -131,8 +132,26 @@ def gameplay():
         node("HealText", rect((1, 1), (200, 60), (-200, -118), pivot=(1, 1)), label("", 44, color=GREEN), active=False),
         node("HealthDrain", rect((1, 1), (480, 40), (-30, -118), pivot=(1, 1)), label("سلامت نیروی خودی کم می‌شود", 26, color=CORAL),
              active=False),
+        compass(),
         ui.round_button("PauseButton", "Textures/Menu/Gear", (0, 0), (30, 30), 100, extra=[hud_click("PauseGame")]),
         active=False)
+
+
+def compass():
+    """The ring whose letters turn with the followed heading; the mission scene sets what it follows."""
+    ring = HUD + "/GamePlay/Compass/Ring"
+    letters = []
+    # The ring counts its angles counter-clockwise from its right-hand side; mirrored and turned a quarter it
+    # draws north on top and east on the right, and each letter is mirrored and turned back to read upright.
+    for key, angle in (("N", 0), ("E", 90), ("S", 180), ("W", 270)):
+        x, y = round(math.cos(math.radians(angle)) * 100), round(math.sin(math.radians(angle)) * 100)
+        letter = node(key, rect((0.5, 0.5), (50, 50), (x, y)), label(key, 32, color=ACCENT if key == "N" else MUTED, digits=False))
+        letter["transform"] = {"rotation": [0, 0, -90], "scale": [-1, 1, 1]}
+        letters.append(letter)
+    turned = node("Ring", rect((0.5, 0.5), (0, 0)), component("Compos", radius=100, N=ref(ring + "/N"), E=ref(ring + "/E"),
+                                                                S=ref(ring + "/S"), W=ref(ring + "/W")), children=letters)
+    turned["transform"] = {"rotation": [0, 0, -90], "scale": [-1, 1, 1]}
+    return node("Compass", rect((1, 0), (260, 260), (-30, 30), pivot=(1, 0)), image(BAR, DOT, raycast=False), children=[turned])
 
 
 def pause():
