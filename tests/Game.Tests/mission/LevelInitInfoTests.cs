@@ -1,4 +1,5 @@
 using GamePlay.Forces;
+using GamePlay.UI;
 using Pahpad.GameTests.battle.forces;
 using Pahpad.UI;
 using Utilities.UI;
@@ -31,6 +32,26 @@ public sealed class LevelInitInfoTests : BattleTest
         scene.Wake(play: false);
 
         Assert.Equal((number, string.Format(shown, PersianTextSolver.ToPersianWord(level))), (briefing.LevelNumber!.text, briefing.LevelDescription!.text));
+    }
+
+    [Fact]
+    public void OneCardPerEnemyClassOpensThatUnitsDetails()
+    {
+        var scene = new BattleScene();
+        EntityForceData tank = Pahpad.Assets.Resources.Load<EntityForceData>("Forces/Tank")!;
+        Force first = scene.Unit<Force>("Tank 1", EntityType.Enemy, configure: unit => unit._EntityForceData = tank);
+        Force second = scene.Unit<Force>("Tank 2", EntityType.Enemy, configure: unit => unit._EntityForceData = tank);
+        scene.AddSpawner(BattleScene.Wave(ForceWaveType.TimeBased, 0f, first, second));
+        LevelInitInfo briefing = Briefing(scene);
+        briefing.Parent = Widget<RectTransform>(briefing.gameObject, "Cards");
+        briefing.EntityButtonPrefab = Pahpad.Assets.Resources.Load<EntityForceDataButton>("Prefabs/Mission/EntityCard");
+        scene.Wake(play: false);
+
+        EntityForceDataButton card = Assert.Single(briefing.Parent.GetComponentsInChildren<EntityForceDataButton>());
+        Assert.Same(tank.Icon, card._icon!.sprite);
+        card.GetComponent<Button>()!.onClick.Invoke();
+
+        Assert.Equal((true, tank.ForceName), (briefing.EntityDataPanel!.activeSelf, briefing.EntityName!.text));
     }
 
     [Fact]
