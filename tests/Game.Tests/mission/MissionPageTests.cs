@@ -127,6 +127,10 @@ public sealed class MissionPageTests : GameTest
         Step(2, 0.05f);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.Equal(0, profile.UsableEnergy);
+
+        // Its button buys a refill for 99 gold through the back end, which needs the network.
+        EngineObject.FindObjectOfType<PurchaseEnergyPanel>()!.button!.onClick.Invoke();
+        Assert.Equal("لطفا اینترنت را فعال کنید.", toasts.Last());
     }
 
     [Fact]
