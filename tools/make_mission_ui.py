@@ -3,7 +3,8 @@
 (data/Prefabs/Mission/MissionUi.prefab.json), the briefing's unit card and the end screen's revenue row (EntityCard, RevenueRow) and a fixture
 scene for a story and for a clan-strike mission that shows them over an empty battle
 (data/Scenes/Fixtures/MissionUi.scene.json, MissionUiStrike.scene.json), and the two mission markers loaded
-by key (data/Prefabs/UI/ProtectionBox, KilledByBox; their keys go into data/AssetKeys.json).
+by key (data/Prefabs/UI/ProtectionBox, KilledByBox; their keys go into data/AssetKeys.json). The battle
+fixture with the mission screen over it (Scenes/Fixtures/MissionBattle) shows the end screens.
 
 Run from anywhere: python3 tools/make_mission_ui.py. The layout is for the 1920x1080 reference; the output
 is deterministic. The mission scene takes the prefab as it is.
@@ -285,6 +286,14 @@ def fixture(mode):
     ]}
 
 
+def battle_fixture():
+    """The battle fixture (tools/make_battle_data.py) with the mission screen over it: F hurts the friend, K an enemy."""
+    with open(os.path.join(ui.DATA, "Scenes", "Fixtures", "BattleFixture.scene.json"), encoding="utf-8") as battle:
+        scene = json.load(battle)
+    scene["objects"].append(ui.prefab("Prefabs/Mission/MissionUi"))
+    return scene
+
+
 if __name__ == "__main__":
     write("MissionUi", mission_ui(), "Prefabs/Mission", ".prefab.json")
     write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
@@ -295,3 +304,4 @@ if __name__ == "__main__":
     write("AssetKeys", keys, "", ".json")
     write("MissionUi", fixture("StoryMission"), "Scenes/Fixtures", ".scene.json")
     write("MissionUiStrike", fixture("ClanStrike"), "Scenes/Fixtures", ".scene.json")
+    write("MissionBattle", battle_fixture(), "Scenes/Fixtures", ".scene.json")

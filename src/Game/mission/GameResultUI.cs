@@ -155,8 +155,9 @@ public sealed class GameResultUI : Behaviour
     {
         if (MissionResaultParent != null)
         {
+            // A punch returns to where it started, so from 0 it would leave the result unseen: it springs up to full size instead.
             MissionResaultParent.localScale = Vector3.Zero;
-            MissionResaultParent.PunchScale(Vector3.One, 0.3f, 20, 2f);
+            MissionResaultParent.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
         }
         Player? profile = Player.CurrentPlayer;
         SetText(VIPState, profile != null && profile.HasVIP() ? VipActiveText : VipOfferText);

@@ -130,6 +130,8 @@ public sealed class GameResultUITests : BattleTest
 
         Assert.True(screen.LooseFreindDieUi.activeSelf);
         Assert.Contains("telemetry progression Fail 7", analytics.Calls);
+        BattleScene.Run(0.5f);
+        Assert.Equal(Vector3.One, screen.MissionResaultParent!.localScale);
     }
 
     private void Build(int level, int story, bool vip = false, int money = 35, int enemies = 1, GameMode mode = GameMode.StoryMission)
@@ -158,6 +160,7 @@ public sealed class GameResultUITests : BattleTest
         screen.LooseTargetReachedUi = scene.Child("TargetReached", holder);
         foreach (GameObject panel in new[] { screen.WinUi, screen.LooseFreindDieUi, screen.LooseLowAmmoUi, screen.LooseTargetReachedUi })
             panel.SetActive(false);
+        screen.MissionResaultParent = scene.Child("Window", holder).transform;
         screen.TotalRevenue = scene.Child("Total", holder).AddComponent<Label>();
         screen.VIPState = scene.Child("VIPState", holder).AddComponent<Label>();
         screen.RecordText = scene.Child("Record", holder).AddComponent<Label>();
