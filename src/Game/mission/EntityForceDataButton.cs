@@ -14,7 +14,10 @@ public sealed class EntityForceDataButton : Behaviour
     public void Init(EntityForceData data)
     {
         if (_icon != null)
+        {
             _icon.sprite = data.Icon;
+            _icon.enabled = data.Icon != null;
+        }
         Button? button = GetComponent<Button>();
         if (button == null)
             return;

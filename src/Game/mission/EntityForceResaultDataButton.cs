@@ -19,7 +19,11 @@ public sealed class EntityForceResaultDataButton : Behaviour
     public void Init(Sprite? _Icon, int _killamount, int _reveue)
     {
         if (_icon != null)
+        {
+            // A unit kind without a picture leaves the place empty rather than a blank square.
             _icon.sprite = _Icon;
+            _icon.enabled = _Icon != null;
+        }
         if (LevelDataSingleton.IsStoryLevel())
         {
             Player? profile = Player.CurrentPlayer;
