@@ -32,11 +32,18 @@ public class RootSwitcher : Behaviour
     protected override void Awake() => target!.SetActive(false);
 }
 
+/// <summary>Loads the main menu in its wake, as a scene does that finds it cannot run.</summary>
+public class MenuLoader : Behaviour
+{
+    protected override void Awake() => SceneManager.LoadScene("MainMenu");
+}
+
 public class SceneWakeTests : ResourceTest
 {
     public SceneWakeTests()
     {
-        Write(BuildSettings.ListFile, """{ "scenes": ["Scenes/LevelScene"] }""");
+        Write(BuildSettings.ListFile, """{ "scenes": ["Scenes/LevelScene", "Scenes/MainMenu"] }""");
+        Write("Scenes/MainMenu.scene.json", """{ "objects": [ { "name": "Menu", "components": [ { "type": "WakeLog" } ] } ] }""");
     }
 
     [Fact]
@@ -82,5 +89,23 @@ public class SceneWakeTests : ResourceTest
         Assert.False(spare.activeSelf);
         spare.SetActive(true);
         Assert.Equal(new[] { "Awake Spare", "OnEnable Spare" }, Events.Skip(4));
+    }
+
+    // The scene that asked for the next one still has its frame: its objects start before the switch.
+    [Fact]
+    public void ASceneLoadedInAWakeSwitchesInAtTheStartOfTheNextFrame()
+    {
+        Write("Scenes/LevelScene.scene.json", """
+            { "objects": [ { "name": "Level", "components": [ { "type": "WakeLog" }, { "type": "MenuLoader" } ] } ] }
+            """);
+
+        SceneManager.LoadScene("LevelScene");
+        Step();
+        Assert.Equal("LevelScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(new[] { "Awake Level", "OnEnable Level", "Start Level" }, Events);
+        Step();
+
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Equal(new[] { "Awake Menu", "OnEnable Menu", "Start Menu" }, Events.Skip(3));
     }
 }
