@@ -34,6 +34,9 @@ public sealed class GameObject : EngineObject
 
     public bool activeInHierarchy { get; internal set; } = true;
 
+    /// <summary>Marked active by a wake that has not reached the object yet.</summary>
+    internal bool isWakePending;
+
     public Scene scene => transform.root.gameObject.sceneOfRoot ?? SceneManager.GetActiveScene();
 
     public string tag

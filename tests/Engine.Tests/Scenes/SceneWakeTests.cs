@@ -32,6 +32,15 @@ public class RootSwitcher : Behaviour
     protected override void Awake() => target!.SetActive(false);
 }
 
+/// <summary>Takes a panel of a later root under itself (or out to the scene's top) in its wake, as a panel manager does.</summary>
+public class PanelGatherer : Behaviour
+{
+    public Transform? panel;
+    public bool toTop;
+
+    protected override void Awake() => panel!.SetParent(toTop ? null : transform, false);
+}
+
 /// <summary>Loads the main menu in its wake, as a scene does that finds it cannot run.</summary>
 public class MenuLoader : Behaviour
 {
@@ -107,5 +116,29 @@ public class SceneWakeTests : ResourceTest
 
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.Equal(new[] { "Awake Menu", "OnEnable Menu", "Start Menu" }, Events.Skip(3));
+    }
+
+    // The panel leaves its root before that root wakes; it wakes where it was taken, and only once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectTakenFromALaterRootInAWakeStillWakesOnce(bool toTop)
+    {
+        Write("Scenes/LevelScene.scene.json", $$"""
+            { "objects": [
+                { "name": "Manager", "components": [ { "type": "WakeLog" },
+                    { "type": "PanelGatherer", "fields": { "panel": { "$ref": "Panels/Popup" }, "toTop": {{(toTop ? "true" : "false")}} } } ] },
+                { "name": "Panels", "components": [ { "type": "WakeLog" } ], "children": [
+                    { "name": "Popup", "components": [ { "type": "WakeLog" } ] } ] } ] }
+            """);
+
+        SceneManager.LoadScene("LevelScene");
+        Step(2);
+
+        Assert.Equal(new[]
+        {
+            "Awake Manager", "OnEnable Manager", "Awake Popup", "OnEnable Popup", "Awake Panels", "OnEnable Panels",
+            "Start Manager", "Start Popup", "Start Panels",
+        }, Events);
     }
 }
