@@ -241,7 +241,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         component.OnAttached();
-        if (component is Behaviour behaviour && activeInHierarchy)
+        if (component is Behaviour behaviour && activeInHierarchy && !isWakePending) // else it wakes in the object's turn
             behaviour.Activate();
         return component;
     }

@@ -15,10 +15,13 @@ internal static class Hierarchy
     /// <summary>Roots are waking together: objects may be active whose behaviours are not enabled yet.</summary>
     internal static bool isWakingTogether => wakingTogether > 0;
 
+    /// <summary>Under a parent that a wake has marked but not reached, the object waits to wake in its turn.</summary>
     internal static void Activate(GameObject root)
     {
         MarkActive(root);
-        SendActivation(root);
+        Transform? parent = root.transform.parent;
+        if (parent is null || !parent.gameObject.isWakePending)
+            SendActivation(root);
     }
 
     /// <summary>
