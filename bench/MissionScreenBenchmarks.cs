@@ -1,3 +1,4 @@
+using GamePlay.UI;
 using BenchmarkDotNet.Attributes;
 using Pahpad.Scenes;
 

@@ -265,6 +265,38 @@ def menu_loop():
     return normalise(out, 0.6)
 
 
+def zoom_in():
+    """A short servo whirr rising as the lens closes in."""
+    return normalise(mix(tone(520, 0.22, "triangle", decay=9, sweep_to=900), gain(noise(0.22, 11, 12, 0.6), 0.15)), 0.5)
+
+
+def zoom_out():
+    """The whirr falling back to the widest view."""
+    return normalise(mix(tone(900, 0.26, "triangle", decay=8, sweep_to=420), gain(noise(0.26, 12, 11, 0.6), 0.15)), 0.5)
+
+
+def empty_click():
+    """A dry mechanical click of a weapon with nothing left."""
+    return normalise(mix(tone(2400, 0.03, "square", decay=140), gain(noise(0.03, 13, 160, 0.1), 0.6)), 0.6)
+
+
+def missile_release():
+    """The clunk of the rack letting the missile go."""
+    return normalise(mix(tone(180, 0.25, decay=16, sweep_to=120), gain(noise(0.12, 14, 40, 0.5), 0.5),
+                         at(0.04, tone(1300, 0.08, decay=50))), 0.7)
+
+
+def missile_ignite():
+    """The motor lighting: a thump and a hiss that settles."""
+    return fade_out(normalise(mix(tone(70, 0.5, decay=8, sweep_to=50), gain(noise(1.0, 15, 2.5, 0.4), 1.2)), 0.8), 0.3)
+
+
+def drone_engine():
+    """The drone's motors: a steady buzz with a slow beat; whole cycles in 2 s, so it loops seamlessly."""
+    return normalise(mix(tone(120, 2.0, "triangle", decay=0), gain(tone(121.5, 2.0, "triangle", decay=0), 0.8),
+                         gain(tone(240, 2.0, decay=0), 0.3)), 0.35)
+
+
 SOUNDS = {
     "ButtonClick": button_click,
     "Collect": collect,
@@ -285,6 +317,12 @@ SOUNDS = {
     "JammerHum": jammer_hum,
     "TankerBlast": tanker_blast,
     "WaterBlast": water_blast,
+    "ZoomIn": zoom_in,
+    "ZoomOut": zoom_out,
+    "EmptyClick": empty_click,
+    "MissileRelease": missile_release,
+    "MissileIgnite": missile_ignite,
+    "DroneEngine": drone_engine,
 }
 
 if __name__ == "__main__":

@@ -8,8 +8,9 @@ namespace Pahpad.Desktop;
 /// <summary>
 /// Reports Raylib's keyboard and mouse to the engine's input, once a frame before the engine steps:
 /// keys, buttons, the pointer (origin at the bottom left), the wheel and typed characters. Dragging with
-/// the left button drives the look axes "LookX" and "LookY", unless the press landed on an interface
-/// control, which then keeps the pointer to itself. Raylib reports states once a frame, so presses and releases
+/// the right button drives the look axes "LookX" and "LookY" as a stick would, unless the press landed on an
+/// interface control, which then keeps the pointer to itself; the left button stays free for clicks and
+/// firing. Raylib reports states once a frame, so presses and releases
 /// within one frame come from the window library's button handler (<see cref="MouseButtonTap"/>) and, for keys,
 /// from Raylib's queue of pressed keys. A held key's repeats are reported too, for text entry.
 /// </summary>
@@ -18,13 +19,14 @@ internal sealed class DesktopInput
     /// <summary>Look axis units per pixel of drag at the reference height of 1080 pixels.</summary>
     private const float LookPerPixel = 0.25f;
     private const float ReferenceHeight = 1080f;
+    private const int LookButton = 1;
 
     /// <summary>Raylib's key codes stay below this.</summary>
     private const int RaylibKeys = 512;
 
     private readonly int[] queuedPresses = new int[RaylibKeys];
     private readonly bool buttonsTapped;
-    private bool dragLooks;
+    private bool dragLooks, lookedLastFrame;
 
     public DesktopInput()
     {
@@ -85,7 +87,7 @@ internal sealed class DesktopInput
             return;
         }
         InputFeed.MouseButtonDown(button);
-        if (button == 0)
+        if (button == LookButton)
             dragLooks = isOverInterface?.Invoke(ScreenPointer()) != true;
     }
 
@@ -95,13 +97,18 @@ internal sealed class DesktopInput
         return new Vector2(pointer.X, Screen.height - pointer.Y);
     }
 
+    /// <summary>Feeds the look axes while a drag looks and zero once when it ends, so other feeds of the axes are left alone.</summary>
     private void FeedLook()
     {
-        bool looking = dragLooks && Raylib.IsMouseButtonDown(MouseButton.Left);
-        Vector2 delta = looking ? Raylib.GetMouseDelta() * (LookPerPixel * ReferenceHeight / Screen.height) : Vector2.Zero;
-        InputFeed.Axis("LookX", delta.X);
-        InputFeed.Axis("LookY", -delta.Y);
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+        bool looking = dragLooks && Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (looking || lookedLastFrame)
+        {
+            Vector2 delta = looking ? Raylib.GetMouseDelta() * (LookPerPixel * ReferenceHeight / Screen.height) : Vector2.Zero;
+            InputFeed.Axis("LookX", delta.X);
+            InputFeed.Axis("LookY", -delta.Y);
+        }
+        lookedLastFrame = looking;
+        if (!Raylib.IsMouseButtonDown(MouseButton.Right))
             dragLooks = false;
     }
 

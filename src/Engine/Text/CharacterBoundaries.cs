@@ -49,6 +49,26 @@ public static class CharacterBoundaries
         return at;
     }
 
+    /// <summary>
+    /// Where the caret rests for <paramref name="at"/>: the character boundary at or before it, or past the
+    /// alef when that falls between a lam and its alef, which are drawn as one ligature with no place between.
+    /// </summary>
+    public static int CaretPlace(string text, int at)
+    {
+        at = Snap(text, at);
+        return InsideLamAlef(text, at) ? Next(text, at) : at;
+    }
+
+    private static bool InsideLamAlef(string text, int at)
+    {
+        if (at >= text.Length || ArabicLetters.LamAlef(text[at], joinsBefore: false) == '\0')
+            return false;
+        int before = at - 1;
+        while (before >= 0 && ArabicLetters.TypeOf(text[before]) == JoiningType.Transparent)
+            before--;
+        return before >= 0 && text[before] == ArabicLetters.Lam;
+    }
+
     /// <summary>The number of characters: what a player counts, not UTF-16 units.</summary>
     public static int Count(string text)
     {

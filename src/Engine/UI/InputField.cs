@@ -118,7 +118,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         get => anchor;
         set
         {
-            anchor = CharacterBoundaries.Snap(textField, value);
+            anchor = CharacterBoundaries.CaretPlace(textField, value);
             CaretChanged();
         }
     }
@@ -296,7 +296,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             return;
         }
         onSubmit.Invoke(textField);
-        if (!keepFocusOnSubmit)
+        // Still focused, Escape cancels only what is typed after the submit: the sent text does not come back.
+        if (keepFocusOnSubmit)
+            textAtFocus = textField;
+        else
             DeactivateInputField();
     }
 
@@ -353,7 +356,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 
     private static bool Modifier(KeyCode key) => Input.Owned.IsModifierOn(key);
 
-    /// <summary>Replaces the selection with <paramref name="typed"/>, as much of it as the field takes.</summary>
+    /// <summary>Replaces the selection with <paramref name="typed"/>, as much of it as the field takes; what it takes none of changes nothing.</summary>
     private void Insert(string typed)
     {
         int from = Math.Min(caret, anchor), to = Math.Max(caret, anchor);
@@ -364,7 +367,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             int room = Math.Max(characterLimitField - CharacterBoundaries.Count(kept), 0);
             accepted = accepted[..CharacterBoundaries.LengthOf(accepted, room)];
         }
-        if (accepted.Length == 0 && from == to)
+        if (accepted.Length == 0 && (from == to || typed.Length > 0))
             return;
         caret = anchor = from + accepted.Length;
         SetText(kept.Insert(from, accepted), notify: true);
@@ -389,7 +392,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 
     private void MoveCaret(int index, bool keepSelection)
     {
-        caret = CharacterBoundaries.Snap(textField, index);
+        caret = CharacterBoundaries.CaretPlace(textField, index);
         if (!keepSelection)
             anchor = caret;
         CaretChanged();
@@ -490,7 +493,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         index = 0;
         if (textComponent == null || !UiHierarchy.PointerToLocal(textComponent.rectTransform, screen, out Vector2 local))
             return false;
-        index = CharacterBoundaries.Snap(textField, textComponent.IndexAt(local));
+        index = CharacterBoundaries.CaretPlace(textField, textComponent.IndexAt(local));
         return true;
     }
 
@@ -500,8 +503,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
             value = value[..CharacterBoundaries.LengthOf(value, characterLimitField)];
         bool changed = value != textField;
         textField = value;
-        caret = CharacterBoundaries.Snap(textField, caret);
-        anchor = CharacterBoundaries.Snap(textField, anchor);
+        caret = CharacterBoundaries.CaretPlace(textField, caret);
+        anchor = CharacterBoundaries.CaretPlace(textField, anchor);
         Show();
         CaretChanged();
         if (changed && notify)

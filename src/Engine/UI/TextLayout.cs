@@ -257,15 +257,16 @@ internal sealed class TextLayout
     /// <summary>The longest start of the line that fits <paramref name="clipWidth"/>, with an ellipsis at its end when asked.</summary>
     private string Cut(string logical, TextLine range, float clipWidth, in TextOptions options, TextIndexMap map, out int end)
     {
-        string suffix = options.overflow == TextOverflow.Ellipsis ? Ellipsis.ToString() : string.Empty;
-        string best = RtlText.ToVisual(suffix, map, options.persianDigits, range.direction, options.richText, runs);
+        bool ellipsis = options.overflow == TextOverflow.Ellipsis;
+        string best = RtlText.ToVisual(ellipsis ? Ellipsis.ToString() : string.Empty, map, options.persianDigits, range.direction, options.richText, runs);
         end = range.start;
         int low = range.start + 1, high = range.end - 1;
         while (low <= high)
         {
             int middle = (low + high) / 2;
             int cut = CharacterStart(logical, middle, options.richText);
-            string candidate = logical[range.start..cut].TrimEnd() + suffix;
+            string kept = logical[range.start..cut].TrimEnd();
+            string candidate = ellipsis ? kept + EllipsisAfter(kept) : kept;
             if (cut > range.start && Fits(candidate, clipWidth, range.direction, options))
             {
                 best = RtlText.ToVisual(candidate, map, options.persianDigits, range.direction, options.richText, runs);
@@ -278,6 +279,20 @@ internal sealed class TextLayout
             }
         }
         return best;
+    }
+
+    /// <summary>The ellipsis, held by a mark to the direction of the last letter before it, so it stands where a name of the other direction was cut.</summary>
+    private static string EllipsisAfter(string kept)
+    {
+        for (int i = kept.Length - 1; i >= 0; i--)
+        {
+            BidiClass type = BidiClassifier.Of(kept[i]);
+            if (type == BidiClass.L)
+                return "\u2026\u200E";
+            if (type is BidiClass.R or BidiClass.AL)
+                return "\u2026\u200F";
+        }
+        return Ellipsis.ToString();
     }
 
     private bool Fits(string logical, float clipWidth, TextDirection direction, in TextOptions options) =>

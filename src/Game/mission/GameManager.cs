@@ -1,4 +1,5 @@
 using Data.Player;
+using GamePlay.Equipment;
 using GamePlay.Forces;
 using Pahpad.Audio;
 using Utility.LevelLoader;
@@ -101,9 +102,11 @@ public sealed class GameManager : Behaviour
         LevelDataSingleton? context = LevelDataSingleton.Instance;
         Player? profile = Player.CurrentPlayer;
         int? level = context != null ? context.LevelNumber : null;
-        if (LevelDataSingleton.GetCurrentGameMode() == GameMode.Pro)
-            return level < profile?.UsableProLevel ? 0.4f : isNewestProLevel ? 2f : 1.6f;
-        return level < profile?.UsableCurrentLevel - 1 ? 0.2f : isNewestLevel ? 1f : 0.8f;
+        float multiplier = LevelDataSingleton.GetCurrentGameMode() == GameMode.Pro
+            ? level < profile?.UsableProLevel ? 0.4f : isNewestProLevel ? 2f : 1.6f
+            : level < profile?.UsableCurrentLevel - 1 ? 0.2f : isNewestLevel ? 1f : 0.8f;
+        DroneAbility? boost = PlayerItemsManager.GetEquippedDroneAbility(DroneAbilityType.RewardBoost);
+        return boost is null ? multiplier : multiplier + boost.Value / 100f;
     }
 
     /// <summary>The first result of the mission: progress and fail counters, the save and the upload. Later results change nothing.</summary>

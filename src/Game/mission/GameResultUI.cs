@@ -58,6 +58,10 @@ public sealed class GameResultUI : Behaviour
     public GameObject? VIPPanel;
     public GameObject? HeaderPanel;
     public LowAmmoContinueConfig LowAmmoContinueConfig = new();
+
+    /// <summary>The template of the low-ammunition continue panel.</summary>
+    public GameObject? LowAmmoContinuePanelPrefab;
+
     public GameObject? campaignClanPanel;
     public Label? campaignClanRevenue;
 

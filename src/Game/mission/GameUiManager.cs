@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Core;
 using Data.Player;
+using GamePlay.Equipment;
 using GamePlay.Forces;
 using Pahpad.Animation;
 using Pahpad.Controls;
@@ -10,6 +11,8 @@ using Pahpad.Tweening;
 using Pahpad.UI;
 using static MissionUi;
 using Utility.LevelLoader;
+
+namespace GamePlay.UI;
 
 /// <summary>
 /// The mission screen's controller: it switches the briefing, playing, pause and result canvases, pauses and
@@ -51,6 +54,11 @@ public sealed class GameUiManager : Behaviour
     public GameObject? RewardContainer;
     public Label? RewardText;
     public Label? HealthText;
+    public Label? ZoomText;
+    public Slider? ZoomSlider;
+
+    /// <summary>The drone's zoom step counted from 1, after every zoom change.</summary>
+    public Action<int>? onZoomChanged;
 
     private Tweener? targetReachedBarTween;
     private Tweener? healthDrainPauseTween;
@@ -64,6 +72,7 @@ public sealed class GameUiManager : Behaviour
         if (registry != null)
             registry.onFriendDamage += FriendDamageChangeMethod;
         ListenToProgress();
+        onZoomChanged += OnZoomChange;
         if (GameManager.Instance is { } game)
         {
             game.onPlay += PlayGame;
@@ -205,6 +214,13 @@ public sealed class GameUiManager : Behaviour
     {
         if (HealthText != null)
             StartCoroutine(ShowHeal(HealthText, isFull ? FullHealthText : "+" + amountm.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    public void OnZoomChange(int state)
+    {
+        SetText(ZoomText, "X" + state.ToString(CultureInfo.InvariantCulture));
+        if (ZoomSlider != null && Drone.instance is { MaxZoom: > 0 } drone)
+            ZoomSlider.value = (float)state / drone.MaxZoom;
     }
 
     public void SetHealthDrainVisibility(bool visible) => SetShown(HealthDrainEffect, visible);

@@ -35,6 +35,15 @@ public class CharacterBoundariesTests
         Assert.Equal(expected, CharacterBoundaries.Snap("a\U0001F600b", at));
 
     [Theory]
+    [InlineData("سلام", 2, 3)]
+    [InlineData("سلَام", 3, 4)]
+    [InlineData("سلام", 1, 1)]
+    [InlineData("سل\u200Cام", 2, 2)]
+    [InlineData("سلم", 2, 2)]
+    public void TheCaretRestsOnNoPlaceInsideALamAlef(string text, int at, int expected) =>
+        Assert.Equal(expected, CharacterBoundaries.CaretPlace(text, at));
+
+    [Theory]
     [InlineData("یک دو  سه", 0, 3, 0)]
     [InlineData("یک دو  سه", 3, 7, 0)]
     [InlineData("یک دو  سه", 9, 9, 7)]

@@ -99,6 +99,9 @@ public class InputFieldTests : EngineTest
         { "a surrogate pair goes whole", ["a\U0001F600b", "{Left}", "{Backspace}"], "ab", "a|b" },
         { "delete takes a surrogate pair whole", ["a\U0001F600b", "{Home}", "{Right}", "{Delete}"], "ab", "a|b" },
         { "the non-joiner is a character of its own", ["می\u200C", "{Backspace}", "ر"], "میر", "|" + Rev("میر") },
+        // Between a lam and its alef is no place on the screen: the caret stands after the ligature.
+        { "the arrow steps over a lam-alef", ["سلام", "{Right}", "{Right}", "{Left}", "ب"], "سلابم", "م|بلاس" },
+        { "a lam typed before an alef leaves the caret after both", ["سام", "{Right}", "{Right}", "ل", "ب"], "سلابم", "م|بلاس" },
     };
 
     [Theory]
@@ -157,6 +160,21 @@ public class InputFieldTests : EngineTest
         Ui.Click(Centre);
         Play(typed);
         Assert.Equal(expected, field.text);
+    }
+
+    [Theory]
+    [InlineData("ب")]
+    [InlineData("-")]
+    public void ARefusedKeyLeavesTheSelectionAsItIs(string typed)
+    {
+        InputField field = MakeField();
+        field.contentType = InputField.ContentType.Alphanumeric;
+        field.text = "AB12";
+        Ui.Click(Centre);
+        Clipboard.text = typed;
+        Play("{Ctrl+A}", typed, "{Ctrl+A}", "{Ctrl+V}");
+        Assert.Equal("AB12", field.text);
+        Assert.Equal("AB12", field.selectedText);
     }
 
     private sealed class NoDigitsFont : ITextMeasurer
@@ -262,6 +280,18 @@ public class InputFieldTests : EngineTest
     }
 
     [Fact]
+    public void EscapeAfterASubmitThatKeptTheFocusDoesNotBringTheSentTextBack()
+    {
+        InputField chat = MakeField();
+        chat.keepFocusOnSubmit = true;
+        chat.onSubmit.AddListener(_ => chat.text = string.Empty);
+        chat.text = "پیش‌نویس";
+        Ui.Click(Centre);
+        Play("{Enter}", "تایپ", "{Escape}");
+        Assert.Equal(string.Empty, chat.text);
+    }
+
+    [Fact]
     public void WithoutKeepingTheFocusEnterSubmitsAndLeaves()
     {
         InputField field = MakeField();
@@ -357,6 +387,18 @@ public class InputFieldTests : EngineTest
         InputFeed.MouseButtonUp(0);
         Step();
         Assert.Equal("bcdef", field.selectedText);
+    }
+
+    [Theory]
+    [InlineData(12, 3)]
+    [InlineData(18, 1)]
+    public void AClickOnALamAlefPutsTheCaretOnOneSideOfTheLigature(float x, int caret)
+    {
+        InputField field = MakeField();
+        field.text = "سلام";
+        // Drawn from x = 760: the mim, the lam-alef ligature from 770 to 780, the sin.
+        Ui.Click(new Vector2(760 + x, 540));
+        Assert.Equal(caret, field.caretPosition);
     }
 
     [Fact]

@@ -188,6 +188,20 @@ public class LabelTests : EngineTest
             Assert.True(new ApproximateTextMeasurer().MeasureWidth(label.visualLines[0], 20) <= 140f);
     }
 
+    [Theory]
+    [InlineData(TextDirection.RightToLeft, "Commander of drones", "Commander of d\u2026", TextDirection.LeftToRight)]
+    [InlineData(TextDirection.LeftToRight, "فرمانده بزرگ پهپادها", "فرمانده بزرگ پ\u2026", TextDirection.RightToLeft)]
+    [InlineData(TextDirection.RightToLeft, "علی 1234567890123", "علی 12345678\u2026", TextDirection.RightToLeft)]
+    public void TheEllipsisStandsWhereANameOfTheOtherDirectionWasCut(TextDirection rowDirection, string name, string shown, TextDirection nameDirection)
+    {
+        Label label = Make(new Vector2(140, 40), name);
+        label.overflowMode = TextOverflow.Ellipsis;
+        label.wrapping = false;
+        label.baseDirection = rowDirection;
+        string expected = RtlText.ToVisual(System.Text.RegularExpressions.Regex.Unescape(shown), new TextIndexMap(), direction: nameDirection);
+        Assert.Equal(new[] { expected }, label.visualLines);
+    }
+
     private sealed class FixedMeasurer : ITextMeasurer
     {
         public float MeasureWidth(ReadOnlySpan<char> visual, float fontSize) => visual.Length;

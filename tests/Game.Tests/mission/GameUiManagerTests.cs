@@ -1,3 +1,4 @@
+using GamePlay.UI;
 using Core;
 using Data.Player;
 using GamePlay.Forces;

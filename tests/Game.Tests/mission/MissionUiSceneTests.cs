@@ -1,3 +1,4 @@
+using GamePlay.UI;
 using Core;
 using Pahpad.UI;
 

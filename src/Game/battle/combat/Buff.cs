@@ -11,4 +11,13 @@ public sealed class Buff : Card
     [SerializeField, JsonInclude] private string _BuffBehaviorClassName = string.Empty;
 
     [JsonIgnore] public string BuffBehaviorClassName => _BuffBehaviorClassName;
+
+    /// <summary>A new behaviour of the class the card names, with the equipment it acts on; none for a class not built yet.</summary>
+    public BuffBehaviorBase? GetBehaviorBase(BuffEquipmentData equipmentData)
+    {
+        BuffBehaviorBase? behaviour = BuffBehaviors.Create(_BuffBehaviorClassName);
+        if (behaviour is not null)
+            behaviour.EquipmentData = equipmentData;
+        return behaviour;
+    }
 }

@@ -3,6 +3,7 @@ using Data.Player;
 using Pahpad.Controls;
 using Pahpad.Storage;
 using Pahpad.UI;
+using Utility.GamePlay;
 using Utility.LevelLoader;
 
 namespace GamePlay.Forces;
@@ -10,12 +11,15 @@ namespace GamePlay.Forces;
 /// <summary>
 /// Drives the battle fixture scene. On wake it moves the run to a temporary data folder with a fresh profile
 /// (the player's own save stays untouched) and sets a story level's context; on its first frame it starts the
-/// mission. It shows the wave, the objective and the result; K hurts the enemy nearest the friend, P pauses
-/// the enemies for 5 seconds, F hurts the friend.
+/// mission. It shows the wave, the objective and the result; K sets off an explosion at the enemy nearest the
+/// friend, P pauses the enemies for 5 seconds, F hurts the friend.
 /// </summary>
 public sealed class BattleFixture : Behaviour
 {
     private const float PauseSeconds = 5f;
+    private const float BlastRadius = 6f;
+    private const float BlastFullRadius = 1.5f;
+    private const int EveryLayer = ~0;
 
     public LevelData Level = new();
     public Label? statusText;
@@ -33,6 +37,9 @@ public sealed class BattleFixture : Behaviour
         dataFolder = DataFolder.UseTemporary();
         var player = new Player();
         player.SeedLiveTwins();
+        player.gunData.Level = 1;
+        player.hydraData.Level = 1;
+        player.hellFireData.Level = 1;
         Player.CurrentPlayer = player;
         PowerupService.StartMissionSelectedPowerupsUsedCount.Clear();
         var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();
@@ -67,12 +74,18 @@ public sealed class BattleFixture : Behaviour
         EntityManager? registry = EntityManager.Instance;
         if (registry == null)
             return;
-        if (Input.GetKeyDown(KeyCode.K))
-            registry.GetNearestEnemyForce()?.health.TakeDamage(EnemyHurt, null);
+        if (Input.GetKeyDown(KeyCode.K) && registry.GetNearestEnemyForce() is { } enemy)
+            Blast(enemy);
         if (Input.GetKeyDown(KeyCode.P))
             registry.PauseAllEnemiesForSeconds(PauseSeconds);
         if (Input.GetKeyDown(KeyCode.F) && registry.MainObjectiveFriend != null)
             registry.MainObjectiveFriend.health.TakeDamage(FriendHurt, null);
+    }
+
+    private void Blast(Entity enemy)
+    {
+        var explosion = new ExplosionDTO(enemy.transform.position, EveryLayer, BlastRadius, BlastFullRadius, EnemyHurt, 2f, 2f);
+        DamageCalculator.PerformExplosion(null, explosion, enemy.gameObject, null);
     }
 
     private void ShowStatus()

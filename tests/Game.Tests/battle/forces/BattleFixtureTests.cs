@@ -42,7 +42,7 @@ public sealed class BattleFixtureTests : BattleTest
     }
 
     [Fact]
-    public void The_fixture_keys_hurt_the_nearest_enemy_pause_the_enemies_and_hurt_the_friend()
+    public void The_fixture_keys_blast_the_nearest_enemy_pause_the_enemies_and_hurt_the_friend()
     {
         SceneManager.LoadSceneFromPath(Scene);
         BattleScene.Run(10f);
@@ -55,9 +55,25 @@ public sealed class BattleFixtureTests : BattleTest
         Press(KeyCode.P);
         Press(KeyCode.F);
 
-        Assert.Equal(enemyBefore - 40f, nearest.health.health);
+        Assert.Equal(Math.Max(enemyBefore - 40f, 0f), nearest.health.health);
         Assert.True(registry.IsGlobalPauseActive);
         Assert.Equal(friendBefore - 15f, friend.health.health);
+    }
+
+    [Fact]
+    public void The_enemy_fights_in_the_fixture_until_the_friends_death_loses_the_mission()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(12f);
+        EntityManager registry = EntityManager.Instance!;
+        Entity friend = registry.MainObjectiveFriend!;
+
+        Assert.True(friend.health.health < friend.health.MaxHealth, "the enemy's fire reached the friend");
+        Assert.True(JammerEffect.Instance!.isActive);
+        Assert.True(GameObject.Find("Barrel1") == null && GameObject.Find("ParkedCar") == null, "the tanker's blast set off the barrels and the car");
+        BattleScene.Run(28f);
+
+        Assert.Equal(GameResult.LooseFriendDie, GameManager.Instance!.Result);
     }
 
     private static void Press(KeyCode key)

@@ -19,6 +19,8 @@ internal sealed class BattleScene
 
     internal BattleScene(GameMode mode = GameMode.StoryMission, int levelNumber = 1, string levelJson = "{}", float proMultiplier = 1f)
     {
+        // A test calls into the battle between frames; what it starts then resumes in the frame loop, as in the game.
+        Engine.BindMainThread();
         var context = new GameObject("--- Level Data ---");
         Context = context.AddComponent<LevelDataSingleton>();
         Context.GameMode = mode;

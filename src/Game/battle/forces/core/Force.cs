@@ -176,8 +176,7 @@ public class Force : Entity
         healthUi.gameObject.SetActive(true);
     }
 
-    /// <summary>The jammer effect comes with its unit kind; until then no jammer is ever active.</summary>
-    protected static bool JammerActive => false;
+    protected static bool JammerActive => JammerEffect.Instance != null && JammerEffect.Instance.isActive;
 
     public virtual void JammingInterference(bool isJamming)
     {
@@ -343,17 +342,20 @@ public class Force : Entity
         healthUi.MaxHealth = health.MaxHealth;
         healthUi.DamageChange(health.health, 0f);
         health.onDamage += healthUi.DamageChange;
-        healthUi.SliderColor = Type switch
-        {
-            EntityType.Enemy => EnemyBarColor,
-            EntityType.Freind => FriendBarColor,
-            _ => OtherBarColor,
-        };
+        healthUi.SliderColor = BarColorOf(Type);
         bar.transform.localScale *= healthUiScale;
         bar.SetActive(HealthBarAlwaysShown || health.health < health.MaxHealth);
         if (Type == EntityType.Enemy && JammerActive)
             JammingInterference(true);
     }
+
+    /// <summary>The colour of a health bar by side: enemies red, friends green, others black.</summary>
+    internal static Color BarColorOf(EntityType side) => side switch
+    {
+        EntityType.Enemy => EnemyBarColor,
+        EntityType.Freind => FriendBarColor,
+        _ => OtherBarColor,
+    };
 
     private static bool HealthBarAlwaysShown =>
         PowerupService.StartMissionSelectedPowerupsUsedCount.ContainsKey(PowerupType.EnemyHealthVision)

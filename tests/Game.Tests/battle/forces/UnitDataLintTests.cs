@@ -1,0 +1,91 @@
+using GamePlay.Forces;
+using GamePlay.GameElements;
+using Pahpad.Assets;
+
+namespace Pahpad.GameTests.battle.forces;
+
+/// <summary>Every unit, missile and prop template carries what its kind needs in a mission; a problem names the file and field.</summary>
+public sealed class UnitDataLintTests : BattleTest
+{
+    private const string Folder = "Prefabs/Units";
+
+    public static TheoryData<string> Templates()
+    {
+        var names = new TheoryData<string>();
+        foreach (string file in Directory.GetFiles(Path.Combine(ResourceFolder.data, Folder), "*.prefab.json").Order(StringComparer.Ordinal))
+            names.Add(Path.GetFileName(file)[..^".prefab.json".Length]);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void A_template_sets_everything_its_kind_needs(string name)
+    {
+        GameObject template = Resources.Load<GameObject>($"{Folder}/{name}")!;
+        var problems = new List<string>();
+        void Need(bool holds, string field)
+        {
+            if (!holds)
+                problems.Add($"{Folder}/{name}.prefab.json: {field}");
+        }
+
+        foreach (Entity entity in template.GetComponentsInChildren<Entity>(includeInactive: true))
+            Check(entity, template.layer, Need);
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    private static void Check(Entity entity, int layer, Action<bool, string> need)
+    {
+        need(entity.GetComponent<Health>() != null, "Health");
+        switch (entity)
+        {
+            case MissleBase missile:
+                need(!missile.isNecessaryToKill, "_isNecessaryToKill is false for a missile");
+                need(missile.DamagableLayer.value != 0, "DamagableLayer");
+                break;
+            case ExplosiveProp prop:
+                need(prop.ExplodeAudio != null, "ExplodeAudio");
+                need(prop.DamagableLayer.value != 0, "DamagableLayer");
+                need(prop is not ExplosiveCar car || (car.VFX != null && car.Peaces != null), "VFX and Peaces");
+                break;
+            case Force force:
+                CheckForce(force, layer, need);
+                break;
+        }
+    }
+
+    private static void CheckForce(Force force, int layer, Action<bool, string> need)
+    {
+        need(force._EntityForceData != null, "_EntityForceData");
+        need(force.DieSounds is { Length: > 0 }, "DieSounds");
+        switch (force)
+        {
+            case ScudLuncher scud:
+                need(scud.ScudMissle?.GetComponent<ScudLuncher_Missle>() is { } m && m.IgnoreLayer.Contains(layer), "ScudMissle ignoring the launcher's layer");
+                need(scud.warninfSound != null, "warninfSound");
+                break;
+            case MissleLuncher launcher:
+                need(launcher.Missle?.GetComponent<MissleLucnerMissle>() is { } missile && missile.IgnoreLayer.Contains(layer), "Missle ignoring the launcher's layer");
+                need(launcher.LunchPoints.Length > 0, "LunchPoints");
+                need(launcher.ShootSounds is { Length: > 0 }, "ShootSounds");
+                need(launcher.Turret != null, "Turret");
+                break;
+            case FuelTruck tanker:
+                need(tanker.FuelTRuckEXP != null, "FuelTRuckEXP");
+                need(tanker.DamagableLayer.value != 0, "DamagableLayer");
+                break;
+            case Jammer jammer:
+                need(jammer.JammerSound != null, "JammerSound");
+                break;
+        }
+        if (force is ShooterForce shooter)
+        {
+            need(shooter.ShootSounds is { Length: > 0 }, "ShootSounds");
+            need(shooter.BulletSpawnPoints.Length > 0, "BulletSpawnPoints");
+            need(shooter.MuzzleFlash != null, "MuzzleFlash");
+        }
+        if (force is ShooterForceTurret turret)
+            need(turret.Turret != null, "Turret");
+    }
+}
