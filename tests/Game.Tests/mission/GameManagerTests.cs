@@ -1,5 +1,6 @@
 using Core;
 using Data.Player;
+using Pahpad.GameTests.battle.combat.drone;
 using Pahpad.GameTests.battle.forces;
 using Pahpad.Storage;
 using Utility.LevelLoader;
@@ -21,6 +22,20 @@ public sealed class GameManagerTests : BattleTest
     {
         Profile(story, pro);
         var scene = new BattleScene(mode, level).Wake();
+
+        Assert.Equal(multiplier, scene.Game.GetRewardMultiplier(), 3);
+    }
+
+    [Theory]
+    [InlineData(GameMode.StoryMission, 7, 1.15f)]
+    [InlineData(GameMode.StoryMission, 5, 0.35f)]
+    [InlineData(GameMode.Pro, 4, 2.15f)]
+    public void AnEquippedDronesRewardBoostAddsItsPercent(GameMode mode, int level, float multiplier)
+    {
+        Profile(story: 7, pro: 3);
+        var scene = new BattleScene(mode, level);
+        DroneRig.Catalogue(scene, DroneRig.Ability(DroneAbilityType.RewardBoost, 15f));
+        scene.Wake();
 
         Assert.Equal(multiplier, scene.Game.GetRewardMultiplier(), 3);
     }
