@@ -1,4 +1,7 @@
+using Assets.Scripts.Infrastructure.Server;
 using Core;
+using GamePlay.Equipment;
+using GamePlay.Forces;
 using Data.Player;
 using Pahpad.GameTests.battle.combat.drone;
 using Pahpad.GameTests.battle.forces;
@@ -92,6 +95,26 @@ public sealed class GameManagerTests : BattleTest
 
         Assert.True(scene.Game.isNewestProLevel && !scene.Game.isNewestLevel);
         Assert.Equal((5, 3, 0, false), (profile.UsableCurrentLevel, profile.UsableProLevel, profile.LastProLevelFailsCount, profile.HasPurchasedInCurrentProLevel));
+    }
+
+    [Fact]
+    public void TheMissionReportTakesTheModeKillsShotsAndDuration()
+    {
+        Profile(story: 1, pro: 0);
+        var scene = new BattleScene(GameMode.Pro, 2);
+        EquipmentManager equipment = scene.Child("EquipmentManager").AddComponent<EquipmentManager>();
+        Force enemy = scene.Unit<Force>("Enemy", EntityType.Enemy, 50f);
+        scene.Unit<Force>("Other", EntityType.Enemy, 50f);
+        scene.Wake();
+        foreach (WeaponType shot in new[] { WeaponType.Gun, WeaponType.Gun, WeaponType.Hydra, WeaponType.Gun })
+            equipment.WeaponFired(shot);
+        enemy.health.TakeDamage(80f, null);
+        BattleScene.Run(1f);
+
+        MissionReport report = MissionReport.Gather();
+
+        Assert.Equal((GameMode.Pro, 1, 3, 1, 0), (report.GameMode, report.KilledEnemiesCount, report.GunFireCount, report.HydraFireCount, report.HellFireCount));
+        Assert.InRange(report.DurationMilliseconds, 900, 1200);
     }
 
     [Fact]
