@@ -134,6 +134,10 @@ def gameplay():
         node("HealthDrain", rect((1, 1), (480, 40), (-30, -118), pivot=(1, 1)), label("سلامت نیروی خودی کم می‌شود", 26, color=CORAL),
              active=False),
         compass(),
+        node("Zoom", rect((0, 0.5), (120, 300), (30, 0), pivot=(0, 0.5)), image(BAR, ROUNDED, sliced=True), children=[
+            node("Text", rect((0.5, 1), (110, 50), (0, -8), pivot=(0.5, 1)), label("X1", 34, color=ACCENT, digits=False)),
+            slider("Slider", (0.5, 0), (0, 16), (30, 210), 0.34, interactable=False, direction="BottomToTop",
+                   path=HUD + "/GamePlay/Zoom/Slider", groove=BACKGROUND)]),
         ui.round_button("PauseButton", "Textures/Menu/Gear", (0, 0), (30, 30), 100, extra=[hud_click("PauseGame")]),
         active=False)
 
@@ -239,6 +243,7 @@ def mission_ui():
         "ResumeAudio": asset("Sounds/ButtonClick"), "PauseAudio": asset("Sounds/ButtonClick"),
         "ObjectivePercentage": ref(HUD + "/GamePlay/Objective/Text"), "RewardContainer": ref(HUD + "/GamePlay/RewardContainer"),
         "RewardText": ref(HUD + "/GamePlay/RewardContainer/Text"), "HealthText": ref(HUD + "/GamePlay/HealText"),
+        "ZoomText": ref(HUD + "/GamePlay/Zoom/Text"), "ZoomSlider": ref(HUD + "/GamePlay/Zoom/Slider"),
     }
     # The end screen lives on the root, which is active from the start, so it hears the result.
     end_screen, end_fields = result()

@@ -93,6 +93,17 @@ public sealed class GameUiManagerTests : BattleTest
     }
 
     [Fact]
+    public void AZoomChangeWritesItsStep()
+    {
+        Build();
+        hud.ZoomText = new GameObject("Zoom").AddComponent<Label>();
+
+        hud.onZoomChanged!(2);
+
+        Assert.Equal("X2", hud.ZoomText.text);
+    }
+
+    [Fact]
     public void NoLimitChangesNothing()
     {
         Build(GameMode.Pro);
