@@ -27,6 +27,9 @@ public sealed class GameUiManager : Behaviour
     private const string ShowResultMethod = nameof(ShowResultCanvases);
     private const float FriendDeathResultDelay = 3f;
     private const float BarSeconds = 0.35f;
+    private const float MinHellfireCoolDown = 0.15f;
+    private const float DimmedAlpha = 0.7f;
+    private const float FadeSeconds = 0.1f;
 
     public static GameUiManager? instance;
 
@@ -54,6 +57,12 @@ public sealed class GameUiManager : Behaviour
     public GameObject? RewardContainer;
     public Label? RewardText;
     public Label? HealthText;
+    public CanvasGroup? HydraButton;
+    public CanvasGroup? HellFireButton;
+    public Image? HydraButtonSlider;
+    public Image? HellfireButtonSlider;
+    public HellFire? hellFire;
+    public Hydra70? hydra70;
     public Label? ZoomText;
     public Slider? ZoomSlider;
 
@@ -79,6 +88,7 @@ public sealed class GameUiManager : Behaviour
             game.OnEnd += EndGame;
         }
         ChangeStateCanvasesInArray(BeforeStartCanvases, true);
+        ListenToCoolDowns();
         ShowFriendHealth();
         if (registry != null && LevelDataSingleton.GetCurrentGameMode() == GameMode.Pro)
             registry.OnTargetReachedWarning += OnTargetReached;
@@ -268,6 +278,35 @@ public sealed class GameUiManager : Behaviour
             PauseGame();
         else if (state == UiState.Pause)
             ContinueGame();
+    }
+
+    // The guided missile's cool-down has a floor; the rocket pod's has none.
+    private void ListenToCoolDowns()
+    {
+        if (hellFire != null)
+            hellFire.onFire += () => StartCoroutine(CoolDown(HellFireButton, HellfireButtonSlider, MathF.Max(CoolDownOf(hellFire), MinHellfireCoolDown)));
+        if (hydra70 != null)
+            hydra70.onFire += () => StartCoroutine(CoolDown(HydraButton, HydraButtonSlider, CoolDownOf(hydra70)));
+    }
+
+    private static float CoolDownOf(MissileLauncher launcher) =>
+        launcher.baseFireInterval * (1f - launcher.fireRateBonusPercent / 100f);
+
+    /// <summary>The fire button dims and its fill runs for the cool-down; the wait is real time, counted in whole milliseconds.</summary>
+    private static IEnumerator CoolDown(CanvasGroup? button, Image? fill, float seconds)
+    {
+        if (button != null)
+            button.FadeTo(DimmedAlpha, FadeSeconds);
+        if (fill != null)
+        {
+            fill.fillAmount = 0f;
+            fill.FillTo(1f, seconds).SetEase(Ease.Linear);
+        }
+        yield return new WaitForSecondsRealtime((int)(seconds * 1000f) / 1000f);
+        if (button != null)
+            button.FadeTo(1f, FadeSeconds);
+        if (fill != null)
+            fill.fillAmount = 1f;
     }
 
     private void PlayGame()

@@ -1,6 +1,7 @@
 using GamePlay.UI;
 using Core;
 using Data.Player;
+using GamePlay.Equipment;
 using GamePlay.Forces;
 using Pahpad.Animation;
 using Pahpad.Controls;
@@ -104,6 +105,28 @@ public sealed class GameUiManagerTests : BattleTest
     }
 
     [Fact]
+    public void AMissileShotDimsItsButtonAndRunsTheFillForTheCoolDown()
+    {
+        scene = new BattleScene();
+        Hydra70 pod = scene.Child("Drone").AddComponent<Hydra70>();
+        pod.baseFireInterval = 2f;
+        pod.fireRateBonusPercent = 50f;
+        Build(configure: ui =>
+        {
+            ui.hydra70 = pod;
+            ui.HydraButton = new GameObject("HydraButton").AddComponent<CanvasGroup>();
+            ui.HydraButtonSlider = new GameObject("HydraFill").AddComponent<Image>();
+        });
+
+        pod.onFire!.Invoke();
+        BattleScene.Run(0.5f);
+        Assert.Equal((0.7f, 0.5f), (hud.HydraButton!.alpha, hud.HydraButtonSlider!.fillAmount), new ApproxPair());
+        BattleScene.Run(0.7f);
+
+        Assert.Equal((1f, 1f), (hud.HydraButton.alpha, hud.HydraButtonSlider.fillAmount), new ApproxPair());
+    }
+
+    [Fact]
     public void NoLimitChangesNothing()
     {
         Build(GameMode.Pro);
@@ -189,7 +212,7 @@ public sealed class GameUiManagerTests : BattleTest
         Assert.Equal(("MainMenu", 1f, 0, GameResult.None), (SceneManager.GetActiveScene().name, Time.timeScale, profile.LastLevelFailsCount, Scene.Game.gameResult));
     }
 
-    private void Build(GameMode mode = GameMode.StoryMission)
+    private void Build(GameMode mode = GameMode.StoryMission, Action<GameUiManager>? configure = null)
     {
         scene ??= new BattleScene(mode);
         GameObject holder = scene.Child("Hud");
@@ -211,10 +234,18 @@ public sealed class GameUiManagerTests : BattleTest
         hud.ObjectivePercentage = new GameObject("Objective").AddComponent<Label>();
         foreach (Canvas? canvas in hud.BeforeStartCanvases.Concat(hud.GamePlayCanvases).Concat(hud.PuaseCanvases).Concat(hud.ResaultCanvases))
             canvas!.gameObject.SetActive(false);
+        configure?.Invoke(hud);
         scene.Wake(play: false);
     }
 
     private BattleScene Scene => scene!;
+
+    private sealed class ApproxPair : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 0.02f && MathF.Abs(a.Item2 - b.Item2) < 0.02f;
+
+        public int GetHashCode((float, float) value) => 0;
+    }
 
     private static void Press(KeyCode key)
     {
