@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pahpad.Collisions;
 
@@ -44,6 +45,9 @@ internal static class RayTests
     /// double: a ray within 1e-5 rad of the axis reaches the side where a gap finer than float's spacing near
     /// the radius puts it.
     /// </summary>
+    // PERF: not inlined, nor is the box: inlined into a query's tree walk, their double arithmetic used up the
+    // compiler's inlining budget and left the node box test a call on every node.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static bool Capsule(Vector3 origin, Vector3 direction, in WorldShape capsule, float radius, out float distance)
     {
         distance = 0f;
@@ -101,6 +105,7 @@ internal static class RayTests
     /// Worked in double like the capsule: a ray almost along a leaning face, or from far away past an edge,
     /// turns on a local coordinate finer than float's spacing.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static bool Box(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;
