@@ -1,7 +1,6 @@
 using Core;
 using GamePlay.Equipment;
 using GamePlay.Forces;
-using GamePlay.UI;
 using Pahpad.GameTests.battle.forces;
 using Pahpad.GameTests.core;
 using Utility.LevelLoader;
@@ -29,15 +28,7 @@ public sealed class LevelSceneTests : ServerTest
         Assert.NotNull(registry.MainObjectiveFriend);
         Assert.False(LoadingOverlay!.activeSelf);
 
-        GameUiManager screen = EngineObject.FindObjectOfType<GameUiManager>()!;
-        screen.PlayButton!.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();
-        GameManager game = GameManager.Instance!;
-        for (int second = 0; second < 60 && !game.IsGameEnded(); second++)
-        {
-            foreach (Entity enemy in registry.EnemiesShouldKill.Where(enemy => enemy.gameObject.activeInHierarchy).ToList())
-                enemy.health.TakeDamage(enemy.health.MaxHealth, null);
-            BattleScene.Run(1f);
-        }
+        GameManager game = WinMission();
 
         Assert.Equal(GameResult.Win, game.Result);
         Assert.Equal(3, ForceFactory.Instance!.currentWaveIndex);
