@@ -22,6 +22,12 @@ def level_template():
     return template
 
 
+def mission_screen():
+    """The mission screen, whose play state also shows the battle canvas: sight, weapons and messages stay off the briefing."""
+    playing = [ref("MissionUi/GamePlay"), ref("HUD")]
+    return {"prefab": "Prefabs/Mission/MissionUi", "overrides": [{"type": "GameUiManager", "fields": {"GamePlayCanvases": playing}}]}
+
+
 def level_scene():
     """The drone and its weapons under the mission screen; the level's start-up comes last, once the registry is up."""
     return {"objects": [
@@ -38,8 +44,8 @@ def level_scene():
         battle.pools(),
         obj("Ticker", component("Ticker")),
         obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
-        battle.hud(fixture=False),
-        {"prefab": "Prefabs/Mission/MissionUi"},
+        dict(battle.hud(fixture=False), active=False),
+        mission_screen(),
         obj("SceneInitializer", component("SceneInitializer")),
     ]}
 
