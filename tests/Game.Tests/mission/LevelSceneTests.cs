@@ -27,6 +27,7 @@ public sealed class LevelSceneTests : ServerTest
         Assert.NotNull(GameResultUI.THIS);
         Assert.NotNull(registry.MainObjectiveFriend);
         Assert.False(LoadingOverlay!.activeSelf);
+        Assert.Null(GameObject.Find("HUD"));
 
         GameManager game = WinMission();
 
