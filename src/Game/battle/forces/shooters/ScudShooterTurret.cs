@@ -17,9 +17,11 @@ public abstract class ScudShooterTurret : ShooterForceTurret
 
     public override void ReachedFiringPoint() => SoundWarning();
 
+    // Raises the warning but never clears one the unit spawned with.
     protected void SoundWarning()
     {
-        HasActiveWarning = warninfSound != null;
+        if (warninfSound != null)
+            HasActiveWarning = true;
         AudioManager.instance?.PlaySFX(warninfSound, 1f);
     }
 
