@@ -55,13 +55,19 @@ public sealed class UnitDataLintTests : BattleTest
         }
     }
 
+    private const float TickSeconds = 0.2f;
+    private const float ProSpeedFactor = 2f;
+
+    // A drop is tested once a tick: a threshold under half a tick's flight can let the deploy point pass a parachute by.
+    private static float HalfTickFlight(MovableForce plane) => 0.5f * (plane._EntityForceData?.Speed ?? plane.Speed) * ProSpeedFactor * TickSeconds;
+
     private static void CheckForce(Force force, int layer, Action<bool, string> need)
     {
         need(force._EntityForceData != null, "_EntityForceData");
         need(force.DieSounds is { Length: > 0 }, "DieSounds");
         switch (force)
         {
-            case ScudLuncher scud:
+            case ScudShooterTurret scud:
                 need(scud.ScudMissle?.GetComponent<ScudLuncher_Missle>() is { } m && m.IgnoreLayer.Contains(layer), "ScudMissle ignoring the launcher's layer");
                 need(scud.warninfSound != null, "warninfSound");
                 break;
@@ -77,6 +83,13 @@ public sealed class UnitDataLintTests : BattleTest
                 break;
             case Jammer jammer:
                 need(jammer.JammerSound != null, "JammerSound");
+                break;
+            case DestroyerNav destroyer:
+                need(!destroyer.MissionFailOnLastPoint || destroyer.GetComponent<Utilities.UnlitParticleMaterialFader>() != null,
+                    "UnlitParticleMaterialFader on a destroyer that fails the mission");
+                break;
+            case CargoPlane plane:
+                need(plane.DeployTreshholdDistance >= HalfTickFlight(plane), "DeployTreshholdDistance of at least half a tick's flight at pro speed");
                 break;
         }
         if (force is ShooterForce shooter)
