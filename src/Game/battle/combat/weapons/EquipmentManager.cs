@@ -251,7 +251,7 @@ public sealed class EquipmentManager : Behaviour
             BuffBehaviorBase? behaviour = buff.GetBehaviorBase(buffEquipmentDataDTO);
             if (behaviour is null)
             {
-                Debug.Log($"The buff card '{buff.CardID}' has no behaviour yet; skipped.");
+                Debug.Log($"The buff card '{buff.CardID}' names no behaviour class '{buff.BuffBehaviorClassName}'; its slot is skipped.");
                 continue;
             }
             behaviour.onValidate?.Invoke();
