@@ -1,4 +1,6 @@
 using System.Globalization;
+using Assets.Scripts.Helpers;
+using Pahpad.Maths;
 using Utility.GamePlay;
 using Utility.LevelLoader;
 
@@ -46,6 +48,27 @@ public abstract class BuffBehaviorBase : ICardBehavior
     public virtual int Value1() => 0;
 
     public virtual int Value2() => 0;
+
+    protected Drone? Drone => equipmentData?.Drone;
+
+    /// <summary>The mission's weapon of that kind; none for the menus' behaviours.</summary>
+    protected Weapon? WeaponOf(WeaponType type) => type switch
+    {
+        WeaponType.Gun => equipmentData?.Gun,
+        WeaponType.Hydra => equipmentData?.Hydra,
+        WeaponType.Hellfire => equipmentData?.Hellfire,
+        _ => null,
+    };
+
+    protected int Curve(int start, int fast, int switch1, int medium, int switch2, int slow, int max) =>
+        CardHelpers.CalculateUpgradeValue(Level, start, fast, switch1, medium, switch2, slow, max);
+
+    /// <summary>A whole number from 0 to 99, the draw of every chance of the cards.</summary>
+    protected static int Draw() => GameRandom.Range(0, 100);
+
+    protected static List<string> Texts(string first) => new() { first };
+
+    protected static List<string> Texts(string first, string second) => new() { first, second };
 
     protected static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
