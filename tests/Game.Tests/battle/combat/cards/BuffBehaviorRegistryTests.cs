@@ -4,6 +4,17 @@ namespace Pahpad.GameTests.battle.combat.cards;
 
 public class BuffBehaviorRegistryTests : GameTest
 {
+    private static readonly CardsListSO Cards = CardListFile.Load();
+
+    [Fact]
+    public void EveryBuffCardOfTheCardListNamesARegisteredClass()
+    {
+        string[] unknown = Cards.Buffs.Where(card => !BuffBehaviors.IsRegistered(card.BuffBehaviorClassName))
+            .Select(card => $"{card.CardID}: no behaviour class '{card.BuffBehaviorClassName}'").ToArray();
+
+        Assert.True(unknown.Length == 0, string.Join(Environment.NewLine, unknown));
+    }
+
     [Fact]
     public void EveryRegisteredClassCarriesItsOwnNameButTheLargeLinkLessMag()
     {
