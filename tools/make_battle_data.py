@@ -594,6 +594,8 @@ def hud():
 # -30..60, or the first look step would clamp it.
 DRONE_POINTS = [((0, 46, -30), (52, 0)), ((-18, 48, -26), (50, 22)), ((6, 50, -34), (54, 8)), ((22, 47, -24), (50, -20))]
 DRONE_ABILITIES = []
+# Fields of view of the zoom steps: step n magnifies n times ("X" and the step on the HUD), so zooming narrows the view.
+ZOOM_RANGE = [round(40 / step, 3) for step in range(1, 7)]
 
 
 def drone_model():
@@ -618,7 +620,7 @@ def drone_rig():
     laser_line = component("LineRenderer", positions=[[0, 0, 0], [0, 0, 1]], startWidth=0.08, endWidth=0.25,
                            startColor=[1, 1, 1, 0.6], endColor="#FFFFFFFF", sharedMaterial=asset("Materials/Battle/Laser"))
     fields = {"CameraPivot": ref(pivot), "LaserPoint": ref(root + "/LaserPoint"), "LaserLine": ref(root + "/Laser"),
-              "LaserStartPos": ref(pivot + "/LaserStart"), "LaserDistance": 600, "RayLayer": 1 | DAMAGE_MASK,
+              "LaserStartPos": ref(pivot + "/LaserStart"), "LaserDistance": 600, "ZoomRange": ZOOM_RANGE, "RayLayer": 1 | DAMAGE_MASK,
               "MissleLunchPosition": ref(pivot + "/MissileLaunch"), "Hit": ref("HUD/Crosshair/Hit"),
               "CurserAnimator": ref("HUD/Crosshair"), "ZoomSoundIn": asset("Sounds/ZoomIn"), "ZoomSoundOut": asset("Sounds/ZoomOut")}
     engine = component("AudioSource", clip=asset("Sounds/DroneEngine"), loop=True, playOnAwake=True, volume=0.25)

@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the boot scene and the main-menu scene (data/Scenes/Boot.scene.json, MainMenu.scene.json).
+"""Writes the boot scene and the main-menu scene (data/Scenes/Boot.scene.json, MainMenu.scene.json), the
+mission tab's clips (data/Animations/MissionTab) and the energy purchase panel (data/Prefabs/Shell).
 
 Run from anywhere: python3 tools/make_menu_scenes.py. The layouts are for the 1920x1080 reference in
 landscape, in the flat style of the shell's prefabs; the output is deterministic, so the committed scene
@@ -180,6 +181,8 @@ def boot_scene():
         plain("Notifications", component("NotificationManager")),
         camera(),
         prefab("Prefabs/Shell/PopUpManager"),
+        # The level context lives from the boot on, so the mission tab finds it ready.
+        prefab("Prefabs/Core/--- Level Data ---"),
         plain("Server", component("Server")),
         plain("ChatService", component("ChatService")),
         plain("GiveUsStar", component("GiveUsStar", messagePanel=asset("Prefabs/Shell/MessagePanel"), SO=asset("core/EasyBuilder"),
@@ -216,7 +219,7 @@ def header():
         pill("Cash", (690, 0), "Textures/Shell/Cash", GREEN, "Amount"),
         pill("Diamonds", (960, 0), "Textures/Shell/Diamond", BLUE, "Amount"),
     ]
-    pills[0]["components"].append(component("Button"))
+    pills[0]["components"] += [component("Button"), click(HEADER, "Header", "ShowPurchaseEnergyPopUp")]
     profile = [
         round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100),
         node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
@@ -245,6 +248,8 @@ def header():
 
 
 def page(key, title, icon):
+    if key == "Missions":
+        return missions_page()
     extra = [component("StorePage")] if key == "Store" else []
     return node(key + "Page", stretch(), *extra, children=[
         node("Title", rect((0.5, 1), (1200, 90), (0, -40), pivot=(0.5, 1)), label(title, 64)),
@@ -269,6 +274,9 @@ def tab(index, key, title, icon):
               "Contents": [ref(MENU + "/Pages/" + key + "Page")], "Group": "MainMenu"}
     if key == "Store":
         fields["FreeRewardBadge"] = ref(path + "/Badge")
+    if key == "Missions":
+        fields["AnimatableObjects"] = [{"animatableObject": ref(MISSIONS + "/" + part), "InAnim": asset(CLIPS + "/PartIn"),
+                                        "OutAnim": asset(CLIPS + "/PartOut")} for part in ("LevelInfo", "Preview", "LevelsRow")]
     return node(key, rect((index / count, 0), (0, 0), pivot=(0.5, 0.5), anchor_max=((index + 1) / count, 1)),
                 image(CLEAR), component("Button", transition="None"), component("Tab", **fields), children=children)
 
@@ -278,6 +286,194 @@ def tab_bar():
                         StoreTab=ref(MENU + "/TabBar/Store"), WeaponTab=ref(MENU + "/TabBar/Weapons"),
                         MissionTab=ref(MENU + "/TabBar/Missions"), LockIcon=asset("Textures/Menu/Lock"))
     return node("TabBar", band(0, 150), image(BAR), manager, children=[tab(i, *t) for i, t in enumerate(TABS)])
+
+
+# ---- the mission tab --------------------------------------------------------------------------------
+
+MISSIONS = MENU + "/Pages/MissionsPage"
+CLIPS = "Animations/MissionTab"
+LEVEL_TABLE_SIZE = 3  # the story levels of tools/make_level_data.py; the row holds one button more
+SUPPORT_URL = "https://pahpad.example/support"
+CHANNEL_URL = "https://pahpad.example/news"
+
+
+def fade_clip(show, seconds=0.2):
+    """Fades a part in (switched on first) or out (switched off at the end) through its canvas group."""
+    start, end = (0, 1) if show else (1, 0)
+    active = [{"time": 0, "value": [1]}] if show else [{"time": 0, "value": [1]}, {"time": seconds, "value": [0]}]
+    return {"type": "AnimationClip", "fields": {"loop": False, "curves": [
+        {"path": "", "property": "Active", "keys": active},
+        {"path": "", "property": "Alpha", "keys": [{"time": 0, "value": [start]}, {"time": seconds, "value": [end]}]}]}}
+
+
+CLIP_FILES = {"GoalsPage_InAnim": True, "GoalsPage_OutAnim": False, "Open": True, "Close": False, "PartIn": True, "PartOut": False}
+
+
+def animated(name, *components, clips, children=(), active=True):
+    player = component("AnimationPlayer", clips=[asset(CLIPS + "/" + c) for c in clips], playAutomatically=False)
+    return node(name, *components, component("CanvasGroup"), player, children=children, active=active)
+
+
+def page_click(method):
+    return click(MISSIONS, "MissionPage", method)
+
+
+def caption_button(name, caption, anchor, pos, size, color, method, icon=None, children=()):
+    inner = [node("Caption", stretch(16, 0, 16 + (size[1] if icon else 0), 0), label(caption, 32, color="#FFFFFFFF", auto_size=True))]
+    if icon:
+        inner.append(node("Icon", rect((1, 0.5), (size[1] - 24, size[1] - 24), (-12, 0)), image("#FFFFFFFF", icon, raycast=False, preserve=True)))
+    return node(name, rect(anchor, size, pos), image(color, ROUNDED, sliced=True, corner_scale=2), component("Button"),
+                page_click(method), children=inner + list(children))
+
+
+def badge(name, text="", active=False, color=CORAL):
+    return node(name, rect((1, 1), (46, 46), (8, 8), pivot=(0.5, 0.5)), image(color, DOT, raycast=False), children=[
+        node("Count", stretch(), label(text, 26, color="#FFFFFFFF"))], active=active)
+
+
+def level_button(index):
+    path = MISSIONS + "/LevelsRow/Viewport/Buttons/Level%d" % (index + 1)
+    return node("Level%d" % (index + 1), rect((1, 0.5), (110, 110), (-20 - index * 130, 0)), image(RAISED, DOT),
+                component("Button"), click(path, "LevelButton", "ChangeSelectedLevelNumber"),
+                component("LevelButton", NumberText=ref(path + "/UnLocked/Number"), Locked=ref(path + "/Locked"),
+                          UnLocked=ref(path + "/UnLocked"), Notif=ref(path + "/Notif")), children=[
+        node("Locked", stretch(), children=[
+            node("Icon", rect((0.5, 0.5), (54, 54)), image(DIM, "Textures/Menu/Lock", raycast=False, preserve=True))]),
+        node("UnLocked", stretch(), image(ACCENT, DOT, raycast=False), children=[
+            node("Number", stretch(), label("", 44, color=DARK_TEXT))], active=False),
+        badge("Notif"),
+    ])
+
+
+def level_info():
+    info = MISSIONS + "/LevelInfo"
+    progress = slider("LevelProgress", (0.5, 1), (-60, -240), (420, 36), 0, interactable=False, direction="RightToLeft",
+                      path=info + "/LevelProgress", groove=BACKGROUND)
+    progress["children"].append(node("Text", rect((1, 0.5), (120, 50), (130, 0)), label("0%", 34, color=ACCENT)))
+    return animated("LevelInfo", rect((1, 1), (620, 470), (-40, -30)), image(CARD, ROUNDED, sliced=True),
+                    clips=["PartIn", "PartOut"], children=[
+        node("Caption", rect((1, 1), (300, 50), (-30, -24), pivot=(1, 1)), label("مرحله", 32, "MiddleRight", MUTED)),
+        node("LevelNumber", rect((0, 1), (200, 110), (30, -10), pivot=(0, 1)), label("", 96, "MiddleLeft", ACCENT)),
+        node("LevelName", rect((0.5, 1), (560, 70), (0, -130), pivot=(0.5, 1)), label("", 44, "MiddleRight", auto_size=True)),
+        progress,
+        caption_button("StartButton", "شروع مأموریت", (0.5, 0), (80, 40), (380, 110), "#2EA66BFF", "ShowStartMissionPage",
+                       icon="Textures/Menu/Energy"),
+        node("GoalsButton", rect((0, 0), (170, 110), (30, 40), pivot=(0, 0)), image("#FFFFFFFF", ROUNDED, sliced=True, corner_scale=2),
+             component("Button", transition="None"), children=[
+            node("Back", stretch(4, 4, 4, 4), image(RAISED, ROUNDED, sliced=True, corner_scale=2, raycast=False)),
+            node("Icon", rect((0.5, 0.5), (56, 56), (0, 12)), image(ACCENT, "Textures/Shell/GoalStar", raycast=False, preserve=True)),
+            node("Caption", rect((0.5, 0), (160, 40), (0, 8), pivot=(0.5, 0)), label("اهداف", 28))]),
+    ])
+
+
+def goals_panel():
+    return animated("GoalsPanel", rect((1, 1), (620, 700), (-40, -30)), image(CARD, ROUNDED, sliced=True),
+                    clips=["GoalsPage_InAnim", "GoalsPage_OutAnim"], active=False, children=[
+        node("Title", rect((0.5, 1), (560, 70), (0, -24), pivot=(0.5, 1)), label("اهداف مرحله", 44, color=ACCENT)),
+        node("Icon", rect((0.5, 0.5), (150, 150), (0, 40)), image(DIM, "Textures/Shell/GoalStar", raycast=False, preserve=True)),
+        node("Note", rect((0.5, 0.5), (560, 60), (0, -90)), label("به زودی!", 40, color=MUTED)),
+        caption_button("CloseButton", "بازگشت", (0.5, 0), (0, 40), (300, 96), RAISED, "ToggleGoalsPanel"),
+    ])
+
+
+def preview():
+    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), clips=["PartIn", "PartOut"], children=[
+        node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
+        node("Drone", rect((0.5, 0.5), (300, 300)), image(ACCENT, "Textures/Menu/Drone", raycast=False, preserve=True)),
+    ])
+
+
+def levels_row():
+    count = LEVEL_TABLE_SIZE + 1
+    return animated("LevelsRow", rect((1, 0), (1460, 150), (-40, 30), pivot=(1, 0)), image(BAR, ROUNDED, sliced=True),
+                    clips=["PartIn", "PartOut"], children=[
+        node("Viewport", stretch(10, 10, 10, 10), component("RectMask2D"), children=[
+            node("Buttons", stretch(), children=[level_button(i) for i in range(count)])])])
+
+
+def mode_entry(name, caption, pos, color, method, icon, children=()):
+    return caption_button(name, caption, (0, 1), pos, (330, 96), color, method, icon=icon, children=children)
+
+
+def pro_pass_widget():
+    widget = MISSIONS + "/ProPassWidget"
+    return node("ProPassWidget", rect((0, 1), (330, 130), (30, -360), pivot=(0, 1)), image("#6E3DB8FF", ROUNDED, sliced=True, corner_scale=2),
+                component("Button"), page_click("OpenProPass"), children=[
+        node("Title", rect((0.5, 1), (300, 44), (0, -8), pivot=(0.5, 1)), label("پاس حرفه‌ای", 32, color="#FFFFFFFF")),
+        node("TimerText", rect((1, 0), (120, 40), (-12, 14), pivot=(1, 0)), label("", 26, "MiddleRight", MUTED), active=False),
+        node("Timer", rect((0, 0), (190, 44), (12, 12), pivot=(0, 0)), label("", 30, "MiddleLeft", ACCENT, auto_size=True)),
+        node("NotStarted", rect((0, 1), (40, 40), (10, -10), pivot=(0, 1)), image(MUTED, "Textures/Menu/Lock", raycast=False, preserve=True),
+             active=False),
+    ], active=False)
+
+
+def side_menu():
+    menu = MISSIONS + "/SideMenu/Panel"
+    rows = [("Support", "پشتیبانی", "ContactSupport"), ("Channel", "کانال خبری", "OpenChannel"), ("Rate", "امتیاز به بازی", "ShowRateUs"),
+            ("Leaderboard", "رتبه‌بندی", "OpenLeaderboard"), ("Drones", "پهپادها", "OpenDronesPanel")]
+    return node("SideMenu", rect((0, 0), (340, 620), (30, 30), pivot=(0, 0)), children=[
+        round_button("MenuButton", "Textures/Shell/GoalMission", (0, 0), (0, 27), 96, extra=[page_click("ToggleMenu")]),
+        animated("Panel", rect((0, 0), (330, 500), (0, 110), pivot=(0, 0)), image(CARD, ROUNDED, sliced=True),
+                 clips=["Open", "Close"], active=False, children=[
+            caption_button(key, caption, (0.5, 1), (0, -20 - i * 96), (290, 80), RAISED, method) for i, (key, caption, method) in enumerate(rows)]),
+    ])
+
+
+def missions_page():
+    page = MISSIONS
+    fields = {
+        "MenuAnim": ref(page + "/SideMenu/Panel"), "MenuBTSFX": asset("Sounds/ButtonClick"),
+        "Dailumission_obj": ref(page + "/DailyMissionButton/Badge"), "Dailumission_text": ref(page + "/DailyMissionButton/Badge/Count"),
+        "ClanStrikeButton": ref(page + "/ClanStrikeButton"), "DailyMissionBadgeTemplate": ref(page + "/Templates/Badge"),
+        "ClickBlocker": ref(page + "/ClickBlocker"), "LevelNumberText": ref(page + "/LevelInfo/LevelNumber"),
+        "LevelNameText": ref(page + "/LevelInfo/LevelName"), "LevelsParent": ref(page + "/LevelsRow/Viewport/Buttons"),
+        "BG": ref(MENU + "/Background"), "SpendEnergy": asset("Sounds/Collect"),
+        "goalsPanelButton": ref(page + "/LevelInfo/GoalsButton"), "goalsPanelAnimator": ref(page + "/GoalsPanel"),
+        "selectionColor": ACCENT, "MissionTab": ref(MENU + "/TabBar/Missions"),
+        "GPShow": asset("Sounds/ButtonClick"), "GPHide": asset("Sounds/ButtonClick"),
+        "LevelProgress": ref(page + "/LevelInfo/LevelProgress"), "SpecialPack": ref(page + "/SpecialPack"),
+        "proPassWidget": ref(page + "/ProPassWidget"), "proPassTimer": ref(page + "/ProPassWidget/Timer"),
+        "proPassTimerText": ref(page + "/ProPassWidget/TimerText"), "proPassNotStartedImage": ref(page + "/ProPassWidget/NotStarted"),
+        "LevelsButtunsParent": ref(page + "/LevelsRow/Viewport/Buttons"),
+        "SupportUrl": SUPPORT_URL, "ChannelUrl": CHANNEL_URL,
+    }
+    return node("MissionsPage", stretch(), component("MissionPage", **fields), children=[
+        node("Templates", stretch(), children=[
+            node("Badge", rect((0.5, 0.5), (70, 25)), image(GREEN, ROUNDED, sliced=True, corner_scale=4, raycast=False), children=[
+                node("Text", stretch(), label("", 20, color=DARK_TEXT))])], active=False),
+        preview(),
+        level_info(),
+        goals_panel(),
+        levels_row(),
+        mode_entry("ClanStrikeButton", "یورش اتحاد", (30, -30), "#B83A3AFF", "OpenClanStrikeDialog", "Textures/Menu/TabClan"),
+        mode_entry("BattlePassButton", "بلیط نبرد", (30, -140), "#B87A1FFF", "OpenBattlePass", "Textures/Menu/Crown"),
+        pro_pass_widget(),
+        mode_entry("DailyMissionButton", "مأموریت روزانه", (30, -250), RAISED, "ShowDailyMission", "Textures/Shell/GoalMission",
+                   children=[badge("Badge")]),
+        node("SpecialPack", rect((0.5, 1), (260, 96), (-40, -30), pivot=(0.5, 1)), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
+             component("Button"), page_click("ShowSpecialPack"), children=[
+            node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
+        side_menu(),
+        node("ClickBlocker", stretch(), image(CLEAR), active=False),
+    ], active=False)
+
+
+def energy_panel():
+    """The energy purchase: a full refill for 99 gold."""
+    root = "PurchaseEnergyPanel"
+    return {"name": root, "layer": UI_LAYER, "components": [
+        rect((0.5, 0.5), (900, 560)), image(CARD, ROUNDED, sliced=True),
+        component("DialogBase", CloseButton=ref(root + "/Close")), component("PurchaseEnergyPanel", button=ref(root + "/Buy"))],
+        "children": [
+        node("title", rect((0.5, 1), (800, 90), (0, -30), pivot=(0.5, 1)), label("انرژی تمام شد!", 54, color=ACCENT)),
+        node("Icon", rect((0.5, 0.5), (150, 150), (0, 50)), image(GREEN, "Textures/Menu/Energy", raycast=False, preserve=True)),
+        node("Note", rect((0.5, 0.5), (800, 60), (0, -60)), label("انرژی را کامل کن و به مأموریت برگرد.", 34, color=MUTED)),
+        node("Buy", rect((0.5, 0), (360, 100), (0, 40), pivot=(0.5, 0)), image("#2EA66BFF", ROUNDED, sliced=True, corner_scale=2),
+             component("Button"), children=[
+            node("Price", stretch(20, 0, 90, 0), label("99", 44, color="#FFFFFFFF")),
+            node("Coin", rect((1, 0.5), (64, 64), (-20, 0)), image(ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True))]),
+        round_button("Close", "Textures/Shell/Close", (0, 1), (24, -24), 76),
+    ]}
 
 
 def toggle(name, caption, path):
@@ -389,7 +585,8 @@ def menu_manager():
     fields = {key: asset(path) for key, path in sounds.items()}
     fields.update({
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
-        "NonActionButtons": [ref(HEADER + "/Avatar"), ref(HEADER + "/EnergyPanel")],
+        "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
+        "NonActionButtons": [ref(HEADER + "/Avatar")],
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
@@ -418,8 +615,9 @@ def main_menu_scene():
     ]}
 
 
-def write(name, scene):
-    path = os.path.join(DATA, "Scenes", name + ".scene.json")
+def write(name, scene, folder="Scenes", extension=".scene.json"):
+    path = os.path.join(DATA, folder, name + extension)
+    os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8") as f:
         json.dump(scene, f, ensure_ascii=False, indent=2)
         f.write("\n")
@@ -429,3 +627,6 @@ def write(name, scene):
 if __name__ == "__main__":
     write("Boot", boot_scene())
     write("MainMenu", main_menu_scene())
+    for clip, show in CLIP_FILES.items():
+        write(clip, fade_clip(show), CLIPS, ".asset.json")
+    write("PurchaseEnergyPanel", energy_panel(), "Prefabs/Shell", ".prefab.json")

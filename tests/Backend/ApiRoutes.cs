@@ -16,6 +16,10 @@ public static class ApiRoutes
             Task.FromResult<object>(Envelope.Ok(new ProductListWire { Products = store.Products }, player)));
         Get(app, store, "SpecialProduct/GetAvailable", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(new List<object>(), player)));
+        Get(app, store, "BattlePass/GetBattlePasses", (_, player) =>
+            Task.FromResult<object>(Envelope.Ok(store.BattlePasses, player)));
+        Get(app, store, "Player/GetSeasonRewards", (_, player) =>
+            Task.FromResult<object>(Envelope.Ok(store.SeasonRewards, player)));
         Post(app, store, "Clan/GetMyClan", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanOf(player), player)));
         Post(app, store, "Player/GameExceptionHappend", (call, player) =>
@@ -47,7 +51,9 @@ public static class ApiRoutes
             if (upload is null)
                 return Envelope.Fail("داده‌ی ارسالی معتبر نیست.", null);
             BackendPlayer? player = store.Upload(call.caller.playerId, call.caller.deviceId, upload);
-            return player is null ? Envelope.Fail(UnknownPlayer, null) : Envelope.Ok(new SaveToServerWire(), player);
+            return player is null
+                ? Envelope.Fail(UnknownPlayer, null)
+                : Envelope.Ok(new SaveToServerWire { BattlePassLeaderboardScore = player.LastProScore, BattlePassLeaderboardNewBest = player.LastProScore > 0 }, player);
         });
         Post(app, store, "Player/SendCodeToEmail", (call, player) =>
         {

@@ -23,6 +23,12 @@ public sealed class BackendPlayer
     public List<float> LevelMultipliers = new();
     public List<float> MissionMultipliers = new();
 
+    /// <summary>The last upload that carried a mission result; none before.</summary>
+    public PlayerUploadWire? LastMissionReport;
+
+    /// <summary>The pass score of the last upload (pro results only).</summary>
+    public int LastProScore;
+
     /// <summary>The last uploaded saved game: what a device that links this account's e-mail restores.</summary>
     public string SavedGame = string.Empty;
 

@@ -12,6 +12,10 @@ public sealed class BackendStore
     /// <summary>Gold a goal claim is worth: the back end sets it, whatever the device asks for.</summary>
     public const int GoalRewardGold = 25;
 
+    private const int ProMode = 2;
+    private const int WinResult = 1;
+    private const int ProScorePerKill = 10;
+
     private readonly object gate = new();
     private readonly Dictionary<int, BackendPlayer> players = new();
     private readonly Dictionary<int, ClanWire> clans = new();
@@ -25,6 +29,12 @@ public sealed class BackendStore
     public ConcurrentQueue<string> RequestLog { get; } = new();
     public ConcurrentQueue<UploadedFile> Uploads { get; } = new();
     public List<ProductWire> Products { get; } = DefaultProducts();
+
+    /// <summary>The passes "BattlePass/GetBattlePasses" lists; tests set them.</summary>
+    public List<BattlePassWire> BattlePasses { get; } = new();
+
+    /// <summary>What "Player/GetSeasonRewards" answers to every player; tests set it.</summary>
+    public SeasonRewardsWire SeasonRewards { get; set; } = new();
 
     /// <summary>Answers a path (below /api/) with the test's own handler instead of the back end's.</summary>
     public void Override(string path, Func<HttpContext, Task> answer) => overrides[path] = answer;
@@ -116,9 +126,24 @@ public sealed class BackendStore
             if (upload.SaveData.Length > 10)
                 player.SavedGame = upload.SaveData;
             if (upload.GameResult != 0)
+            {
                 player.ServerValues.Kills += Math.Clamp(upload.KilledEnemiesCount, 0, 10_000);
+                player.LastMissionReport = upload;
+                ScoreProResult(player, upload);
+            }
             return player;
         }
+    }
+
+    /// <summary>Pro results earn a pass score (10 a kill); a win on the newest pro level raises the pro level.</summary>
+    private static void ScoreProResult(BackendPlayer player, PlayerUploadWire upload)
+    {
+        player.LastProScore = 0;
+        if (upload.GameMode != ProMode)
+            return;
+        if (upload.GameResult == WinResult && upload.AttackLevel == player.ProLevel + 1)
+            player.ProLevel++;
+        player.LastProScore = Math.Clamp(upload.KilledEnemiesCount, 0, 10_000) * ProScorePerKill;
     }
 
     /// <summary>

@@ -24,8 +24,6 @@ internal static class JitterShapes
     public static SupportPrimitives.Capsule Capsule(in WorldShape shape) =>
         new(MathF.Max(shape.radius, Thinnest), shape.halfLength);
 
-    public static SupportPrimitives.Sphere Sphere(float radius) => new(MathF.Max(radius, Thinnest));
-
     public static bool BoxOverlapsCapsule(in WorldShape box, in WorldShape capsule)
     {
         SupportPrimitives.Box a = Box(box);

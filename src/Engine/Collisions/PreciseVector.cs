@@ -18,6 +18,8 @@ internal readonly struct PreciseVector(double x, double y, double z)
 
     public static PreciseVector operator -(PreciseVector a) => new(-a.X, -a.Y, -a.Z);
 
+    public static PreciseVector operator +(PreciseVector a, PreciseVector b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);
+
     public static PreciseVector operator -(PreciseVector a, PreciseVector b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
 
     public static PreciseVector operator *(PreciseVector a, double s) => new(a.X * s, a.Y * s, a.Z * s);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pahpad.Collisions;
 
@@ -44,11 +45,62 @@ internal static class RayTests
     /// double: a ray within 1e-5 rad of the axis reaches the side where a gap finer than float's spacing near
     /// the radius puts it.
     /// </summary>
-    public static bool Capsule(Vector3 origin, Vector3 direction, in WorldShape capsule, float radius, out float distance)
+    // PERF: not inlined, nor is the box: inlined into a query's tree walk, their double arithmetic used up the
+    // compiler's inlining budget and left the node box test a call on every node.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static bool Capsule(Vector3 origin, Vector3 direction, in WorldShape capsule, float radius, out float distance) =>
+        CapsuleFrom(PreciseVector.Between(capsule.center, origin), new(capsule.axisY), capsule.halfLength, new(direction), radius, out distance);
+
+    /// <summary>
+    /// A ball moved against a box: a ray against the box grown by the ball's radius. The grown box's flat
+    /// faces are met by slabs; past two of the box's own extents only the rounded edge there, a capsule along
+    /// it, can be met, and past all three one of the corner's three edges. Worked in double in the box's own
+    /// axes, as the ray against a box: moved almost along a leaning face, it meets it where a gap finer than
+    /// float's spacing says.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static bool RoundedBox(in WorldShape box, Vector3 origin, Vector3 direction, float radius, out float distance)
     {
         distance = 0f;
-        PreciseVector offset = PreciseVector.Between(capsule.center, origin), axis = new(capsule.axisY), ray = new(direction);
-        double halfLength = capsule.halfLength, radiusSquared = (double)radius * radius;
+        PreciseVector offset = PreciseVector.Between(box.center, origin), ray = new(direction), half = new(box.halfExtents);
+        PreciseVector axisX = new(box.axisX), axisY = new(box.axisY), axisZ = new(box.axisZ);
+        PreciseVector from = new(offset.Dot(axisX), offset.Dot(axisY), offset.Dot(axisZ)), along = new(ray.Dot(axisX), ray.Dot(axisY), ray.Dot(axisZ));
+        double enter = double.NegativeInfinity, exit = double.PositiveInfinity;
+        int enterAxis = -1;
+        if (!Slab(from.X, along.X, half.X + radius, 0, ref enter, ref exit, ref enterAxis)
+            || !Slab(from.Y, along.Y, half.Y + radius, 1, ref enter, ref exit, ref enterAxis)
+            || !Slab(from.Z, along.Z, half.Z + radius, 2, ref enter, ref exit, ref enterAxis)
+            || exit < 0)
+            return false;
+        PreciseVector entry = from + along * Math.Max(enter, 0);
+        PreciseVector side = new(Side(entry.X, half.X), Side(entry.Y, half.Y), Side(entry.Z, half.Z));
+        double beyond = Math.Abs(side.X) + Math.Abs(side.Y) + Math.Abs(side.Z);
+        if (beyond <= 1)
+        {
+            distance = (float)Math.Max(enter, 0);
+            return true;
+        }
+        distance = float.PositiveInfinity;
+        for (int edge = 0; edge < 3; edge++)
+        {
+            PreciseVector edgeAxis = new(edge == 0 ? 1 : 0, edge == 1 ? 1 : 0, edge == 2 ? 1 : 0);
+            // Past two extents, the one edge along the third; past all three, the corner's three edges.
+            if (beyond == 2 && edgeAxis.Dot(side) != 0)
+                continue;
+            PreciseVector edgeCentre = new(edge == 0 ? 0 : side.X * half.X, edge == 1 ? 0 : side.Y * half.Y, edge == 2 ? 0 : side.Z * half.Z);
+            if (CapsuleFrom(from - edgeCentre, edgeAxis, edgeAxis.Dot(half), along, radius, out float toEdge))
+                distance = MathF.Min(distance, toEdge);
+        }
+        return distance < float.PositiveInfinity;
+    }
+
+    /// <summary>Which way a box coordinate lies beyond the box's extent: 1, −1, or 0 within it.</summary>
+    private static double Side(double coordinate, double half) => coordinate > half ? 1 : coordinate < -half ? -1 : 0;
+
+    private static bool CapsuleFrom(PreciseVector offset, PreciseVector axis, double halfLength, PreciseVector ray, float radius, out float distance)
+    {
+        distance = 0f;
+        double radiusSquared = (double)radius * radius;
         double offsetAlong = offset.Dot(axis), rayAlong = ray.Dot(axis);
         if ((offset - axis * Math.Clamp(offsetAlong, -halfLength, halfLength)).LengthSquared() < radiusSquared)
             return false;
@@ -101,6 +153,7 @@ internal static class RayTests
     /// Worked in double like the capsule: a ray almost along a leaning face, or from far away past an edge,
     /// turns on a local coordinate finer than float's spacing.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static bool Box(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;

@@ -36,11 +36,13 @@ internal static class SweepTests
             default:
             {
                 distance = 0f;
-                if (OverlapTests.SphereOverlaps(target, origin, radius))
+                if (OverlapTests.SphereOverlaps(target, origin, radius)
+                    || !RayTests.RoundedBox(target, origin, direction, radius, out distance) || distance > maxDistance)
                     return false;
-                WorldShape moving = WorldShape.Sphere(origin, radius);
-                return JitterShapes.Sweep(JitterShapes.Sphere(radius), moving, JitterShapes.Box(target), target, direction,
-                    out distance, out normal, out point) && distance <= maxDistance;
+                Vector3 centre = origin + direction * distance;
+                point = target.ClosestPointOnBox(centre);
+                normal = Direction(centre - point, direction);
+                return true;
             }
         }
     }

@@ -34,6 +34,9 @@ public sealed class GameObject : EngineObject
 
     public bool activeInHierarchy { get; internal set; } = true;
 
+    /// <summary>Marked active by a wake that has not reached the object yet.</summary>
+    internal bool isWakePending;
+
     public Scene scene => transform.root.gameObject.sceneOfRoot ?? SceneManager.GetActiveScene();
 
     public string tag
@@ -238,7 +241,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         component.OnAttached();
-        if (component is Behaviour behaviour && activeInHierarchy)
+        if (component is Behaviour behaviour && activeInHierarchy && !isWakePending) // else it wakes in the object's turn
             behaviour.Activate();
         return component;
     }

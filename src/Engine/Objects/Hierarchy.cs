@@ -15,10 +15,13 @@ internal static class Hierarchy
     /// <summary>Roots are waking together: objects may be active whose behaviours are not enabled yet.</summary>
     internal static bool isWakingTogether => wakingTogether > 0;
 
+    /// <summary>Under a parent that a wake has marked but not reached, the object waits to wake in its turn.</summary>
     internal static void Activate(GameObject root)
     {
         MarkActive(root);
-        SendActivation(root);
+        Transform? parent = root.transform.parent;
+        if (parent is null || !parent.gameObject.isWakePending)
+            SendActivation(root);
     }
 
     /// <summary>
@@ -62,6 +65,8 @@ internal static class Hierarchy
         bool shouldBeActive = go.activeSelf && (parent is null || parent.gameObject.activeInHierarchy);
         if (shouldBeActive && !go.activeInHierarchy)
             Activate(go);
+        else if (shouldBeActive && go.isWakePending && (parent is null || !parent.gameObject.isWakePending))
+            SendActivation(go); // taken out of a waking tree before the wake reached it: no walk will reach it now
         else if (!shouldBeActive && go.activeInHierarchy)
             Deactivate(go);
     }
@@ -69,6 +74,7 @@ internal static class Hierarchy
     private static void MarkActive(GameObject go)
     {
         go.activeInHierarchy = true;
+        go.isWakePending = true;
         foreach (Transform child in go.transform.children)
         {
             if (child.gameObject.activeSelf)
@@ -78,6 +84,7 @@ internal static class Hierarchy
 
     private static void SendActivation(GameObject go)
     {
+        go.isWakePending = false;
         List<Component> components = go.components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -26,9 +26,11 @@ internal static class AsyncOperations
         return false;
     }
 
+    /// <summary>Those begun during the pass (by a woken scene, or a completion handler) wait for the next frame.</summary>
     private static void Run()
     {
-        for (int i = 0; i < pending.Count; i++)
+        int count = pending.Count;
+        for (int i = 0; i < count && i < pending.Count; i++)
         {
             AsyncOperation operation = pending[i];
             bool done;
@@ -44,6 +46,7 @@ internal static class AsyncOperations
             if (!done)
                 continue;
             pending.RemoveAt(i--);
+            count--;
             operation.Finish();
         }
     }

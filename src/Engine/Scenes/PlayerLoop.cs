@@ -13,10 +13,12 @@ namespace Pahpad.Scenes;
 ///   - Activating an object: the subtree is marked active, then depth first in sibling order each object
 ///     runs, component by component, Awake (first time only) then OnEnable. Inactive objects do not wake;
 ///     they wake at their first activation. An object deactivated by an earlier hook is skipped; a child
-///     that a hook moves out of the subtree follows its new parent, and its siblings still get their turn.
+///     that a hook moves out of the subtree before its turn follows its new parent (waking at once when that
+///     parent's turn has passed), and its siblings still get their turn.
 ///   - A scene switched in: every active root's subtree is marked active first, then the roots wake one by
 ///     one as above, so a wake hook finds the objects (and the main camera) of later roots; a root that a hook
-///     deactivated meanwhile is skipped.
+///     deactivated meanwhile is skipped. An object that a hook switches on, or gives a behaviour, where the
+///     wake has not reached yet wakes in its turn.
 ///   - Deactivating: the subtree is marked inactive, then OnDisable runs and its routines stop.
 ///     Delayed calls go on until cancelled.
 ///   - enabled = false / true: OnDisable / OnEnable (routines keep running).

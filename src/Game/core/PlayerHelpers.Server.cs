@@ -27,8 +27,16 @@ public static partial class PlayerHelpers
             return;
         FillTransportFields(player);
         string json = JsonSerializer.Serialize(UploadOf(player, gameResult, AttackLevel, earnedClanPoints), SaveJson.options);
-        server.SendServerRequest<SaveToServerResponse>(SaveToServerPath, _ => Debug.Log("Player data sent to server"), jsonPostValue: json, hiddenRequest: true);
+        server.SendServerRequest<SaveToServerResponse>(SaveToServerPath, OnSaved, jsonPostValue: json, hiddenRequest: true);
         player.SaveData = string.Empty;
+    }
+
+    /// <summary>A pro result's pass score goes to the end screen while it is up.</summary>
+    private static void OnSaved(SaveToServerResponse? answer)
+    {
+        Debug.Log("Player data sent to server");
+        if (answer is { BattlePassLeaderboardScore: > 0 } && GameResultUI.THIS != null)
+            GameResultUI.THIS.ShowBattlePassScore(answer.BattlePassLeaderboardScore, answer.BattlePassLeaderboardNewBest);
     }
 
     public static PlayerServerDTO UploadOf(Player player, GameResult gameResult, int attackLevel, int earnedClanPoints) =>

@@ -1,4 +1,5 @@
 using GamePlay.Equipment;
+using GamePlay.Forces;
 
 namespace Utility.LevelLoader;
 
@@ -20,6 +21,9 @@ public sealed class Goal
     public bool SingleShotCondition;
 
     public int SingleShotRepeatCount = 1;
+
+    /// <summary>Only enemies of this unit type count; none means any enemy.</summary>
+    public EntityForceData? entityForceData;
 
     /// <summary>Only kills by this weapon count; <see cref="WeaponType.None"/> means any weapon.</summary>
     public WeaponType weaponType = WeaponType.None;

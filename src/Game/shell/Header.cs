@@ -167,6 +167,15 @@ public sealed class Header : Behaviour
     public static string LastDayText(TimeSpan remaining) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remaining.Hours, remaining.Minutes, remaining.Seconds);
 
+    /// <summary>The energy purchase, or in ticket mode the pro-pass ticket panel.</summary>
+    public void ShowPurchaseEnergyPopUp()
+    {
+        MainMenuManager? menu = MainMenuManager.Instance;
+        GameObject? template = menu == null ? null : showingProPassTickets ? menu.ProPassTicketPanelPrefab : menu.PurchaseEnergyPanelTemplate;
+        if (template != null)
+            SceneHelpers.ShowPanel(template, Animated: true, PlaySound: true, shouldClone: true);
+    }
+
     /// <summary>Switches the energy slot to the pro-pass tickets and raises the bar's canvas above the battle-pass screen.</summary>
     public void ShowProPassTickets()
     {

@@ -207,8 +207,7 @@ public sealed class MainMenuManager : Behaviour
             });
     }
 
-    private static void ShowComingSoonMessage() =>
-        SceneHelpers.ShowMessage(ComingSoonText, MessageBoxButtons.Ok, Title: ComingSoonTitle);
+    private static void ShowComingSoonMessage() => MissionPage.ShowComingSoonMessage();
 
     private static void FillEnergy(Player profile)
     {

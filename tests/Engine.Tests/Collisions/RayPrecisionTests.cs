@@ -138,6 +138,42 @@ public class RayPrecisionTests : EngineTest
     }
 
     /// <summary>
+    /// wall lean about Z (radians), the height of the wall's +x face the ball starts above, how far right of
+    /// that face and at what z: a ball of radius 0.25 moved straight down beside the wall meets the face, the
+    /// rounded top edge, or the rounded corner.
+    /// </summary>
+    public static TheoryData<double, double, double, double> BallsDownALeaningWall()
+    {
+        var rows = new TheoryData<double, double, double, double>();
+        foreach (double lean in new[] { 1e-5, 2e-4, 1e-3 })
+        {
+            rows.Add(lean, -0.75, 0.25, 0);   // onto the face below the middle
+            rows.Add(lean, 0.9, 0.25, 0);     // onto the face above the middle
+            rows.Add(lean, 2, 0.2, 0);        // onto the top edge
+            rows.Add(lean, 2, 0.2, 0.6);      // onto the top corner
+        }
+        rows.Add(1e-3, 2, 0.26, 0);           // beside the whole face: miss
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(BallsDownALeaningWall))]
+    public void A_ball_moved_down_a_leaning_wall_meets_it_where_exact_arithmetic_does(double lean, double height, double right, double z)
+    {
+        var go = new GameObject("wall");
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)lean);
+        go.AddComponent<BoxCollider>().size = new Vector3(1f, 4f, 1f);
+        var start = new Vector3((float)((0.5 - height * Math.Sin(lean)) / Math.Cos(lean) + right), Above, (float)z);
+        Exact3 across = new(Math.Cos(lean), Math.Sin(lean), 0), up = new(-Math.Sin(lean), Math.Cos(lean), 0);
+
+        double? expected = ExactRay.FirstTouch(ExactRay.ToBox(default, across, up, new Exact3(0, 0, 1), new Exact3(0.5, 2, 0.5)), 0.25,
+            Exact3.From(start), new Exact3(0, -1, 0), 100);
+        bool hit = Physics.SphereCast(start, 0.25f, -Vector3.UnitY, out RaycastHit info, 100f);
+
+        AssertDistance(expected, hit, info.distance);
+    }
+
+    /// <summary>
     /// distance of the origin, how far outside (+) or inside (−) the box's outline the ray passes. A unit cube
     /// at the origin turned every way; the ray runs along +X by the corner that the outline holds farthest out
     /// in a slanting direction across the ray.
@@ -178,9 +214,14 @@ public class RayPrecisionTests : EngineTest
     {
         bool hit = Physics.Raycast(origin, direction, out RaycastHit info, maxDistance);
 
-        Assert.True(expected.HasValue == hit, $"exact: {expected?.ToString() ?? "miss"}, engine: {(hit ? info.distance : "miss")}");
+        AssertDistance(expected, hit, info.distance);
+    }
+
+    private static void AssertDistance(double? expected, bool hit, float distance)
+    {
+        Assert.True(expected.HasValue == hit, $"exact: {expected?.ToString() ?? "miss"}, engine: {(hit ? distance : "miss")}");
         if (hit)
-            Assert.True(Math.Abs(info.distance - expected!.Value) <= Relative * expected.Value, $"exact {expected:R}, engine {info.distance:R}");
+            Assert.True(Math.Abs(distance - expected!.Value) <= Relative * expected.Value, $"exact {expected:R}, engine {distance:R}");
     }
 
     private static Exact3 Perpendicular(Exact3 d)

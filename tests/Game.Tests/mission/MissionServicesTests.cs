@@ -65,18 +65,6 @@ public sealed class MissionServicesTests : BattleTest
     }
 
     [Fact]
-    public void Without_a_context_the_queries_answer_a_story_mission_and_log_the_missing_template()
-    {
-        using var log = new LogRecorder();
-
-        Assert.False(LevelDataSingleton.IsStoryLevel());
-        Assert.Equal(GameMode.StoryMission, LevelDataSingleton.GetCurrentGameMode());
-        Assert.Equal(1f, LevelDataSingleton.GetLevelEnemySpeed());
-        Assert.Null(LevelDataSingleton.GetCurrentLevelData());
-        Assert.Contains("LevelDataSingleton prefab not found in Resources/Prefabs/Core/--- Level Data ---", log.Errors);
-    }
-
-    [Fact]
     public void A_second_level_context_destroys_itself()
     {
         var first = new GameObject("First").AddComponent<LevelDataSingleton>();

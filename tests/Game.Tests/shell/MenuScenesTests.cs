@@ -81,10 +81,9 @@ public class MenuScenesTests : GameTest
             SceneManager.LoadScene("MainMenu");
             Step(3, 0.05f);
 
-            foreach (string name in new[] { "Avatar", "EnergyPanel" })
-                EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name).onClick.Invoke();
+            EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "Avatar").onClick.Invoke();
 
-            Assert.Equal(new[] { "به زودی!", "به زودی!" }, messages.Select(m => m.Message));
+            Assert.Equal(new[] { "به زودی!" }, messages.Select(m => m.Message));
         }
         finally
         {

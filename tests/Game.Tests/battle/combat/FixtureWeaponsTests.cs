@@ -90,6 +90,27 @@ public sealed class FixtureWeaponsTests : BattleTest
         Assert.Equal(1, EquipmentManager.Instance.FireCount[WeaponType.Gun]);
     }
 
+    [Fact]
+    public void EachZoomStepNarrowsTheViewAndTheWheelBackWidensIt()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(1f);
+        Drone drone = Drone.instance!;
+        var fieldsOfView = new List<float> { drone.cam!.fieldOfView };
+
+        for (int press = 0; press < 2; press++)
+        {
+            drone.CameraZoom();
+            BattleScene.Run(0.6f);
+            fieldsOfView.Add(drone.cam.fieldOfView);
+        }
+        InputFeed.Scrolled(new Vector2(0f, -1f));
+        BattleScene.Run(0.6f);
+
+        Assert.True(fieldsOfView[0] > fieldsOfView[1] && fieldsOfView[1] > fieldsOfView[2], string.Join(", ", fieldsOfView));
+        Assert.Equal(fieldsOfView[1], drone.cam.fieldOfView, 3);
+    }
+
     private static void Click(Vector2 screenPoint)
     {
         InputFeed.PointerMoved(screenPoint);

@@ -40,7 +40,7 @@ public static class DamageCalculator
             depth--;
         }
         ReportKills(damager, killed);
-        ExplosionImpulses.Schedule(DTO);
+        ForceRigidbodyExplsosion(DTO);
         return new DamageInfo(result, damaged, killed);
     }
 
@@ -129,6 +129,9 @@ public static class DamageCalculator
         if (kind != WeaponType.None)
             RunTimeGoalManager.Instance.OnEnemyDead(killed, kind);
     }
+
+    /// <summary>Pushes the loose bodies in the sphere at the end of this frame.</summary>
+    private static void ForceRigidbodyExplsosion(ExplosionDTO DTO) => ExplosionImpulses.Schedule(DTO);
 
     private static Collider[] TakeQueryBuffer()
     {

@@ -20,7 +20,8 @@ public sealed class ScudLuncher : ShooterForceTurret
     public override void ReachedFiringPoint()
     {
         Turret?.LocalRotateTo(new Vector3(TurretAngle, 0f, 0f), TurretRotationSpeed).SetSpeedBased().SetId(this);
-        HasActiveWarning = warninfSound != null;
+        if (warninfSound != null)
+            HasActiveWarning = true;
         AudioManager.instance?.PlaySFX(warninfSound, 1f);
     }
 

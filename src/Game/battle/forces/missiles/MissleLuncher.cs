@@ -45,7 +45,8 @@ public class MissleLuncher : StaticShooterForce
             quad?.SetActive(true);
         RaiseTurret();
         anim?.SetTrigger(RaiseTubes);
-        HasActiveWarning = warning != null;
+        if (warning != null)
+            HasActiveWarning = true;
         AudioManager.instance?.PlaySFX(warning, 1f);
         startEvent.Invoke();
         StartCoroutine(StartFiringAfterTurn());

@@ -48,16 +48,23 @@ public class GunTests : BattleTest
         var scene = new BattleScene();
         AudioManager audio = scene.Child("AudioManager").AddComponent<AudioManager>();
         var rig = new WeaponRig(scene);
-        rig.Gun.Empty = AudioClip.Create("empty", 4410, 1, 44100);
+        rig.Gun.Empty = AudioClip.Create("empty", 2205, 1, 44100);
         scene.Wake();
         rig.Gun.Ammo = 0;
 
         rig.Gun.onStartShoting!();
-        BattleScene.Step();
-        bool clicked = audio.sfxPool.Any(source => source.isPlaying);
-        BattleScene.Run(1f);
+        int clicks = 0;
+        bool wasPlaying = false;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            BattleScene.Step();
+            bool playing = audio.sfxPool.Any(source => source.isPlaying);
+            if (playing && !wasPlaying)
+                clicks++;
+            wasPlaying = playing;
+        }
 
-        Assert.True(clicked);
+        Assert.Equal(8, clicks);
         Assert.False(rig.Manager.FireCount.ContainsKey(WeaponType.Gun));
         Assert.Equal(0, rig.Gun.Ammo);
         Assert.Null(FlyingBullet(rig));

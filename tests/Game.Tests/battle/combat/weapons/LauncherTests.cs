@@ -1,5 +1,7 @@
+using Core;
 using GamePlay.Equipment;
 using GamePlay.Forces;
+using Pahpad.Audio;
 using Pahpad.Collisions;
 using Pahpad.GameTests.battle.combat.drone;
 using Pahpad.GameTests.battle.forces;
@@ -105,7 +107,9 @@ public class LauncherTests : BattleTest
     public void AGuidedMissileThatStrikesDuringItsDropIsNeverIgnited()
     {
         var scene = new BattleScene();
+        AudioManager audio = scene.Child("AudioManager").AddComponent<AudioManager>();
         var rig = new LauncherRig(scene);
+        rig.HellFire.IgniteSound = AudioClip.Create("ignite", 44100, 1, 44100);
         scene.Wake();
         BattleScene.Run(2.1f);
 
@@ -115,6 +119,7 @@ public class LauncherTests : BattleTest
         missile.onExplode!();
         BattleScene.Run(1f);
 
+        Assert.DoesNotContain(audio.sfxPool, source => source.isPlaying);
         Assert.True(missile == null);
         Assert.Equal(0, rig.HellFire.MisslesInAir);
         Assert.Equal(0, rig.Drone.LaserSubscribersCount);

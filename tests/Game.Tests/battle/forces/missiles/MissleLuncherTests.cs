@@ -1,5 +1,6 @@
 using GamePlay.Forces;
 using GamePlay.GameElements;
+using Pahpad.Audio;
 using Pahpad.Collisions;
 using Utility.LevelLoader;
 
@@ -52,6 +53,24 @@ public sealed class MissleLuncherTests : BattleTest
         Assert.InRange(started, start, start + 2 * BattleScene.Frame + 1e-4f);
         Assert.InRange(firstLaunch - started, 1f, 1f + 2 * BattleScene.Frame + 1e-4f);
         Assert.True(launcher.HasActiveWarning == (launcher.warning != null));
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    public void Its_warning_clip_raises_the_warning_and_never_clears_one_it_spawned_with(bool flashOnSpawn, bool hasClip, bool warned)
+    {
+        var scene = new BattleScene();
+        scene.Friend(hitPoints: 100000f);
+        MissleLuncher launcher = Launcher(scene, Template(scene));
+        launcher.flashWarningOnSpawn = flashOnSpawn;
+        launcher.HasActiveWarning = flashOnSpawn;
+        launcher.warning = hasClip ? AudioClip.Create("siren", 44100, 1, 44100, false) : null;
+        scene.Wake();
+
+        Assert.Equal(warned, launcher.HasActiveWarning);
     }
 
     [Fact]

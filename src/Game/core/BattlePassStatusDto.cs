@@ -1,0 +1,17 @@
+namespace Assets.Scripts.Infrastructure.Server.DTO;
+
+/// <summary>The player's standing in one pass ("main" or "propass"); the dates are texts in the form "yyyy-MM-dd HH:mm:ss".</summary>
+public sealed class BattlePassStatusDto
+{
+    public string BattlePassId = string.Empty;
+    public string Title = string.Empty;
+    public int Points;
+    public int UnlockedTier;
+    public int TierCount;
+    public bool PremiumPurchased;
+    public bool IsActive;
+    public string StartDate = string.Empty;
+    public string EndDate = string.Empty;
+    public int CurrentTierProgress;
+    public int CurrentTierRequiredPoints;
+}

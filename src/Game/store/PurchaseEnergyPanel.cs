@@ -1,0 +1,21 @@
+using Pahpad.UI;
+
+/// <summary>The energy purchase: its button refills the energy for 99 gold through the back end.</summary>
+public sealed class PurchaseEnergyPanel : Behaviour
+{
+    public const int RefillGold = 99;
+
+    public Button? button;
+
+    protected override void Start()
+    {
+        if (button != null)
+            button.onClick.AddListener(Refill);
+    }
+
+    private static void Refill()
+    {
+        if (MainMenuManager.Instance != null)
+            MainMenuManager.Instance.RefillEnergy(RefillGold);
+    }
+}

@@ -1,0 +1,29 @@
+using Data.Player;
+using Utility.LevelLoader;
+
+namespace Pahpad.GameTests.mission;
+
+/// <summary>The designer's main menu opened on the mission tab for a profile at a story level, with a record per level.</summary>
+internal static class MissionMenu
+{
+    internal static Player Profile(int level, int energy = 10)
+    {
+        var profile = new Player { CurrentLevel = level, Energy = energy, isFirstLaunch = false };
+        profile.SeedLiveTwins();
+        for (int i = 0; i < level; i++)
+            profile.Levels.Add(new Level { CompletionPercentage = i + 1 < level ? 100 : 45 });
+        Player.CurrentPlayer = profile;
+        return profile;
+    }
+
+    internal static MissionPage Open()
+    {
+        SceneManager.LoadScene("MainMenu");
+        Engine.Step(0.05f, 3);
+        return MissionPage.Instance!;
+    }
+
+    internal static LevelButton Button(MissionPage page, int level) => page.LevelButtons[level - 1];
+
+    internal static void Click(LevelButton button) => button.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();
+}

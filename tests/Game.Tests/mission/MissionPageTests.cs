@@ -1,0 +1,310 @@
+using Assets.Scripts.Infrastructure.Server;
+using Assets.Scripts.Infrastructure.Server.DTO;
+using Data.Player;
+using Pahpad.GameTests.core;
+using Pahpad.Net;
+using Pahpad.UI;
+using Utility.LevelLoader;
+using static Pahpad.GameTests.mission.MissionMenu;
+
+namespace Pahpad.GameTests.mission;
+
+/// <summary>The mission tab of the designer's main menu, offline.</summary>
+public sealed class MissionPageTests : GameTest
+{
+    private readonly RecordingAnalytics analytics = RecordingAnalytics.Install();
+    private readonly List<SceneHelpers.MessageRequest> messages = new();
+    private readonly List<string> toasts = new();
+
+    public MissionPageTests()
+    {
+        Reachability.forced = NetworkReachability.NotReachable;
+        SceneHelpers.messageShown += messages.Add;
+        SceneHelpers.floatMessageShown += RecordToast;
+    }
+
+    public override void Dispose()
+    {
+        SceneHelpers.messageShown -= messages.Add;
+        SceneHelpers.floatMessageShown -= RecordToast;
+        Reachability.forced = null;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TheRowHoldsOneButtonMoreThanTheTableAndUnlocksUpToTheCurrentLevel()
+    {
+        Profile(level: 2);
+        MissionPage page = Open();
+
+        Assert.Equal(LevelDataSingleton.Instance!.LevelDatas.Length + 1, page.LevelButtons.Count);
+        Assert.Equal([1, 2, 0, 0], page.LevelButtons.Select(b => b.LevelNumber));
+        Assert.Equal(["01", "02"], page.LevelButtons.Take(2).Select(b => b.NumberText!.text));
+        Assert.Equal([true, true, false, false], page.LevelButtons.Select(b => b.UnLocked!.activeSelf));
+        Assert.All(page.LevelButtons, b => Assert.True(b.Locked!.activeSelf));
+        Assert.Equal(2, MissionPage.SelectedLevelNumber);
+        Assert.Equal(("02", "عملیات: کاروان صحرا", 0.45f, "45%"), Info(page));
+    }
+
+    [Fact]
+    public void ALockedButtonRefusesTheClickAndAnUnlockedOneSelectsItsLevelOnce()
+    {
+        Profile(level: 2);
+        MissionPage page = Open();
+
+        Click(Button(page, 3));
+        Assert.Equal(2, MissionPage.SelectedLevelNumber);
+
+        Click(Button(page, 1));
+        Assert.Equal(1, MissionPage.SelectedLevelNumber);
+        Assert.Equal(("01", "آموزش: پرواز نخست", 1f, "100%"), Info(page));
+        page.LevelNameText!.text = "unchanged";
+        Click(Button(page, 1));
+        Assert.Equal("unchanged", page.LevelNameText.text);
+    }
+
+    [Fact]
+    public void ALevelBeyondTheDataShowsComingSoonWithTheLastLevelsDataAndStartsNothing()
+    {
+        Player profile = Profile(level: 4);
+        MissionPage page = Open();
+
+        Assert.Equal(4, Button(page, 4).LevelNumber);
+        Assert.Equal(("04", "به زودی...", 0f, "0%"), Info(page));
+        Assert.Equal(3, page.currentLevelData!.LevelNumber);
+
+        page.ShowStartMissionPage();
+
+        Assert.Equal("مراحل جدید در بروزرسانی های آینده اضافه میشوند!", Assert.Single(messages).Message);
+        Assert.Equal("توجه!", messages[0].Title);
+        Assert.Equal(10, profile.UsableEnergy);
+        Assert.False(page.LevelIsLoading);
+    }
+
+    [Fact]
+    public void FarBeyondTheTableTheLastLevelsDataIsShown()
+    {
+        Profile(level: 2);
+        MissionPage page = Open();
+
+        page.LoadLevelDataAsync(40);
+
+        Assert.Equal(3, page.currentLevelData!.LevelNumber);
+    }
+
+    [Fact]
+    public void AStoryStartSpendsOneEnergyShowsTheOverlayReportsAndLoadsTheMission()
+    {
+        Player profile = Profile(level: 1);
+        MissionPage page = Open();
+        int started = 0;
+        page.onStartMission += () => started++;
+
+        page.ShowStartMissionPage();
+        page.ShowStartMissionPage();
+
+        Assert.Equal((9, 1, true), (profile.UsableEnergy, started, page.LevelIsLoading));
+        Assert.True(PopUpManager.Instance!.Loading!.activeSelf);
+        Assert.Contains("telemetry progression Start StoryMission-1", analytics.Calls);
+        Step(2, 0.05f);
+        Assert.Equal("LevelScene", SceneManager.GetActiveScene().name);
+        Assert.Equal((1, 1, GameMode.StoryMission), (LevelDataSingleton.Instance!.LevelNumber, LevelDataSingleton.Instance.SourceStoryLevelNumber, LevelDataSingleton.Instance.GameMode));
+        Assert.Equal(GameMode.StoryMission, profile.LastSelectedMissionMode);
+    }
+
+    [Fact]
+    public void AStoryStartWithoutEnergyOpensTheEnergyPurchaseAndLoadsNothing()
+    {
+        Player profile = Profile(level: 1, energy: 0);
+        MissionPage page = Open();
+
+        page.ShowStartMissionPage();
+
+        Assert.NotNull(EngineObject.FindObjectOfType<PurchaseEnergyPanel>());
+        Assert.False(PopUpManager.Instance!.Loading!.activeSelf);
+        Assert.False(page.LevelIsLoading);
+        Assert.DoesNotContain(analytics.Calls, c => c.Contains("progression"));
+        Step(2, 0.05f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Equal(0, profile.UsableEnergy);
+
+        // Its button buys a refill for 99 gold through the back end, which needs the network.
+        EngineObject.FindObjectOfType<PurchaseEnergyPanel>()!.button!.onClick.Invoke();
+        Assert.Equal("لطفا اینترنت را فعال کنید.", toasts.Last());
+    }
+
+    [Fact]
+    public void AProStartWithoutEnergyLoadsItsSourceLevel()
+    {
+        Player profile = Profile(level: 3, energy: 0);
+        MissionPage page = Open();
+
+        page.ShowStartMissionPage(7, GameMode.Pro, 2, 1.5f);
+        Step(2, 0.05f);
+
+        Assert.Equal("LevelScene", SceneManager.GetActiveScene().name);
+        LevelDataSingleton context = LevelDataSingleton.Instance!;
+        Assert.Equal((7, 2, GameMode.Pro, 1.5f), (context.LevelNumber, context.SourceStoryLevelNumber, context.GameMode, context.ProDifficultyMultiplier));
+        Assert.Contains("telemetry progression Start Pro-7", analytics.Calls);
+        Assert.Equal(0, profile.UsableEnergy);
+    }
+
+    [Theory]
+    [InlineData(7, 0f)]
+    [InlineData(8, 130f)]
+    [InlineData(12, 650f)]
+    public void TheRowMovesOneButtonForEveryLevelBeyondTheSeventh(int level, float shift)
+    {
+        Profile(level);
+
+        MissionPage page = Open();
+
+        // The row's container fills its viewport, so its designed position is 0.
+        Assert.Equal(shift, page.LevelsButtunsParent!.anchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void TheBadgeCountsCompletedGoalsNotYetRewarded()
+    {
+        Player profile = Profile(level: 3);
+        profile.Levels[2].Goals[0].Progress = 100f;
+        profile.Levels[2].Goals[4].Progress = 99.9f;
+        profile.Levels[1].Goals[1].Progress = 100f;
+        profile.Levels[1].Goals[1].hasRewarded = true;
+        MissionPage page = Open();
+
+        Assert.Equal([false, false, true], page.LevelButtons.Take(3).Select(b => b.Notif!.activeSelf));
+        Assert.Equal("1", Button(page, 3).Notif!.GetComponentInChildren<Label>()!.text);
+
+        page.DisableLevelButtonNotif(2);
+        Assert.False(Button(page, 3).Notif!.activeSelf);
+    }
+
+    [Fact]
+    public void TheGoalsToggleSwapsThePartsTintsTheButtonAndTheSideMenuOpensAndCloses()
+    {
+        Profile(level: 1);
+        MissionPage page = Open();
+        Button goals = page.goalsPanelButton!;
+
+        goals.onClick.Invoke();
+        Step(10, 0.05f);
+        Assert.True(page.isOpen);
+        Assert.True(page.goalsPanelAnimator!.gameObject.activeSelf);
+        Assert.False(page.MissionTab!.AnimatableObjects[0].animatableObject!.activeSelf);
+        Assert.True(page.MissionTab.AnimatableObjects[1].animatableObject!.activeSelf);
+        Assert.False(page.MissionTab.AnimatableObjects[2].animatableObject!.activeSelf);
+        Assert.Equal(page.selectionColor, goals.GetComponent<Image>()!.color);
+
+        page.goalsPanelAnimator.GetComponentsInChildren<Button>().Single(b => b.name == "CloseButton").onClick.Invoke();
+        Step(10, 0.05f);
+        Assert.False(page.goalsPanelAnimator.gameObject.activeSelf);
+        Assert.True(page.MissionTab.AnimatableObjects[0].animatableObject!.activeSelf);
+        Assert.Equal(Color.white, goals.GetComponent<Image>()!.color);
+
+        page.ShowCloseMenu(justClose: true);
+        Assert.False(page.menuIsOpen);
+        page.ShowCloseMenu(justClose: false);
+        Step(10, 0.05f);
+        Assert.True(page.menuIsOpen && page.MenuAnim!.gameObject.activeSelf);
+        page.ShowCloseMenu(justClose: true);
+        Step(10, 0.05f);
+        Assert.False(page.menuIsOpen || page.MenuAnim.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void EntriesThatNeedTheNetworkSaySoOfflineAndTheBattlePassWaitsForLevelSix()
+    {
+        Profile(level: 3);
+        MissionPage page = Open();
+
+        page.OpenLeaderboard();
+        page.OpenClanStrikeDialog();
+        page.OpenProPass();
+        page.OpenBattlePass();
+
+        Assert.Equal(["اتصال به اینترنت وجود نداره.", "اتصال به اینترنت وجود نداره.", "اتصال به اینترنت وجود نداره.",
+            "برای ورود به بخش بلیط نبرد باید به مرحله 6 برسی."], toasts);
+        Assert.Empty(messages);
+    }
+
+    [Fact]
+    public void OnlineTheProPassWaitsForItsEventAndLaterDialogsSayComingSoon()
+    {
+        Reachability.forced = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Profile(level: 6);
+        MissionPage page = Open();
+
+        page.OpenProPass();
+        page.OpenClanDialog();
+        page.OpenBattlePass();
+
+        Assert.Equal(["هنوز رویداد شروع نشده."], toasts);
+        Assert.Equal(["به زودی!", "به زودی!"], messages.Select(m => m.Message));
+    }
+
+    [Fact]
+    public void TheFreeClanStrikeBadgeShowsUntilTodaysFreeStrike()
+    {
+        UseClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
+        Player profile = Profile(level: 1);
+        profile.ClanStrikeLastFreeStartDate = WallClock.Today;
+        MissionPage page = Open();
+
+        GameObject badge = page.clanStrikeFreeBadge!;
+        Assert.Equal(("Free Clan Strike Badge", "رایگان"), (badge.name, badge.GetComponentInChildren<Label>(includeInactive: true)!.text));
+        Assert.Same(page.ClanStrikeButton, badge.transform.parent);
+        Assert.False(badge.activeSelf);
+
+        profile.ClanStrikeLastFreeStartDate = WallClock.Today.AddDays(-1);
+        page.gameObject.SetActive(false);
+        page.gameObject.SetActive(true);
+        Assert.True(badge.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(90, "1 دقیقه")]
+    [InlineData(30, "1 دقیقه")]
+    [InlineData(59 * 60 + 59, "59 دقیقه")]
+    [InlineData(2 * 3600 + 5 * 60, "2 ساعت 5 دقیقه")]
+    [InlineData(25 * 3600, "1 روز 1 ساعت")]
+    [InlineData(3 * 86400 + 23 * 3600 + 59 * 60, "3 روز 23 ساعت")]
+    public void TheProPassCountdownReadsDaysHoursOrMinutes(int seconds, string text)
+    {
+        Assert.Equal(text, MissionPage.RemainingText(TimeSpan.FromSeconds(seconds)));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 1, true, LeaderboardType.ClanPoints)]
+    [InlineData(1, 0, 1, 1, true, LeaderboardType.Kills)]
+    [InlineData(0, 0, 2, 1, true, LeaderboardType.ClanKills)]
+    [InlineData(0, 0, 0, 4, true, LeaderboardType.ClanLeagues)]
+    [InlineData(0, 0, 0, 0, true, LeaderboardType.BattlePass)]
+    [InlineData(0, 0, 0, 0, false, LeaderboardType.None)]
+    public void PendingSeasonRewardsOpenTheFirstTabWithSomethingToClaim(int kills, int clanPoints, int clanKills, int league, bool proPass, LeaderboardType tab)
+    {
+        var rewards = new GetSeasonRewardsDTO
+        {
+            PrevSeasonKillReward = (LeagueRewardType)kills, PrevSeasonClanPointsReward = (LeagueRewardType)clanPoints,
+            PrevSeasonClanKillReward = (LeagueRewardType)clanKills, PrevSeasonClanLeagueReward = (LeagueRewardType)league,
+            HasProPassReward = proPass,
+        };
+        Assert.Equal(tab, MissionPage.PendingRewardTab(rewards));
+    }
+
+    [Fact]
+    public void TheMenusComingSoonBoxIsThePagesWithItsTitle()
+    {
+        MissionPage.ShowComingSoonMessage();
+        MissionPage.ShowComingSoonMessage("");
+        MissionPage.ShowComingSoonMessage("x");
+
+        Assert.Equal(["به زودی!", "به زودی!", "x"], messages.Select(m => m.Message));
+        Assert.All(messages, m => Assert.Equal(("توجه!", MessageBoxButtons.Ok), (m.Title, m.Buttons)));
+    }
+
+    private static (string number, string name, float progress, string percent) Info(MissionPage page) =>
+        (page.LevelNumberText!.text, page.LevelNameText!.text, page.LevelProgress!.value, page.LevelProgress.GetComponentInChildren<Label>()!.text);
+
+    private void RecordToast(string message, bool sound) => toasts.Add(message);
+}
