@@ -15,12 +15,6 @@ namespace Pahpad.GameTests.battle.combat.supports;
 /// <summary>A support and its HUD button in a story mission whose gun is empty and an enemy remains.</summary>
 public class SupportTests : BattleTest
 {
-    /// <summary>A missile-like support: spent only once its strike has landed.</summary>
-    private sealed class TestStrike : SupportBehaviorBase
-    {
-        public override bool IsEmpty() => isUsed && isDone;
-    }
-
     /// <summary>A support of the base kind, spent as soon as it is called in, as the mechanic is.</summary>
     private sealed class TestRepair : SupportBehaviorBase;
 
@@ -45,7 +39,7 @@ public class SupportTests : BattleTest
     [Fact]
     public void EmptinessByKindBeforeUseAfterUseAndAfterTheHit()
     {
-        SupportBehaviorBase strike = Support<TestStrike>(), repair = Support<TestRepair>();
+        SupportBehaviorBase strike = Support<TestStrikeSupport>(), repair = Support<TestRepair>();
 
         bool[] before = { strike.IsEmpty(), repair.IsEmpty() };
         strike.onUse!();
@@ -61,7 +55,7 @@ public class SupportTests : BattleTest
     [Fact]
     public void ASecondPressIsIgnoredTheCardIsUsedOnceAndTheDeviceBuzzesOnce()
     {
-        SupportBehaviorBase strike = Support<TestStrike>();
+        SupportBehaviorBase strike = Support<TestStrikeSupport>();
         (SupportButton button, Button click, Image icon) = Button(strike);
         int buzzes = device.Calls.Count;
 
@@ -101,7 +95,7 @@ public class SupportTests : BattleTest
     [Fact]
     public void WithEmptyWeaponsASupportInFlightHoldsOffDefeatUntilItsHitArrives()
     {
-        SupportBehaviorBase strike = Support<TestStrike>();
+        SupportBehaviorBase strike = Support<TestStrikeSupport>();
         strike.onUse!();
 
         rig.Manager.ShotHittedEvent(new DamageInfo(DamageResault.Hit));
