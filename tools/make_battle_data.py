@@ -789,6 +789,7 @@ def fixture_scene():
         obj("BattleFixture", component("BattleFixture", Level={"_LevelNumber": 1, "_InitializationDelay": 0.5},
                                        statusText=ref("HUD/Status/Text"))),
         obj("PlayerItemsManager", component("PlayerItemsManager", database=asset("hangar/PlayerItems"))),
+        obj("CardManager", component("CardManager", buffListSO=asset("cards/CardsList"))),
         drone_rig(),
         drone_flight(),
         weapons(),
