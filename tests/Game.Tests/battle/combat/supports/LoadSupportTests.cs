@@ -5,6 +5,7 @@ using Pahpad.GameTests.battle.combat.cards;
 using Pahpad.GameTests.battle.combat.weapons;
 using Pahpad.GameTests.battle.forces;
 using Pahpad.GameTests.mission;
+using Pahpad.Controls;
 using Pahpad.UI;
 
 namespace Pahpad.GameTests.battle.combat.supports;
@@ -23,27 +24,13 @@ public class LoadSupportTests : BattleTest
     [Fact]
     public void ASuperWeaponCardGetsACopiedBehaviourAndAButtonThatCallsItInOnce()
     {
-        resources.Write("AssetKeys.json", """{ "SupportTestTemplate": "Prefabs/SupportTest" }""");
-        resources.Write("Prefabs/SupportTest.prefab.json",
-            """{ "name": "SupportTest", "components": [ { "type": "Pahpad.GameTests.battle.combat.supports.TestStrikeSupport" } ] }""");
-        var scene = new BattleScene();
-        var cards = new CardsListSO();
-        cards.Supports.Add(JsonSerializer.Deserialize<Support>(
-            """{ "_CardID": "supportTest", "_EquipmentType": "SuperWeapon", "_Behavior": "SupportTestTemplate" }""", CardListFile.Options)!);
-        CardListTests.PlaceCardManager(cards);
-        var rig = new WeaponRig(scene);
-        GameObject superRow = scene.Child("SuperWeapons"), reinforcementRow = scene.Child("Reinforcements");
-        rig.Manager.SupportButtonParent_SuperWeapon = superRow.transform;
-        rig.Manager.SupportButtonParent_Reinforment = reinforcementRow.transform;
-        rig.Manager.SupportButtonTemplate = ButtonTemplate();
-        BuffCards.Place(Player.CurrentPlayer!.superWeaponData.Slots[0], "supportTest", 3);
-        scene.Wake();
+        WeaponRig rig = Mission(("supportStrike", "SuperWeapon"));
 
         SupportBehaviorBase support = Assert.Single(rig.Manager.currentSupports);
         Assert.Equal(3, support.cardData!.Level);
-        Assert.Equal(1, superRow.transform.childCount);
-        Assert.Equal(0, reinforcementRow.transform.childCount);
-        SupportButton button = superRow.transform.GetChild(0).GetComponent<SupportButton>()!;
+        Assert.Equal(1, rig.Manager.SupportButtonParent_SuperWeapon!.childCount);
+        Assert.Equal(0, rig.Manager.SupportButtonParent_Reinforment!.childCount);
+        SupportButton button = rig.Manager.SupportButtonParent_SuperWeapon.GetChild(0).GetComponent<SupportButton>()!;
 
         button.Fire();
         button.Fire();
@@ -52,6 +39,58 @@ public class LoadSupportTests : BattleTest
         Assert.Single(rig.Manager.usedSupports);
         Assert.False(button.button!.interactable);
         Assert.False(support.IsEmpty());
+    }
+
+    [Fact]
+    public void FunctionKeysPressTheSupportButtonsSuperWeaponsFirst()
+    {
+        WeaponRig rig = Mission(("supportHelp", "Reinforcement"), ("supportStrike", "SuperWeapon"));
+        var controls = rig.Manager.gameObject.AddComponent<DesktopBattleControls>();
+        controls.equipment = rig.Manager;
+
+        Press(KeyCode.F2);
+        string[] afterF2 = rig.Manager.usedSupports.Select(card => card.ID!).ToArray();
+        Press(KeyCode.F1);
+        Press(KeyCode.F3);
+
+        Assert.Equal(new[] { "supportHelp" }, afterF2);
+        Assert.Equal(new[] { "supportHelp", "supportStrike" }, rig.Manager.usedSupports.Select(card => card.ID));
+    }
+
+    /// <summary>A story mission with these support cards (id, holder) in the holders' slots, at level 3.</summary>
+    private WeaponRig Mission(params (string id, string holder)[] supports)
+    {
+        resources.Write("AssetKeys.json", """{ "SupportTestTemplate": "Prefabs/SupportTest" }""");
+        resources.Write("Prefabs/SupportTest.prefab.json",
+            """{ "name": "SupportTest", "components": [ { "type": "Pahpad.GameTests.battle.combat.supports.TestStrikeSupport" } ] }""");
+        var scene = new BattleScene();
+        var cards = new CardsListSO();
+        foreach ((string id, string holder) in supports)
+        {
+            cards.Supports.Add(JsonSerializer.Deserialize<Support>(
+                $$"""{ "_CardID": "{{id}}", "_EquipmentType": "{{holder}}", "_Behavior": "SupportTestTemplate" }""", CardListFile.Options)!);
+        }
+        CardListTests.PlaceCardManager(cards);
+        var rig = new WeaponRig(scene);
+        rig.Manager.SupportButtonParent_SuperWeapon = scene.Child("SuperWeapons").transform;
+        rig.Manager.SupportButtonParent_Reinforment = scene.Child("Reinforcements").transform;
+        rig.Manager.SupportButtonTemplate = ButtonTemplate();
+        Player player = Player.CurrentPlayer!;
+        for (int i = 0; i < supports.Length; i++)
+        {
+            EquipmentData holder = supports[i].holder == "Reinforcement" ? player.reinforcementData : player.superWeaponData;
+            BuffCards.Place(holder.Slots[i], supports[i].id, 3);
+        }
+        scene.Wake();
+        return rig;
+    }
+
+    private static void Press(KeyCode key)
+    {
+        InputFeed.KeyDown(key);
+        BattleScene.Step();
+        InputFeed.KeyUp(key);
+        BattleScene.Step();
     }
 
     private static SupportButton ButtonTemplate()
