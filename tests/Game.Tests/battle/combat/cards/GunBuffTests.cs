@@ -45,6 +45,27 @@ public class GunBuffTests : forces.BattleTest
     }
 
     [Fact]
+    public void DepletedUraniumStrikesTheVehiclesOfTheFirstReportAndEveryRatioThOne()
+    {
+        // Level 8: +80 on reports 1, 4, 7; soldiers are spared.
+        var rig = new BuffRig(p => BuffCards.Place(p.gunData.Slots[0], "Buff_Gun_DepletedUraniumv", 8));
+        var truck = rig.Scene.Unit<GamePlay.Forces.Force>("Truck", GamePlay.Forces.EntityType.Enemy, 1000f, position: new Vector3(0f, 0f, 60f),
+            configure: u => u.TechnicalType = GamePlay.Forces.EntityTechnicalType.WheeledVehicle);
+        var soldier = rig.Scene.Unit<GamePlay.Forces.Force>("Soldier", GamePlay.Forces.EntityType.Enemy, 1000f, position: new Vector3(5f, 0f, 60f),
+            configure: u => u.TechnicalType = GamePlay.Forces.EntityTechnicalType.Soldier);
+
+        var health = new List<float>();
+        for (int report = 1; report <= 7; report++)
+        {
+            rig.Gun.onFireHitted!(new DamageInfo(DamageResault.Hit, new List<GamePlay.Forces.Entity> { truck, soldier }));
+            health.Add(truck.health.HealthAmount);
+        }
+
+        Assert.Equal(new[] { 920f, 920f, 920f, 840f, 840f, 840f, 760f }, health);
+        Assert.Equal(1000f, soldier.health.HealthAmount);
+    }
+
+    [Fact]
     public void StrikeOutNeverRefundsAShotThatDamagedAndAtLevelSeventyFiveRefundsEveryMiss()
     {
         GameRandom.InitState(3);
