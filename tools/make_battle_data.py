@@ -693,6 +693,7 @@ def equipment_manager():
                for weapon, element in (("Gun", "Gun"), ("Hydra70", "Hydra"), ("HellFire", "Hellfire"))]
     rows = "HUD/WeaponButtons/"
     return obj("EquipmentManager", component("EquipmentManager", drone=ref("Drone"), WeaponsData=entries,
+                                             SupportButtonTemplate=asset("Prefabs/UI/SupportButton"),
                                              SupportButtonParent_SuperWeapon=ref(rows + "SuperWeapons"),
                                              SupportButtonParent_Reinforment=ref(rows + "Reinforcements"),
                                              SupportButtonContentSizeFilterHelper=[ref(rows + "SuperWeapons"), ref(rows + "Reinforcements")]))
@@ -775,6 +776,14 @@ def crosshair():
         image("Stroke%d" % i, (6, 44), (0, 0), "#FF3B30FF", rotation=(0, 0, angle)) for i, angle in enumerate((45, -45))])
     return obj("Crosshair", rect((120, 120)), component("AnimationPlayer", clips=[asset("Animations/Battle/curser")], playAutomatically=False),
                layer=UI_LAYER, children=[*ticks, image("Dot", (6, 6), (0, 0), white), hit])
+
+
+def support_button_prefab():
+    """One support's HUD button: a dark square, its icon kept in shape; the equipment manager copies it into a row."""
+    icon = obj("Icon", rect((96, 96)), component("Image", color="#FFFFFFFF", preserveAspect=True, raycastTarget=False), layer=UI_LAYER)
+    return obj("SupportButton", rect((120, 120)), component("Image", color="#141A24BF"), component("Button", transition="None"),
+               component("SupportButton", button=ref("SupportButton"), IconImage=ref("SupportButton/Icon")),
+               layer=UI_LAYER, children=[icon])
 
 
 def curser_clip():
@@ -869,6 +878,7 @@ def main():
     for name, document in CONTROLLERS.items():
         write("Animations/Units/%s.asset.json" % name, document)
     write("Prefabs/Units/SoldierRagdoll.prefab.json", ragdoll_prefab())
+    write("Prefabs/UI/SupportButton.prefab.json", support_button_prefab())
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
     write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())
