@@ -563,29 +563,35 @@ def pools():
     return obj("ObjectPoolingManager", component("ObjectPoolingManager", Pools=entries))
 
 
-def hud():
+def hud(fixture=True):
+    """The battle canvas; the fixture's own parts (its screen manager, status line, key help and zoom button) only when
+    `fixture`."""
     canvas = "HUD"
-    return obj(canvas, component("Canvas", renderMode="ScreenSpaceOverlay", sortingOrder=10),
-               component("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=[1920, 1080], matchWidthOrHeight=0.5),
-               component("MessageSystem", messageText=ref(canvas + "/Message"), TextSound=asset("Sounds/MessageLine")),
-               component("GameUiManager"), component("GraphicRaycaster"),
-               layer=UI_LAYER, children=[
-                   obj("Status", {"type": "RectTransform", "fields": {"anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 1],
-                                                                      "anchoredPosition": [0, -20], "sizeDelta": [1400, 70]}},
-                       component("Image", color="#141A24B4", raycastTarget=False), layer=UI_LAYER, children=[
-                           obj("Text", stretch(), component("Label", text="", fontSize=40, alignment="MiddleCenter", color="#E8ECF2FF",
-                                                            raycastTarget=False), layer=UI_LAYER)]),
-                   obj("Message", {"type": "RectTransform", "fields": {"anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0],
-                                                                       "anchoredPosition": [195, 32], "sizeDelta": [1100, 70]}},
-                       component("Label", text="", fontSize=40, alignment="MiddleLeft", color="#FFC83DFF", raycastTarget=False),
-                       layer=UI_LAYER),
-                   obj("Keys", {"type": "RectTransform", "fields": {"anchorMin": [1, 0], "anchorMax": [1, 0], "pivot": [1, 0],
-                                                                    "anchoredPosition": [-30, 30], "sizeDelta": [700, 60]}},
-                       component("Label", text="K: انفجار روی دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
-                                 alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER),
-                   crosshair(),
-                   weapon_panel(),
-                   weapon_buttons()])
+    status = obj("Status", {"type": "RectTransform", "fields": {"anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 1],
+                                                            "anchoredPosition": [0, -20], "sizeDelta": [1400, 70]}},
+                 component("Image", color="#141A24B4", raycastTarget=False), layer=UI_LAYER, children=[
+                     obj("Text", stretch(), component("Label", text="", fontSize=40, alignment="MiddleCenter", color="#E8ECF2FF",
+                                                      raycastTarget=False), layer=UI_LAYER)])
+    message = obj("Message", {"type": "RectTransform", "fields": {"anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0],
+                                                              "anchoredPosition": [195, 32], "sizeDelta": [1100, 70]}},
+                  component("Label", text="", fontSize=40, alignment="MiddleLeft", color="#FFC83DFF", raycastTarget=False),
+                  layer=UI_LAYER)
+    keys = obj("Keys", {"type": "RectTransform", "fields": {"anchorMin": [1, 0], "anchorMax": [1, 0], "pivot": [1, 0],
+                                                        "anchoredPosition": [-30, 30], "sizeDelta": [700, 60]}},
+               component("Label", text="K: انفجار روی دشمن   P: توقف دشمن   F: آسیب به دوست", fontSize=30,
+                         alignment="MiddleRight", color="#AEB7C6FF", raycastTarget=False), layer=UI_LAYER)
+    components = [component("Canvas", renderMode="ScreenSpaceOverlay", sortingOrder=10),
+                  component("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=[1920, 1080], matchWidthOrHeight=0.5),
+                  component("MessageSystem", messageText=ref(canvas + "/Message"), TextSound=asset("Sounds/MessageLine")),
+                  component("GameUiManager"), component("GraphicRaycaster")]
+    buttons = weapon_buttons()
+    children = [status, message, keys, crosshair(), weapon_panel(), buttons]
+    if not fixture:
+        # The mission screen has its own screen manager and zoom display; the fixture's zoom button would sit idle.
+        components.remove(component("GameUiManager"))
+        buttons["children"] = [button for button in buttons["children"] if button["name"] != "Zoom"]
+        children = [message, *children[3:]]
+    return obj(canvas, *components, layer=UI_LAYER, children=children)
 
 
 # ---- the drone -----------------------------------------------------------------------------------

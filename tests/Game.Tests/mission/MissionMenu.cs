@@ -1,4 +1,8 @@
+using Core;
 using Data.Player;
+using GamePlay.Forces;
+using GamePlay.UI;
+using Pahpad.GameTests.battle.forces;
 using Utility.LevelLoader;
 
 namespace Pahpad.GameTests.mission;
@@ -26,4 +30,22 @@ internal static class MissionMenu
     internal static LevelButton Button(MissionPage page, int level) => page.LevelButtons[level - 1];
 
     internal static void Click(LevelButton button) => button.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();
+
+    /// <summary>
+    /// In the mission scene: presses the briefing's start, then, a second at a time, destroys every must-kill unit its
+    /// waves have brought in, until the mission ends or a minute has passed.
+    /// </summary>
+    internal static GameManager WinMission()
+    {
+        EngineObject.FindObjectOfType<GameUiManager>()!.PlayButton!.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();
+        GameManager game = GameManager.Instance!;
+        EntityManager registry = EntityManager.Instance!;
+        for (int second = 0; second < 60 && !game.IsGameEnded(); second++)
+        {
+            foreach (Entity enemy in registry.EnemiesShouldKill.Where(enemy => enemy.gameObject.activeInHierarchy).ToList())
+                enemy.health.TakeDamage(enemy.health.MaxHealth, null);
+            BattleScene.Run(1f);
+        }
+        return game;
+    }
 }

@@ -28,23 +28,13 @@ public sealed class MissionRoadTests : ServerTest
         Assert.Equal("LevelScene", SceneManager.GetActiveScene().name);
         Assert.Equal(9, profile.UsableEnergy);
 
-        // The battle's own scene content; the level context is the one the tab filled.
-        var mission = new BattleScene(GameMode.StoryMission, 1);
-        Force first = mission.Unit<Force>("Enemy 1", EntityType.Enemy, 50f);
-        Force second = mission.Unit<Force>("Enemy 2", EntityType.Enemy, 50f);
-        mission.Wake();
-        Assert.True(mission.Game.isNewestLevel);
-        BattleScene.Run(1f);
-        first.health.TakeDamage(80f, null);
-        second.health.TakeDamage(80f, null);
-        BattleScene.Step(2);
-
-        Assert.Equal([GameResult.Win], mission.Results);
+        Assert.True(GameManager.Instance!.isNewestLevel);
+        Assert.Equal(GameResult.Win, WinMission().Result);
         Assert.Equal((2, 2), (profile.UsableCurrentLevel, profile.Levels.Count));
         StepUntilIdle(Server.THIS!);
         PlayerUploadWire report = Store.Player(known.Id)!.LastMissionReport!;
-        Assert.Equal((1, 1, 2, 2), (report.GameResult, report.AttackLevel, report.KilledEnemiesCount, report.CurrentLevel));
-        Assert.InRange(report.DurationMilliseconds, 900, 2000);
+        Assert.Equal((1, 1, 3, 2), (report.GameResult, report.AttackLevel, report.KilledEnemiesCount, report.CurrentLevel));
+        Assert.InRange(report.DurationMilliseconds, 7000, 9000);
         Restart();
         Assert.Equal(2, SaveDocument.Load<Player>(Player.SaveKey)!.UsableCurrentLevel);
     }

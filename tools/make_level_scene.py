@@ -1,0 +1,62 @@
+#!/usr/bin/env python3
+"""Writes the mission scene (data/Scenes/LevelScene.scene.json) and the level templates its start-up builds
+(data/Levels/Level1..3.prefab.json, data/Levels/ClanStrike/StrikeLevel1.prefab.json), from the battle pieces of
+tools/make_battle_data.py and the mission screen of tools/make_mission_ui.py.
+
+Run from anywhere, after those two: python3 tools/make_level_scene.py. The output is deterministic.
+"""
+import make_battle_data as battle
+from make_battle_data import asset, component, obj, ref
+
+STORY_LEVELS = (1, 2, 3)
+STRIKE_LEVELS = (1,)
+
+
+def level_template():
+    """The battlefield of one level: its waves (the root, so the waves' paths stand inside the template), the scenery
+    and the friend to protect."""
+    force_waves, template = battle.waves()
+    template["components"] = [component("ForceFactory", ForceWaves=force_waves)]
+    friend = {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}}
+    template["children"] += [battle.scenery(), friend]
+    return template
+
+
+def mission_screen():
+    """The mission screen, whose play state also shows the battle canvas: sight, weapons and messages stay off the briefing."""
+    playing = [ref("MissionUi/GamePlay"), ref("HUD")]
+    return {"prefab": "Prefabs/Mission/MissionUi", "overrides": [{"type": "GameUiManager", "fields": {"GamePlayCanvases": playing}}]}
+
+
+def level_scene():
+    """The drone and its weapons under the mission screen; the level's start-up comes last, once the registry is up."""
+    return {"objects": [
+        obj("PlayerItemsManager", component("PlayerItemsManager", database=asset("hangar/PlayerItems"))),
+        battle.drone_rig(),
+        battle.drone_flight(),
+        battle.weapons(),
+        battle.equipment_manager(),
+        obj("DesktopBattleControls", component("DesktopBattleControls", drone=ref("Drone"), equipment=ref("EquipmentManager"))),
+        obj("EventSystem", component("EventSystem")),
+        obj("Sun", component("Light", type="Directional", color="#FFF2DC", intensity=1.1), rotation=(50, -30, 0)),
+        obj("GameManager", component("GameManager")),
+        obj("EntityManager", component("EntityManager")),
+        battle.pools(),
+        obj("Ticker", component("Ticker")),
+        obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
+        dict(battle.hud(fixture=False), active=False),
+        mission_screen(),
+        obj("SceneInitializer", component("SceneInitializer")),
+    ]}
+
+
+def main():
+    for number in STORY_LEVELS:
+        battle.write("Levels/Level%d.prefab.json" % number, level_template())
+    for number in STRIKE_LEVELS:
+        battle.write("Levels/ClanStrike/StrikeLevel%d.prefab.json" % number, level_template())
+    battle.write("Scenes/LevelScene.scene.json", level_scene())
+
+
+if __name__ == "__main__":
+    main()
