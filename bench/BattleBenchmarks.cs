@@ -5,7 +5,7 @@ using GamePlay.Forces;
 using Pahpad.Objects;
 using Pahpad.Scenes;
 using Utility;
-using Utility.LevelLoader;
+using static Pahpad.Bench.MissionRig;
 
 namespace Pahpad.Bench;
 
@@ -45,13 +45,7 @@ public class BattleBenchmarks
         {
             setUp();
             Engine.Step(FrameTime, frames); // warm-up: the code is compiled at its final tier before it is timed
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            Engine.Step(FrameTime, frames);
-            clock.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{Units} units {name}: {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs a frame, " +
-                              $"{(double)bytes / frames:F1} bytes a frame over {frames} frames ({bytes} bytes in all)");
+            SteadyFrames.Report($"{Units} units {name}", frames, () => Engine.Step(FrameTime, frames));
             bench.CleanUp();
         }
     }
@@ -65,11 +59,7 @@ public class BattleBenchmarks
     /// <summary>Builds the mission, starts it and runs until every unit is out and moving.</summary>
     public void Build()
     {
-        Engine.Reset();
-        var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();
-        context.LevelDatas = [new LevelData()];
-        var root = new GameObject("Mission");
-        root.SetActive(false);
+        GameObject root = MissionRig.NewMission();
         GameManager game = Child(root, "GameManager").AddComponent<GameManager>();
         registry = Child(root, "EntityManager").AddComponent<EntityManager>();
         ForceFactory spawner = Child(root, "ForceFactory").AddComponent<ForceFactory>();
@@ -132,12 +122,5 @@ public class BattleBenchmarks
             point.transform.position = points[i];
             unit.PathPoints[i] = point.AddComponent<PathPointMarker>();
         }
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        return go;
     }
 }

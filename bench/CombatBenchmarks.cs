@@ -7,7 +7,7 @@ using Pahpad.Collisions;
 using Pahpad.Objects;
 using Pahpad.Scenes;
 using Utility.GamePlay;
-using Utility.LevelLoader;
+using static Pahpad.Bench.MissionRig;
 
 namespace Pahpad.Bench;
 
@@ -44,18 +44,16 @@ public class CombatBenchmarks
         foreach ((string name, Action step) in new (string, Action)[] { ("firing", () => Engine.Step(FrameTime)), ("firing, 20 explosions a second", bench.StepWithExplosions) })
         {
             bench.Build();
-            for (int i = 0; i < frames; i++)
-                step(); // warm-up: the code is compiled at its final tier before it is timed
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-                step();
-            clock.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{Shooters} shooters {name}: {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs a frame, " +
-                              $"{(double)bytes / frames:F1} bytes a frame over {frames} frames ({bytes} bytes in all)");
+            StepFrames(step, frames); // warm-up: the code is compiled at its final tier before it is timed
+            SteadyFrames.Report($"{Shooters} shooters {name}", frames, () => StepFrames(step, frames));
             bench.CleanUp();
         }
+    }
+
+    private static void StepFrames(Action step, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            step();
     }
 
     private void StepWithExplosions()
@@ -71,12 +69,8 @@ public class CombatBenchmarks
 
     private void Build()
     {
-        Engine.Reset();
+        GameObject root = MissionRig.NewMission();
         frame = 0;
-        var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();
-        context.LevelDatas = [new LevelData()];
-        var root = new GameObject("Mission");
-        root.SetActive(false);
         GameManager game = Child(root, "GameManager").AddComponent<GameManager>();
         Child(root, "EntityManager").AddComponent<EntityManager>();
         Child(root, "Ticker").AddComponent<Ticker>();
@@ -118,12 +112,5 @@ public class CombatBenchmarks
         if (unit is Force force)
             force.hasHealthBar = false;
         return unit;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        return go;
     }
 }

@@ -8,7 +8,7 @@ using Pahpad.Collisions;
 using Pahpad.Objects;
 using Pahpad.Rendering;
 using Pahpad.Scenes;
-using Utility.LevelLoader;
+using static Pahpad.Bench.MissionRig;
 
 namespace Pahpad.Bench;
 
@@ -38,24 +38,14 @@ public class WeaponBenchmarks
         var bench = new WeaponBenchmarks();
         bench.SetUp();
         Engine.Step(FrameTime, 30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        Engine.Step(FrameTime, frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{2 * EachKind} projectiles and the aim ray: {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs a frame, " +
-                          $"{(double)bytes / frames:F1} bytes a frame over {frames} frames ({bytes} bytes in all)");
+        SteadyFrames.Report($"{2 * EachKind} projectiles and the aim ray", frames, () => Engine.Step(FrameTime, frames));
         bench.CleanUp();
     }
 
     /// <summary>Builds the mission with the drone looking at the far distance and fires every projectile.</summary>
     public void Build()
     {
-        Engine.Reset();
-        var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();
-        context.LevelDatas = [new LevelData()];
-        var root = new GameObject("Mission");
-        root.SetActive(false);
+        GameObject root = MissionRig.NewMission();
         Child(root, "GameManager").AddComponent<GameManager>();
         Child(root, "EntityManager").AddComponent<EntityManager>();
         Pools(root);
@@ -132,12 +122,5 @@ public class WeaponBenchmarks
         ObjectPoolingManager pools = Child(root, "ObjectPoolingManager").AddComponent<ObjectPoolingManager>();
         pools.Pools.Add(new ObjectPool { Name = ObjectPoolNames.GunBullet, objectToPool = bullet, amountToPool = EachKind });
         pools.Pools.Add(new ObjectPool { Name = ObjectPoolNames.HydraMissile, objectToPool = rocket, amountToPool = EachKind });
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        return go;
     }
 }

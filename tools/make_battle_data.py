@@ -699,6 +699,7 @@ def equipment_manager():
                for weapon, element in (("Gun", "Gun"), ("Hydra70", "Hydra"), ("HellFire", "Hellfire"))]
     rows = "HUD/WeaponButtons/"
     return obj("EquipmentManager", component("EquipmentManager", drone=ref("Drone"), WeaponsData=entries,
+                                             SupportButtonTemplate=asset("Prefabs/UI/SupportButton"),
                                              SupportButtonParent_SuperWeapon=ref(rows + "SuperWeapons"),
                                              SupportButtonParent_Reinforment=ref(rows + "Reinforcements"),
                                              SupportButtonContentSizeFilterHelper=[ref(rows + "SuperWeapons"), ref(rows + "Reinforcements")]))
@@ -783,6 +784,14 @@ def crosshair():
                layer=UI_LAYER, children=[*ticks, image("Dot", (6, 6), (0, 0), white), hit])
 
 
+def support_button_prefab():
+    """One support's HUD button: a dark square, its icon kept in shape; the equipment manager copies it into a row."""
+    icon = obj("Icon", rect((96, 96)), component("Image", color="#FFFFFFFF", preserveAspect=True, raycastTarget=False), layer=UI_LAYER)
+    return obj("SupportButton", rect((120, 120)), component("Image", color="#141A24BF"), component("Button", transition="None"),
+               component("SupportButton", button=ref("SupportButton"), IconImage=ref("SupportButton/Icon")),
+               layer=UI_LAYER, children=[icon])
+
+
 def curser_clip():
     keys = [{"time": 0, "value": [1, 1, 1]}, {"time": 0.04, "value": [1.25, 1.25, 1]}, {"time": 0.12, "value": [1, 1, 1]}]
     return {"type": "AnimationClip", "fields": {"loop": False, "curves": [{"path": "", "property": "Scale", "keys": keys}]}}
@@ -795,6 +804,7 @@ def fixture_scene():
         obj("BattleFixture", component("BattleFixture", Level={"_LevelNumber": 1, "_InitializationDelay": 0.5},
                                        statusText=ref("HUD/Status/Text"))),
         obj("PlayerItemsManager", component("PlayerItemsManager", database=asset("hangar/PlayerItems"))),
+        obj("CardManager", component("CardManager", buffListSO=asset("cards/CardsList"))),
         drone_rig(),
         drone_flight(),
         weapons(),
@@ -874,6 +884,7 @@ def main():
     for name, document in CONTROLLERS.items():
         write("Animations/Units/%s.asset.json" % name, document)
     write("Prefabs/Units/SoldierRagdoll.prefab.json", ragdoll_prefab())
+    write("Prefabs/UI/SupportButton.prefab.json", support_button_prefab())
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
     write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())

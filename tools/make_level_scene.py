@@ -32,6 +32,7 @@ def level_scene():
     """The drone and its weapons under the mission screen; the level's start-up comes last, once the registry is up."""
     return {"objects": [
         obj("PlayerItemsManager", component("PlayerItemsManager", database=asset("hangar/PlayerItems"))),
+        obj("CardManager", component("CardManager", buffListSO=asset("cards/CardsList"))),
         battle.drone_rig(),
         battle.drone_flight(),
         battle.weapons(),

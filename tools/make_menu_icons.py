@@ -1,9 +1,12 @@
 #!/usr/bin/env python3
-"""Draws the main menu's pictures (tab icons, header icons, the boot emblem) into assets/Textures/Menu.
+"""Draws the main menu's pictures (tab icons, header icons, the boot emblem, the eight support buttons) into
+assets/Textures/Menu.
 
 Run from anywhere: python3 tools/make_menu_icons.py. It reuses the drawing helpers of make_icons.py; the
-pictures are white RGBA PNGs that the interface tints, and the output is deterministic.
+pictures are white RGBA PNGs that the interface tints, and the output is deterministic. The support pictures
+get asset keys (data/AssetKeys.json) and become their cards' `_Icon` in data/cards/CardsList.asset.json.
 """
+import json
 import math
 import os
 
@@ -94,6 +97,101 @@ def drone(px, py):
     return 1.0, solid(min(arms, body, rotors, hubs))
 
 
+def missile(px, py, tip=(112, 64), tail=(24, 64), radius=9):
+    body = segment(px, py, tail[0], tail[1], tip[0] - 10, tip[1], radius)
+    nose = polygon(px, py, [(tip[0] - 12, tip[1] - radius), (tip[0], tip[1]), (tip[0] - 12, tip[1] + radius)])
+    fins = min(polygon(px, py, [(tail[0], tail[1] - radius), (tail[0] - 8, tail[1] - 24), (tail[0] + 14, tail[1] - radius)]),
+               polygon(px, py, [(tail[0], tail[1] + radius), (tail[0] - 8, tail[1] + 24), (tail[0] + 14, tail[1] + radius)]))
+    return min(body, nose, fins)
+
+
+def thunder_bolt(px, py):
+    return 1.0, solid(polygon(px, py, [(74, 8), (30, 72), (60, 72), (46, 120), (98, 52), (66, 52), (84, 8)]))
+
+
+def cruise_missile(px, py):
+    return 1.0, solid(missile(px, py))
+
+
+def hypersonic_missile(px, py):
+    lines = min(segment(px, py, 6, y, 20, y, 3) for y in (40, 88))
+    return 1.0, solid(min(missile(px, py, tail=(34, 64)), lines))
+
+
+def jagm(px, py):
+    sight = abs(circle(px, py, 64, 64, 48)) - 4
+    return 1.0, solid(min(missile(px, py, tip=(100, 64), tail=(36, 64), radius=7), sight))
+
+
+def moab(px, py):
+    bomb = min(circle(px, py, 58, 64, 30), segment(px, py, 58, 64, 98, 64, 22))
+    fins = polygon(px, py, [(100, 64), (122, 34), (122, 94)])
+    return 1.0, solid(min(bomb, fins))
+
+
+def special_forces(px, py):
+    helmet = max(circle(px, py, 64, 70, 44), py - 70)
+    brim = rounded_box(px, py, 64, 74, 54, 6, 3)
+    return 1.0, solid(min(helmet, brim))
+
+
+def combat_reinforcement(px, py):
+    hull = rounded_box(px, py, 64, 84, 52, 16, 6)
+    turret = rounded_box(px, py, 56, 58, 22, 12, 4)
+    gun = segment(px, py, 70, 56, 116, 48, 4)
+    wheels = min(circle(px, py, x, 98, 7) for x in (28, 46, 64, 82, 100))
+    return 1.0, 1.0 if min(turret, gun) <= 0 or (hull <= 0 and wheels > 0) else 0.0
+
+
+def mechanic(px, py):
+    handle = segment(px, py, 36, 96, 78, 54, 8)
+    head = max(circle(px, py, 88, 42, 24), -circle(px, py, 100, 30, 12))
+    return 1.0, solid(min(handle, head))
+
+
+# Card id of each support, its picture's name and drawing.
+SUPPORTS = {
+    "supportThunderBolt": ("SupportThunderBolt", thunder_bolt),
+    "supportCruiseMissle": ("SupportCruiseMissle", cruise_missile),
+    "supportHypersonicMissle": ("SupportHypersonicMissle", hypersonic_missile),
+    "supportJagm": ("SupportJagm", jagm),
+    "supportMOAB": ("SupportMOAB", moab),
+    "supportSpecialForces": ("SupportSpecialForces", special_forces),
+    "supportCombatReinforcement": ("SupportCombatReinforcement", combat_reinforcement),
+    "supportMechanic": ("SupportMechanic", mechanic),
+}
+
+DATA = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "data")
+
+
+def icon_key(picture_name):
+    return "Icon_" + picture_name
+
+
+def update_json(relative, change):
+    path = os.path.join(DATA, relative)
+    with open(path, encoding="utf-8") as existing:
+        document = json.load(existing)
+    change(document)
+    with open(path, "w", encoding="utf-8") as out:
+        json.dump(document, out, ensure_ascii=False, indent=2)
+        out.write("\n")
+
+
+def key_support_icons(keys):
+    for picture_name, _ in SUPPORTS.values():
+        keys[icon_key(picture_name)] = "Textures/Menu/" + picture_name
+    ordered = dict(sorted(keys.items()))
+    keys.clear()
+    keys.update(ordered)
+
+
+def set_support_icons(card_list):
+    for card in card_list["fields"]["Supports"]:
+        if card["_CardID"] in SUPPORTS:
+            card["_Icon"] = icon_key(SUPPORTS[card["_CardID"]][0])
+
+
 PICTURES = {
     "TabStore": (96, 96, store),
     "TabWeapons": (96, 96, weapons),
@@ -107,8 +205,11 @@ PICTURES = {
     "Crown": (96, 96, crown),
     "Drone": (128, 128, drone),
 }
+PICTURES.update({name: (128, 128, draw) for name, draw in SUPPORTS.values()})
 
 if __name__ == "__main__":
     for picture_name, (w, h, draw) in PICTURES.items():
         shapes.write_png(picture_name, w, h, draw)
         print("wrote", picture_name)
+    update_json("AssetKeys.json", key_support_icons)
+    update_json("cards/CardsList.asset.json", set_support_icons)

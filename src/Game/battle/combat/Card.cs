@@ -32,4 +32,20 @@ public abstract class Card
     [JsonIgnore] public string CardInfoTopic2 => _CardInfoTopic2;
     [JsonIgnore] public string CardPreviewDescription => _CardPreviewDescription;
     [JsonIgnore] public string? CardSprite => _CardImage;
+
+    /// <summary>The menus' behaviour of each card id, made at its first use and kept for the run.</summary>
+    public static readonly Dictionary<string, ICardBehavior> Behaviors = new();
+
+    /// <summary>The card's display behaviour, the same object for every call with this id; none when the card has none.</summary>
+    public ICardBehavior? GetBehavior()
+    {
+        if (Behaviors.TryGetValue(CardID, out ICardBehavior? known))
+            return known;
+        ICardBehavior? made = MakeBehavior();
+        if (made is not null)
+            Behaviors[CardID] = made;
+        return made;
+    }
+
+    protected abstract ICardBehavior? MakeBehavior();
 }

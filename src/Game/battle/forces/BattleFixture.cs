@@ -1,5 +1,6 @@
 using Core;
 using Data.Player;
+using GamePlay.Equipment;
 using Pahpad.Controls;
 using Pahpad.Storage;
 using Pahpad.UI;
@@ -41,6 +42,7 @@ public sealed class BattleFixture : Behaviour
         player.hydraData.Level = 1;
         player.hellFireData.Level = 1;
         Player.CurrentPlayer = player;
+        EquipFixtureCards(player);
         PowerupService.StartMissionSelectedPowerupsUsedCount.Clear();
         var context = new GameObject("--- Level Data ---").AddComponent<LevelDataSingleton>();
         context.GameMode = GameMode.StoryMission;
@@ -49,6 +51,26 @@ public sealed class BattleFixture : Behaviour
         var table = new LevelData[Level.LevelNumber];
         Array.Fill(table, Level);
         context.LevelDatas = table;
+    }
+
+    /// <summary>A few cards on each equipment, so the mission shows what they change.</summary>
+    private static void EquipFixtureCards(Player player)
+    {
+        Equip(player.gunData, "perkGunTracer", "perkGunSharpnelRounds");
+        Equip(player.hydraData, "perkHydraLaserOn");
+        Equip(player.hellFireData, "perkHellfireNukeItFromOrbit");
+        Equip(player.droneData, "perkDroneKevlar", "perkDroneMKIIGun");
+    }
+
+    private static void Equip(EquipmentData equipment, params string[] cardIds)
+    {
+        for (int i = 0; i < cardIds.Length; i++)
+        {
+            Slot slot = equipment.Slots[i];
+            slot.isLocked = false;
+            slot.hasSelectedBuff = true;
+            slot.SelectedCard = new CardData { ID = cardIds[i] };
+        }
     }
 
     protected override void OnDestroy()

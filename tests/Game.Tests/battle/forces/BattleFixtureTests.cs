@@ -42,6 +42,20 @@ public sealed class BattleFixtureTests : BattleTest
     }
 
     [Fact]
+    public void The_fixtures_cards_strengthen_the_gun_guide_the_rockets_and_shield_the_friend()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Run(1f);
+        GamePlay.Equipment.WeaponCollection[] weapons = GamePlay.Equipment.EquipmentManager.Instance!.WeaponsData;
+        var pod = (GamePlay.Equipment.Hydra70)weapons[1].weapon!;
+
+        // Gun level 1 (10) with Sharpnel Rounds (+10) and MKII Gun (+5); Laser On (+3) on the rocket pod (100).
+        Assert.Equal(25, weapons[0].weapon!.DamageAmount);
+        Assert.Equal((true, 103), (pod.hasLaser, pod.DamageAmount));
+        Assert.Equal(0.93f, EntityManager.Instance!.MainObjectiveFriend!.health.ShieldMultiplier, 5);
+    }
+
+    [Fact]
     public void The_fixture_keys_blast_the_nearest_enemy_pause_the_enemies_and_hurt_the_friend()
     {
         SceneManager.LoadSceneFromPath(Scene);
@@ -57,7 +71,8 @@ public sealed class BattleFixtureTests : BattleTest
 
         Assert.Equal(Math.Max(enemyBefore - 40f, 0f), nearest.health.health);
         Assert.True(registry.IsGlobalPauseActive);
-        Assert.Equal(friendBefore - 15f, friend.health.health);
+        // The fixture's Kevlar card (level 1) spares the friend 7 percent of every hit.
+        Assert.Equal(friendBefore - 15f * 0.93f, friend.health.health, 3);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Core;
 using Data.Player;
 using GamePlay.Forces;
 using ObjectPooling;
+using Pahpad.Assets;
+using Pahpad.Rendering;
 using Utility.GamePlay;
 using Utility.UI;
 using Utility.LevelLoader;
@@ -26,6 +28,7 @@ public sealed class EquipmentManager : Behaviour
 
     public Drone? drone;
     public WeaponCollection[] WeaponsData = new WeaponCollection[3];
+    public SupportButton? SupportButtonTemplate;
     public Transform? SupportButtonParent_SuperWeapon;
     public Transform? SupportButtonParent_Reinforment;
     public ContentSizeFilterHelper?[] SupportButtonContentSizeFilterHelper = new ContentSizeFilterHelper?[2];
@@ -132,18 +135,30 @@ public sealed class EquipmentManager : Behaviour
         LoadBuffsOf(player.GetWeaponByIndex(Hellfire), WeaponsData[Hellfire].weapon);
     }
 
-    /// <summary>The support cards of the reinforcement and super-weapon slots. CARDS: no support behaviour is built yet, so each is skipped.</summary>
+    /// <summary>A behaviour copied from its card's template and a HUD button for every support card in the two holders' slots.</summary>
     public void LoadSupport()
     {
         usedSupports.Clear();
         Player? player = Player.CurrentPlayer;
         if (player is null)
             return;
-        LogSupportsWithoutBehaviour(player.reinforcementData);
-        LogSupportsWithoutBehaviour(player.superWeaponData);
-        // With no support loaded both rows of buttons stay hidden.
-        ShowSupportRow(0, false);
-        ShowSupportRow(1, false);
+        int superWeapons = 0, reinforcements = 0;
+        foreach (EquipmentData equipment in new EquipmentData[] { player.reinforcementData, player.superWeaponData })
+        {
+            foreach (Slot slot in equipment.Slots)
+            {
+                if (slot.SelectedCardData?.Card is not Support support)
+                    continue;
+                if (!LoadSupportCard(player, support))
+                    continue;
+                if (support.EquipmentType == EquipmentType.Reinforcement)
+                    reinforcements++;
+                else
+                    superWeapons++;
+            }
+        }
+        ShowSupportRow(0, superWeapons > 0);
+        ShowSupportRow(1, reinforcements > 0);
     }
 
     public bool CheckAllWeaponsAreEmpty()
@@ -251,7 +266,7 @@ public sealed class EquipmentManager : Behaviour
             BuffBehaviorBase? behaviour = buff.GetBehaviorBase(buffEquipmentDataDTO);
             if (behaviour is null)
             {
-                Debug.Log($"The buff card '{buff.CardID}' has no behaviour yet; skipped.");
+                Debug.Log($"The buff card '{buff.CardID}' names no behaviour class '{buff.BuffBehaviorClassName}'; its slot is skipped.");
                 continue;
             }
             behaviour.onValidate?.Invoke();
@@ -262,14 +277,37 @@ public sealed class EquipmentManager : Behaviour
         }
     }
 
-    private static void LogSupportsWithoutBehaviour(EquipmentData equipment)
+    private bool LoadSupportCard(Player player, Support support)
     {
-        foreach (Slot slot in equipment.Slots)
+        SupportBehaviorBase? template = support.Behavior;
+        if (template == null)
         {
-            if (slot.SelectedCardData?.Card is Support support)
-                Debug.Log($"The support card '{support.CardID}' has no behaviour yet; skipped.");
+            Debug.Log($"The support card '{support.CardID}' has no behaviour template; its slot is skipped.");
+            return false;
         }
+        SupportBehaviorBase behaviour = Instantiate(template.gameObject, SupportLogicParent).GetComponent<SupportBehaviorBase>()!;
+        behaviour.Initialize(player.GetPlayerCardData(support.CardID));
+        currentSupports.Add(behaviour);
+        bool reinforcement = support.EquipmentType == EquipmentType.Reinforcement;
+        if (reinforcement)
+            behaviour.onUse += PlaySupportReinforcementSelect;
+        Transform? row = reinforcement ? SupportButtonParent_Reinforment : SupportButtonParent_SuperWeapon;
+        if (SupportButtonTemplate != null)
+        {
+            SupportButton button = Instantiate(SupportButtonTemplate.gameObject, row).GetComponent<SupportButton>()!;
+            Sprite? icon = string.IsNullOrEmpty(support.Icon) ? null : AssetKeys.Load<Sprite>(support.Icon);
+            button.Initialize(icon, () => behaviour.onUse?.Invoke(), behaviour.CanUse);
+        }
+        return true;
     }
 
-    private void ShowSupportRow(int row, bool visible) => SupportButtonContentSizeFilterHelper[row]?.gameObject.SetActive(visible);
+    private void ShowSupportRow(int row, bool visible)
+    {
+        ContentSizeFilterHelper? fitter = SupportButtonContentSizeFilterHelper[row];
+        if (fitter == null)
+            return;
+        fitter.gameObject.SetActive(visible);
+        if (visible)
+            fitter.Init();
+    }
 }

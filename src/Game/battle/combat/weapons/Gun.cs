@@ -93,14 +93,11 @@ public sealed class Gun : Weapon
                 PooledEffect(ObjectPoolNames.GunImpactWater, hitpoint);
                 break;
             case "Vehicle":
-                PlayMetalHit();
-                PooledEffect(ObjectPoolNames.MetalImpact, hitpoint);
+                MetalHit(hitpoint);
                 PooledEffect(ObjectPoolNames.GunImpact, hitpoint, rot);
                 break;
             case "Vehicle_Air":
-                PlayMetalHit();
-                PooledEffect(ObjectPoolNames.MetalImpact, hitpoint);
-                AircraftHitEffect(hitpoint);
+                AircraftHit(hitpoint);
                 break;
             case "Enemy":
                 PlayFleshHit();

@@ -61,35 +61,14 @@ public sealed class HellFire : MissileLauncher
         glitch?.StartCoroutine(glitch.Glitch(GlitchSeconds, GlitchDelay));
     }
 
-    public override void HitImpactFX(string tag, Vector3 hitpoint, Quaternion rot)
+    protected override string ExplosionPool => ObjectPoolNames.NukeExplosion;
+
+    protected override void WaterHitEffect(Vector3 hitpoint) => PooledEffect(ObjectPoolNames.WaterExplosion, hitpoint);
+
+    protected override void GroundMarks(Vector3 hitpoint)
     {
-        switch (tag)
-        {
-            case "WaterCollider":
-                PlayWaterHit();
-                PooledEffect(ObjectPoolNames.WaterExplosion, hitpoint);
-                break;
-            case "Vehicle":
-                PlayMetalHit();
-                PooledEffect(ObjectPoolNames.MetalImpact, hitpoint);
-                PooledEffect(ObjectPoolNames.NukeExplosion, hitpoint);
-                break;
-            case "Vehicle_Air":
-                PlayMetalHit();
-                PooledEffect(ObjectPoolNames.MetalImpact, hitpoint);
-                AircraftHitEffect(hitpoint);
-                break;
-            case "Enemy":
-                PlayFleshHit();
-                PooledEffect(ObjectPoolNames.NukeExplosion, hitpoint);
-                break;
-            default:
-                PlayGroundHit();
-                Vector3 mark = hitpoint + Vector3.UnitY * GroundMarkLift;
-                PooledEffect(ObjectPoolNames.GroundMark, mark);
-                PooledEffect(ObjectPoolNames.GroundMark, mark + Vector3.UnitX * GroundMarkSpread);
-                PooledEffect(ObjectPoolNames.NukeExplosion, hitpoint);
-                break;
-        }
+        Vector3 mark = hitpoint + Vector3.UnitY * GroundMarkLift;
+        PooledEffect(ObjectPoolNames.GroundMark, mark);
+        PooledEffect(ObjectPoolNames.GroundMark, mark + Vector3.UnitX * GroundMarkSpread);
     }
 }

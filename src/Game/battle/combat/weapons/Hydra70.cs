@@ -34,34 +34,14 @@ public sealed class Hydra70 : MissileLauncher
         rocket.Init(hasLaser);
     }
 
-    public override void HitImpactFX(string tag, Vector3 hitpoint, Quaternion rot)
+    protected override string ExplosionPool => ObjectPoolNames.BigExplosion;
+
+    protected override void WaterHitEffect(Vector3 hitpoint)
     {
-        switch (tag)
-        {
-            case "WaterCollider":
-                PlayWaterHit();
-                if (ExplosionOnWater != null)
-                    Instantiate(ExplosionOnWater, hitpoint, Quaternion.Identity);
-                break;
-            case "Vehicle":
-                PlayMetalHit();
-                PooledEffect(ObjectPoolNames.MetalImpact, hitpoint);
-                PooledEffect(ObjectPoolNames.BigExplosion, hitpoint);
-                break;
-            case "Vehicle_Air":
-                PlayMetalHit();
-                PooledEffect(ObjectPoolNames.MetalImpact, hitpoint);
-                AircraftHitEffect(hitpoint);
-                break;
-            case "Enemy":
-                PlayFleshHit();
-                PooledEffect(ObjectPoolNames.BigExplosion, hitpoint);
-                break;
-            default:
-                PlayGroundHit();
-                PooledEffect(ObjectPoolNames.HydraImpact, hitpoint + Vector3.UnitY * GroundMarkLift);
-                PooledEffect(ObjectPoolNames.BigExplosion, hitpoint);
-                break;
-        }
+        if (ExplosionOnWater != null)
+            Instantiate(ExplosionOnWater, hitpoint, Quaternion.Identity);
     }
+
+    protected override void GroundMarks(Vector3 hitpoint) =>
+        PooledEffect(ObjectPoolNames.HydraImpact, hitpoint + Vector3.UnitY * GroundMarkLift);
 }

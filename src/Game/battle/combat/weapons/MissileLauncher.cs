@@ -26,6 +26,40 @@ public abstract class MissileLauncher : Weapon
     /// <summary>The key that presses this launcher's button on the desktop.</summary>
     protected abstract KeyCode FireKey { get; }
 
+    /// <summary>The pool of the blast this launcher's warhead makes on a hit.</summary>
+    protected abstract string ExplosionPool { get; }
+
+    public sealed override void HitImpactFX(string tag, Vector3 hitpoint, Quaternion rot)
+    {
+        switch (tag)
+        {
+            case "WaterCollider":
+                PlayWaterHit();
+                WaterHitEffect(hitpoint);
+                break;
+            case "Vehicle":
+                MetalHit(hitpoint);
+                PooledEffect(ExplosionPool, hitpoint);
+                break;
+            case "Vehicle_Air":
+                AircraftHit(hitpoint);
+                break;
+            case "Enemy":
+                PlayFleshHit();
+                PooledEffect(ExplosionPool, hitpoint);
+                break;
+            default:
+                PlayGroundHit();
+                GroundMarks(hitpoint);
+                PooledEffect(ExplosionPool, hitpoint);
+                break;
+        }
+    }
+
+    protected abstract void WaterHitEffect(Vector3 hitpoint);
+
+    protected abstract void GroundMarks(Vector3 hitpoint);
+
     public void AddFireRateBonus(float percent) => fireRateBonusPercent = Mathf.Clamp(fireRateBonusPercent + percent, 0f, MaxFireRateBonus);
 
     public void RemoveFireRateBonus(float percent) => fireRateBonusPercent = MathF.Max(0f, fireRateBonusPercent - percent);

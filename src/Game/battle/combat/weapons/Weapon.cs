@@ -166,6 +166,19 @@ public abstract class Weapon : Equimpment, IFirable, IWeaponDamager
     protected static void PooledEffect(string poolName, Vector3 point, Quaternion rotation) =>
         ObjectPoolingManager.Instance?.GetPoolObject(poolName)?.GetPooledObject(point, rotation);
 
+    /// <summary>The sound and sparks of a hit on armour, shared by every weapon.</summary>
+    protected void MetalHit(Vector3 point)
+    {
+        PlayMetalHit();
+        PooledEffect(ObjectPoolNames.MetalImpact, point);
+    }
+
+    protected void AircraftHit(Vector3 point)
+    {
+        MetalHit(point);
+        AircraftHitEffect(point);
+    }
+
     /// <summary>A new copy of the aircraft-hit effect at the point; it clears itself away once played, as pooled effects do.</summary>
     protected void AircraftHitEffect(Vector3 point)
     {

@@ -43,8 +43,7 @@ public class ShooterForce : MovableForce
     public int currentBulletSpawnPointIndex;
     public bool isSearchingForTarget;
     public bool manualFiringPause;
-    private Action? nextShotAction;
-    private Action? startFiringAction;
+    private BurstFiring? bursts;
     private Action? forceStartFiringAction;
     private Ticker.TickAction? searchAction;
     private Ticker.TickAction? rotateAction;
@@ -60,8 +59,7 @@ public class ShooterForce : MovableForce
 
     protected override void Awake()
     {
-        nextShotAction = FireNextShot;
-        startFiringAction = StartFiring;
+        bursts = new BurstFiring(this, FireNextShot, StartFiring);
         forceStartFiringAction = ForceStartFiring;
         searchAction = TryGetTarget;
         rotateAction = RotateToTarget;
@@ -341,30 +339,23 @@ public class ShooterForce : MovableForce
         hasStartedFiring = true;
         CurrentState = ForceState.Attacking;
         Gunfire.ShowFlash(MuzzleFlash);
-        ScheduleFiringAction(startFiringAction!, InitialRestDuration);
+        bursts!.ScheduleBurst(InitialRestDuration);
     }
 
     public virtual void StartFiring()
     {
-        if (!CanFireNow)
-            return;
-        ScheduleFiringAction(nextShotAction!, 0f);
-        loopAudio?.Restart(ShootSounds);
+        bursts!.Start(loopAudio, ShootSounds);
     }
 
     private void FireNextShot()
     {
-        if (!CanFireNow || !hasStartedFiring)
-            return;
-        if (FireRate > 0f)
-            ScheduleFiringAction(nextShotAction!, FireRate);
-        Fire();
+        if (bursts!.QueueNextShot(hasStartedFiring, FireRate))
+            Fire();
     }
 
     public virtual void RestFiring()
     {
-        ScheduleFiringAction(startFiringAction!, RestDuration);
-        loopAudio?.Stop();
+        bursts!.Rest(RestDuration, loopAudio);
     }
 
     public virtual void StopFiring()
@@ -372,10 +363,8 @@ public class ShooterForce : MovableForce
         firingRequestedWhilePaused = false;
         restartFiringWhilePaused = false;
         resumeLoopAudio = false;
-        ClearFiringAction();
         hasStartedFiring = false;
-        Gunfire.StopFlash(MuzzleFlash);
-        loopAudio?.Stop();
+        bursts!.Stop(MuzzleFlash, loopAudio);
     }
 
     public virtual void Fire()
@@ -388,8 +377,7 @@ public class ShooterForce : MovableForce
             if (Target == null || health.isDead)
                 return;
         }
-        CurrentShootCount++;
-        if (ShootCount <= CurrentShootCount)
+        if (BurstFiring.CountShot(ref CurrentShootCount, ShootCount))
         {
             RestFiring();
             CurrentShootCount = 0;

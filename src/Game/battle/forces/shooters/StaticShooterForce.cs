@@ -24,8 +24,7 @@ public class StaticShooterForce : Force
     public Transform? BulletRaySpawnPoint;
     public float YRotationOffset;
     public float RotationSpeedOnLookTarget = 2f;
-    private Action? nextShotAction;
-    private Action? startFiringAction;
+    private BurstFiring? bursts;
     private Ticker.TickAction? rotateAction;
     public bool firingRequestedWhilePaused;
     public bool firingPresentationPaused;
@@ -34,8 +33,7 @@ public class StaticShooterForce : Force
 
     protected override void Awake()
     {
-        nextShotAction = FireNextShot;
-        startFiringAction = StartFiring;
+        bursts = new BurstFiring(this, FireNextShot, StartFiring);
         rotateAction = RotateToTarget;
         base.Awake();
     }
@@ -154,43 +152,33 @@ public class StaticShooterForce : Force
 
     public virtual void StartFiring()
     {
-        if (!CanFireNow)
-            return;
-        ScheduleFiringAction(nextShotAction!, 0f);
-        loopAudio?.Restart(ShootSounds);
+        bursts!.Start(loopAudio, ShootSounds);
     }
 
     private void FireNextShot()
     {
-        if (!CanFireNow || !hasStartedFiring)
-            return;
-        if (FireRate > 0f)
-            ScheduleFiringAction(nextShotAction!, FireRate);
-        Fire();
+        if (bursts!.QueueNextShot(hasStartedFiring, FireRate))
+            Fire();
     }
 
     public virtual void RestFiring()
     {
-        ScheduleFiringAction(startFiringAction!, RestDuration);
-        loopAudio?.Stop();
+        bursts!.Rest(RestDuration, loopAudio);
     }
 
     public virtual void StopFiring()
     {
         firingRequestedWhilePaused = false;
         resumeLoopAudio = false;
-        ClearFiringAction();
         hasStartedFiring = false;
-        Gunfire.StopFlash(MuzzleFlash);
-        loopAudio?.Stop();
+        bursts!.Stop(MuzzleFlash, loopAudio);
     }
 
     public virtual void Fire()
     {
         if (!CanFireNow)
             return;
-        CurrentShootCount++;
-        if (ShootCount <= CurrentShootCount)
+        if (BurstFiring.CountShot(ref CurrentShootCount, ShootCount))
         {
             RestFiring();
             CurrentShootCount = 0;

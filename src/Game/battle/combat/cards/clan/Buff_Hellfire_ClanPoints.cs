@@ -1,0 +1,4 @@
+namespace GamePlay.Equipment;
+
+[BuffName(nameof(Buff_Hellfire_ClanPoints))]
+public sealed class Buff_Hellfire_ClanPoints : ClanPointsBuff;
