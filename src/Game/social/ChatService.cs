@@ -149,7 +149,7 @@ public sealed class ChatService : Behaviour
         return hub;
     }
 
-    private static async Task ReplaceAsync(HubConnection old, HubConnection fresh)
+    private async Task ReplaceAsync(HubConnection old, HubConnection fresh)
     {
         try
         {
@@ -160,7 +160,16 @@ public sealed class ChatService : Behaviour
         {
             Debug.LogWarning($"Chat: the old connection did not stop cleanly: {exception.Message}");
         }
-        await StartAsync(fresh);
+        try
+        {
+            await StartAsync(fresh);
+        }
+        catch (Exception exception)
+        {
+            // The stopped connection would have tried again; its replacement gets the one restart of a close.
+            _ = OnClosed(fresh, exception);
+            throw;
+        }
     }
 
     // A reconnected connection is in no group on the hub; the device's next request would be too late for an open chat.
