@@ -27,7 +27,8 @@ MIN_MISSIONS = ["8"]  # filled at run time from the level table
 
 
 def clicks(target, type_name, method):
-    return m.click(target, type_name, method)
+    """Click bindings name the component by its type's own name, without the namespace."""
+    return m.click(target, type_name.split(".")[-1], method)
 
 
 def button(name, caption, color, anchor, pos, size, binding=None, extra=(), caption_name="Caption", children=()):
@@ -195,7 +196,7 @@ def member_row(root):
         text("Level", (0.5, 0.5), (-140, 0), (140, 44), "", 30, "MiddleCenter"),
         text("ProLevel", (0.5, 0.5), (-290, 0), (140, 44), "", 30, "MiddleCenter", BLUE),
         m.round_button("MenuButton", "Textures/Menu/Gear", (0, 0.5), (50, 0), 70),
-        node("Menu", rect((0.5, 0.5), (300, 400), (0, 0)), image(CARD, ROUNDED, sliced=True),
+        node("Menu", rect((0.5, 0.5), (300, 400), (0, 0), pivot=(0, 1)), image(CARD, ROUNDED, sliced=True),
              component("VerticalLayoutGroup", padding={"left": 12, "right": 12, "top": 12, "bottom": 12}, spacing=8,
                        childForceExpandHeight=False, childControlHeight=True, childControlWidth=True),
              component("ContentSizeFitter", verticalFit="PreferredSize"), children=[
@@ -380,7 +381,7 @@ def indicator():
 
 # ---- fixtures -------------------------------------------------------------------------------------------
 
-STATES = ["Locked", "NoClan", "Charging", "Ready", "Active", "MemberMenu", "PublicClan", "Form", "Search", "Chat", "Inbox",
+STATES = ["Live", "Locked", "NoClan", "Charging", "Ready", "Active", "MemberMenu", "PublicClan", "Form", "Search", "Chat", "Inbox",
           "Recruit", "Strike", "Indicator"]
 
 
@@ -393,7 +394,8 @@ def fixture(state):
         node("Header", m.band(1, 130), image(m.BAR), children=[{"name": INDICATOR, "prefab": "Prefabs/Clan/" + INDICATOR}]),
         node("Pages", stretch(0, 150, 0, 130), children=[{"name": "ClanPage", "prefab": "Prefabs/Clan/" + PAGE, "active": False}]),
         extra=[component("ClanFixture", **fields)])
-    return {"objects": [m.camera(), {"prefab": "Prefabs/Shell/PopUpManager"}, {"prefab": "Prefabs/Core/--- Level Data ---"}, ui]}
+    services = [m.plain("Server", component("Server")), m.plain("ChatService", component("ChatService"))] if state == "Live" else []
+    return {"objects": [m.camera(), {"prefab": "Prefabs/Shell/PopUpManager"}, {"prefab": "Prefabs/Core/--- Level Data ---"}, *services, ui]}
 
 
 def main():

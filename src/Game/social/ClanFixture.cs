@@ -5,7 +5,8 @@ using Pahpad.Storage;
 
 /// <summary>
 /// Drives the clan fixture scenes: a profile of its own in a temporary folder, and the clan tab fed with
-/// sample answers for one screen state, so each state can be looked at without a back end.
+/// sample answers for one screen state, so each state can be looked at without a back end. "Live" leaves
+/// the tab to the back end the run points at, as a device of that back end's players.
 /// </summary>
 public sealed class ClanFixture : Behaviour
 {
@@ -19,12 +20,15 @@ public sealed class ClanFixture : Behaviour
     protected override void Awake()
     {
         dataFolder = DataFolder.UseTemporary();
-        var player = new Player { Id = 1, Name = "خلبان", CurrentLevel = show == "Locked" ? 3 : 20, ClanId = show == "NoClan" ? 0 : 1 };
+        bool live = show == "Live";
+        // Live: the back end says who this device is and which clan it is in.
+        var player = new Player { Id = live ? 0 : 1, Name = "خلبان", CurrentLevel = show == "Locked" ? 3 : 20, ClanId = show == "NoClan" || live ? 0 : 1 };
         player.SeedLiveTwins();
         player.UsableGold = 600;
         player.UsableTicket = 2;
         Player.CurrentPlayer = player;
-        ClanFrenzyRules.SetCurrentClan(1, Frenzy(ClanFrenzyState.Active));
+        if (!live)
+            ClanFrenzyRules.SetCurrentClan(1, Frenzy(ClanFrenzyState.Active));
     }
 
     protected override void OnDestroy() => dataFolder?.Dispose();
@@ -36,7 +40,7 @@ public sealed class ClanFixture : Behaviour
         clanTab.gameObject.SetActive(true);
         switch (show)
         {
-            case "Locked":
+            case "Locked" or "Live":
                 return;
             case "NoClan":
                 clanTab.OnClanLoaded(null);
