@@ -256,8 +256,8 @@ def create_panel(root):
         text_input("Description", "درباره‌ی اتحادت بنویس", path + "/Description", (0.5, 1), (-80, -280), (700, 150), multiline=True),
         text("MinMissionCaption", (0.5, 1), (420, -410), (260, 50), "حداقل مرحله", 30),
         dropdown("MinMission", MIN_MISSIONS, path + "/MinMission", (0.5, 1), (110, -410), (320, 64)),
-        text("ClanTypeCaption", (0.5, 1), (-120, -410), (200, 50), "نوع", 30),
-        dropdown("ClanType", CLAN_TYPES, path + "/ClanType", (0.5, 1), (-330, -410), (300, 64)),
+        text("ClanTypeCaption", (0.5, 1), (-150, -410), (160, 50), "نوع", 30),
+        dropdown("ClanType", CLAN_TYPES, path + "/ClanType", (0.5, 1), (-400, -410), (300, 64)),
         button("Submit", "ساخت اتحاد", "#2EA66BFF", (0.5, 0), (160, 40), (420, 90), None),
         button("Back", "بازگشت", GREY, (0.5, 0), (-200, 40), (260, 90), panel("Back")),
     ], active=False)

@@ -37,6 +37,8 @@ public sealed class ClanTab : Behaviour
 
     protected override void OnEnable()
     {
+        // The tab page and the mission tab's dialog copy both exist; the one on screen answers the store.
+        THIS = this;
         HideAll();
         if (!openingPublicClan)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.SignalR.Client;
 using Pahpad.Backend;
 using Pahpad.GameTests.core;
 using static Pahpad.Backend.BackendStore;
@@ -410,5 +411,40 @@ public sealed class ClanBackendTests : ServerTest
         Assert.Contains(clans, c => c.MinMission >= 40);
         Assert.True(api.Call(seeker, "Clan/GetRecruitPosts").Content.GetProperty("Messages").GetArrayLength() >= 2);
         Assert.Contains(clans, c => c.Members.Count >= 3);
+    }
+
+    private HubConnection Listen(BackendPlayer player, List<string> heard, List<string> groupRequests)
+    {
+        HubConnection hub = new HubConnectionBuilder()
+            .WithUrl($"{Backend.BaseUrl}/chatHub?playerId={player.Id}&duid={Uri.EscapeDataString(player.Devices.First())}").Build();
+        hub.On<ChatMessageWire>("NewClanMessage", m => { lock (heard) heard.Add(m.Message); });
+        hub.On<int>("JoinClanGroup", id => { lock (groupRequests) groupRequests.Add("join " + id); });
+        hub.On<int>("LeaveClanGroup", id => { lock (groupRequests) groupRequests.Add("leave " + id); });
+        Finish(hub.StartAsync());
+        return hub;
+    }
+
+    [Fact]
+    public void Membership_changes_move_the_hub_connections_on_the_hub_itself_and_tell_the_device()
+    {
+        (BackendPlayer leader, int clanId) = Founded();
+        BackendPlayer joiner = api.Player("joiner", name: "نیما");
+        var heard = new List<string>();
+        var requests = new List<string>();
+        HubConnection hub = Listen(joiner, heard, requests);
+
+        api.Call(joiner, "Clan/JoinClan", ("clanId", clanId.ToString()));
+        api.Call(leader, "Chat/SendClanMessage", ("message", "خوش آمدی"));
+        StepUntil(() => { lock (heard) return heard.Contains("خوش آمدی"); });
+        api.Call(leader, "Clan/KickMember", ("playerId", joiner.Id.ToString()));
+        api.Call(leader, "Chat/SendClanMessage", ("message", "بعد از اخراج"));
+        StepUntil(() => { lock (requests) return requests.Count == 2; });
+        Thread.Sleep(300);
+
+        lock (heard)
+            Assert.Equal(["نیما به اتحاد پیوست.", "خوش آمدی"], heard);
+        lock (requests)
+            Assert.Equal(["join " + clanId, "leave " + clanId], requests);
+        Finish(hub.DisposeAsync().AsTask());
     }
 }

@@ -257,4 +257,24 @@ public sealed class ClanRulesTests : GameTest
         Assert.True(ClanStrikeBag.CheckNewDay(player, 2));
         Assert.InRange(player.ClanStrikeCurrentLevel, 1, 2);
     }
+
+    [Fact]
+    public void An_empty_strike_table_shows_the_dialog_with_its_start_disabled()
+    {
+        Player.CurrentPlayer = new Player { ClanStrikeBag = "x,7", ClanStrikeCurrentLevel = 7 };
+        var context = new GameObject("--- Level Data ---").AddComponent<Utility.LevelLoader.LevelDataSingleton>();
+        context.StrikeLevelDatas = [];
+        var go = new GameObject("Strike");
+        go.SetActive(false);
+        ClanStrikePanel panel = go.AddComponent<ClanStrikePanel>();
+        panel.DescriptionText = ChatFixture.Text(go, "Description");
+        panel.StartButton = ChatFixture.Child(go, "Start").AddComponent<Button>();
+        go.SetActive(true);
+
+        Step();
+        panel.StartLevel();
+
+        Assert.False(panel.StartButton.interactable);
+        Assert.Equal(ClanStrikePanel.NoLevelText, panel.DescriptionText.text);
+    }
 }
