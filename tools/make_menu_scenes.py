@@ -587,12 +587,18 @@ def menu_manager():
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
         "NonActionButtons": [ref(HEADER + "/Avatar")],
+        "powerupDatabase": asset("core/PowerupDatabase"), "StartMissionPage": ref(MENU + "/StartMissionPage"),
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
         "LegendryLevelBGColor": "#B87A1FFF", "MythicLevelBGColor": "#B83A3AFF",
     })
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
+
+
+def powerup_dialog():
+    import make_powerup_ui
+    return make_powerup_ui.start_dialog()
 
 
 def main_menu_scene():
@@ -605,7 +611,8 @@ def main_menu_scene():
         tab_bar(),
         menu_manager(),
         debug,
-        settings_panel())
+        settings_panel(),
+        powerup_dialog())
     return {"objects": [
         camera(),
         prefab("Prefabs/Shell/PopUpManager"),

@@ -14,6 +14,7 @@ import math
 import os
 
 import make_menu_scenes as ui
+import make_powerup_ui
 from make_menu_scenes import (ACCENT, BACKGROUND, BAR, CARD, CLEAR, CORAL, DOT, GREEN, MUTED, RAISED, ROUNDED, SHADE, TEXT,
                               asset, click, component, label, node, rect, ref, stretch, image, slider, write)
 
@@ -139,6 +140,7 @@ def gameplay():
             slider("Slider", (0.5, 0), (0, 16), (30, 210), 0.34, interactable=False, direction="BottomToTop",
                    path=HUD + "/GamePlay/Zoom/Slider", groove=BACKGROUND)]),
         ui.round_button("PauseButton", "Textures/Menu/Gear", (0, 0), (30, 30), 100, extra=[hud_click("PauseGame")]),
+        make_powerup_ui.powerup_bar(HUD + "/GamePlay/PowerupBar"),
         active=False)
 
 

@@ -121,7 +121,7 @@ public sealed partial class MissionPage : Behaviour
 
     public void ShowStartMissionPage() => ShowStartMissionPage(null, GameMode.StoryMission, null, 1f);
 
-    /// <summary>Remembers the mode and starts the mission; until the start dialog lands it does what the dialog does without stock.</summary>
+    /// <summary>Remembers the mode and opens the start dialog; a menu without one starts the mission as the dialog does without stock.</summary>
     public void ShowStartMissionPage(int? LevelNumber, GameMode gameMode, int? sourceStoryLevelNumber, float proDifficultyMultiplier)
     {
         if (Player.CurrentPlayer is { } profile)
@@ -129,7 +129,10 @@ public sealed partial class MissionPage : Behaviour
             profile.LastSelectedMissionMode = gameMode;
             Player.SavePlayer();
         }
-        LoadLevel(LevelNumber, gameMode, sourceStoryLevelNumber, proDifficultyMultiplier);
+        if (MainMenuManager.Instance is { StartMissionPage: { } dialog })
+            dialog.Show(LevelNumber, gameMode, sourceStoryLevelNumber, proDifficultyMultiplier);
+        else
+            LoadLevel(LevelNumber, gameMode, sourceStoryLevelNumber, proDifficultyMultiplier);
     }
 
     /// <summary>Begins the one mission load of this menu: story missions cost one energy; without it the energy purchase opens.</summary>

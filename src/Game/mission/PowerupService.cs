@@ -50,8 +50,19 @@ public static class PowerupService
     public static bool IsForcedPowerup(PowerupType type) =>
         type == PowerupType.EnemyHealthVision && Player.CurrentPlayer is { } player && player.CurrentLevel < ForcedHealthVisionBelowLevel;
 
-    /// <summary>The start dialog marks the next load as its own; the table it filled then survives that load.</summary>
-    public static void MarkStartFromDialog() => startFromDialog = true;
+    /// <summary>Runs the start dialog's mission load; the table the dialog filled survives that load only.</summary>
+    public static void LoadFromDialog(Action load)
+    {
+        startFromDialog = true;
+        try
+        {
+            load();
+        }
+        finally
+        {
+            startFromDialog = false;
+        }
+    }
 
     /// <summary>
     /// Every mission load passes here. A start that bypassed the dialog (a clan strike) must not inherit the
@@ -61,7 +72,6 @@ public static class PowerupService
     {
         if (!startFromDialog)
             StartMissionSelectedPowerupsUsedCount = new Dictionary<PowerupType, int>();
-        startFromDialog = false;
     }
 
     public static void RefreshInGamePowerups(List<PlayerPowerupDto> powerups)

@@ -17,7 +17,7 @@ public sealed class LevelSceneTests : ServerTest
         Profile(level: 1);
         CreateServer();
         Step();
-        Open().ShowStartMissionPage();
+        StartFromDialog(Open());
         Step(2, 0.05f);
 
         Assert.Equal(LoadLevel.MissionScene, SceneManager.GetActiveScene().name);

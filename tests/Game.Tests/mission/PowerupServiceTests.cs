@@ -98,8 +98,7 @@ public sealed class PowerupServiceTests : ServerTest
     public void A_start_that_bypasses_the_dialog_clears_the_start_powerups_and_a_dialog_start_keeps_them()
     {
         PowerupService.StartMissionSelectedPowerupsUsedCount = new Dictionary<PowerupType, int> { [PowerupType.SecondChance] = 0 };
-        PowerupService.MarkStartFromDialog();
-        LoadLevel.Load(1, GameMode.StoryMission, null, 1f);
+        PowerupService.LoadFromDialog(() => LoadLevel.Load(1, GameMode.StoryMission, null, 1f));
         Assert.True(PowerupService.StartMissionSelectedPowerupsUsedCount.ContainsKey(PowerupType.SecondChance));
 
         LoadLevel.Load(1, GameMode.ClanStrike, null, 1f);
