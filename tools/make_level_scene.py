@@ -44,6 +44,7 @@ def level_scene():
         obj("EntityManager", component("EntityManager")),
         battle.pools(),
         obj("Ticker", component("Ticker")),
+        obj("RunTimeGoalManager", component("RunTimeGoalManager")),
         obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
         dict(battle.hud(fixture=False), active=False),
         mission_screen(),
