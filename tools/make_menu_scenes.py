@@ -367,13 +367,8 @@ def level_info():
 
 
 def goals_panel():
-    return animated("GoalsPanel", rect((1, 1), (620, 700), (-40, -30)), image(CARD, ROUNDED, sliced=True),
-                    clips=["GoalsPage_InAnim", "GoalsPage_OutAnim"], active=False, children=[
-        node("Title", rect((0.5, 1), (560, 70), (0, -24), pivot=(0.5, 1)), label("اهداف مرحله", 44, color=ACCENT)),
-        node("Icon", rect((0.5, 0.5), (150, 150), (0, 40)), image(DIM, "Textures/Shell/GoalStar", raycast=False, preserve=True)),
-        node("Note", rect((0.5, 0.5), (560, 60), (0, -90)), label("به زودی!", 40, color=MUTED)),
-        caption_button("CloseButton", "بازگشت", (0.5, 0), (0, 40), (300, 96), RAISED, "ToggleGoalsPanel"),
-    ])
+    import make_goals_ui
+    return make_goals_ui.goals_panel()
 
 
 def preview():

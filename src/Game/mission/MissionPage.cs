@@ -172,6 +172,8 @@ public sealed partial class MissionPage : Behaviour
     {
         if (LevelIndex1 > 0)
             _ = LoadLevelDataAsync(LevelIndex1);
+        if (currentLevelData != null && UIGoalManager.Instance != null)
+            UIGoalManager.Instance.InitializeGoalsData(currentLevelData, LevelExists(SelectedLevelNumber));
         if (LevelExists(SelectedLevelNumber) && currentLevelData != null)
         {
             SetText(LevelNumberText, TwoDigits(currentLevelData.LevelNumber));
