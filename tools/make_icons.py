@@ -164,6 +164,11 @@ def diamond(px, py):
     return (0.68 if line <= 0 else (1.0 if top else 0.85)), 1.0
 
 
+def arrow(px, py):
+    """An arrowhead pointing up: the HUD's off-screen indicators turn it toward their units."""
+    return 1.0, solid(polygon(px, py, ((32, 60), (58, 8), (32, 20), (6, 8))))
+
+
 PICTURES = {
     "Rounded": (64, 64, rounded),
     "RoundDot": (64, 64, round_dot),
@@ -175,6 +180,7 @@ PICTURES = {
     "Cash": (96, 96, cash),
     "Ticket": (96, 96, ticket),
     "Diamond": (96, 96, diamond),
+    "Arrow": (64, 64, arrow),
 }
 
 if __name__ == "__main__":

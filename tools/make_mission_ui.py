@@ -141,7 +141,24 @@ def gameplay():
                    path=HUD + "/GamePlay/Zoom/Slider", groove=BACKGROUND)]),
         ui.round_button("PauseButton", "Textures/Menu/Gear", (0, 0), (30, 30), 100, extra=[hud_click("PauseGame")]),
         make_powerup_ui.powerup_bar(HUD + "/GamePlay/PowerupBar"),
+        indicators(),
         active=False)
+
+
+ARROW_PREFAB = "Prefabs/UI/IndicatorArrow"
+
+
+def indicators():
+    """The ring of off-screen arrows around the screen centre and their pool."""
+    path = HUD + "/GamePlay/Indicators"
+    return node("Indicators", rect((0.5, 0.5), (0, 0)),
+                component("IndicatorPool", ArrowPrefab=asset(ARROW_PREFAB), CanvasRect=ref(path), StartSize=20),
+                component("IndicatorManagerAdvanced"))
+
+
+def indicator_arrow():
+    return {"name": "IndicatorArrow", "layer": ui.UI_LAYER, "components": [
+        rect((0.5, 0.5), (44, 44)), image("#FFFFFFFF", "Textures/Shell/Arrow", raycast=False, preserve=True)]}
 
 
 def compass():
@@ -358,6 +375,7 @@ if __name__ == "__main__":
     write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
     write("RevenueRow", revenue_row(), "Prefabs/Mission", ".prefab.json")
     write("LowAmmoContinuePanel", continue_panel(), "Prefabs/Mission", ".prefab.json")
+    write("IndicatorArrow", indicator_arrow(), "Prefabs/UI", ".prefab.json")
     write("ProtectionBox", world_marker("ProtectionBox", GREEN, with_image=False), "Prefabs/UI", ".prefab.json")
     write("KilledByBox", world_marker("KilledByBox", CORAL, with_image=True), "Prefabs/UI", ".prefab.json")
     keys = asset_keys()
