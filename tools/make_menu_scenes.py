@@ -372,9 +372,10 @@ def goals_panel():
 
 
 def preview():
+    import make_level_previews
     return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), clips=["PartIn", "PartOut"], children=[
         node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
-        node("Drone", rect((0.5, 0.5), (300, 300)), image(ACCENT, "Textures/Menu/Drone", raycast=False, preserve=True)),
+        make_level_previews.preview_picture(node, rect, component),
     ])
 
 
@@ -608,12 +609,17 @@ def main_menu_scene():
         debug,
         settings_panel(),
         powerup_dialog())
+    import make_level_previews
+    menu_camera = camera()
+    # The level preview's layer is drawn by its own camera only.
+    menu_camera["components"][0]["fields"]["cullingMask"] = 0x7FFFFFFF
     return {"objects": [
-        camera(),
+        menu_camera,
         prefab("Prefabs/Shell/PopUpManager"),
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
         ui,
+        make_level_previews.preview_rig(),
     ]}
 
 

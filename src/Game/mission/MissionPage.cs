@@ -78,9 +78,16 @@ public sealed partial class MissionPage : Behaviour
             SpecialPack.SetActive(Player.CurrentPlayer is { } profile && profile.HaveActiveOffer());
         LoadProPassWidget();
         RefreshFreeClanStrikeBadge();
+        if (LevelPreview.LevelPreviewLoader.Instance != null)
+            LevelPreview.LevelPreviewLoader.Instance.ChangeLevelPreviewState(true);
     }
 
-    protected override void OnDisable() => SetShown(BG, true);
+    protected override void OnDisable()
+    {
+        SetShown(BG, true);
+        if (LevelPreview.LevelPreviewLoader.Instance != null)
+            LevelPreview.LevelPreviewLoader.Instance.ChangeLevelPreviewState(false);
+    }
 
     protected override void Start()
     {
@@ -174,6 +181,8 @@ public sealed partial class MissionPage : Behaviour
             _ = LoadLevelDataAsync(LevelIndex1);
         if (currentLevelData != null && UIGoalManager.Instance != null)
             UIGoalManager.Instance.InitializeGoalsData(currentLevelData, LevelExists(SelectedLevelNumber));
+        if (currentLevelData != null && LevelPreview.LevelPreviewLoader.Instance != null)
+            _ = LevelPreview.LevelPreviewLoader.Instance.LoadLevelPreview(currentLevelData);
         if (LevelExists(SelectedLevelNumber) && currentLevelData != null)
         {
             SetText(LevelNumberText, TwoDigits(currentLevelData.LevelNumber));
