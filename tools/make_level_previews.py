@@ -45,13 +45,14 @@ def preview_rig():
                  dict(component("CameraFilter", material=asset("Materials/Battle/Glitch")), enabled=False), component("DroneGlitch"))
     return obj(root, component("LevelPreviewLoader"),
                component("LevelPreviewCinemtaicTarget", TargetPivot=ref(root + "/Pivot"), cam=ref(root + "/Pivot/PreviewCamera"),
-                         PosOffset=[0, 18, -34], RotOffset=[26, 0, 0], RotateSpeed=6),
-               children=[obj("Pivot", children=[camera])])
+                         PosOffset=[0, 14, -26], RotOffset=[28, 0, 0], RotateSpeed=6),
+               children=[obj("Pivot", children=[camera]),
+                         obj("Sun", component("Light", type="Directional", color="#FFF2DC", intensity=1.2), rotation=(50, -30, 0))])
 
 
 def preview_picture(node, rect, component_fn):
     """The tab's picture of the preview camera."""
-    return node("Picture", rect((0.5, 0.5), (760, 428)), component_fn("RawImage", texture=asset(TEXTURE), raycastTarget=False))
+    return node("Picture", rect((0.5, 0.5), (640, 360), (-60, 0)), component_fn("RawImage", texture=asset(TEXTURE), raycastTarget=False))
 
 
 def asset_keys():

@@ -370,6 +370,13 @@ def battle_fixture():
     return scene
 
 
+def extras_fixture(show):
+    """The battle fixture with the mission screen, started with a local powerup stock: a freeze from the bar, or the paid continue."""
+    scene = battle_fixture()
+    scene["objects"].append(ui.plain("MissionExtrasFixture", component("MissionExtrasFixture", Show=show)))
+    return scene
+
+
 if __name__ == "__main__":
     write("MissionUi", mission_ui(), "Prefabs/Mission", ".prefab.json")
     write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
@@ -383,3 +390,5 @@ if __name__ == "__main__":
     write("MissionUi", fixture("StoryMission"), "Scenes/Fixtures", ".scene.json")
     write("MissionUiStrike", fixture("ClanStrike"), "Scenes/Fixtures", ".scene.json")
     write("MissionBattle", battle_fixture(), "Scenes/Fixtures", ".scene.json")
+    write("MissionFreeze", extras_fixture("Freeze"), "Scenes/Fixtures", ".scene.json")
+    write("MissionContinue", extras_fixture("Continue"), "Scenes/Fixtures", ".scene.json")

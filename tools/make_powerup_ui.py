@@ -62,7 +62,8 @@ def start_item():
                  node("Check", stretch(12, 12, 12, 12), image(GREEN, ROUNDED, sliced=True, corner_scale=3, raycast=False))])]),
         node("Click", stretch(), image(ui.CLEAR), component("Button", transition="None")),
         node("Lock", stretch(), image(SHADE, ROUNDED, sliced=True, raycast=False), children=[
-            node("Icon", rect((0.5, 0.5), (70, 70), (0, 40)), image(DIM, "Textures/Menu/Lock", raycast=False, preserve=True))], active=False),
+            node("Icon", rect((0.5, 1), (70, 70), (0, -45), pivot=(0.5, 1)), image(DIM, "Textures/Menu/Lock", raycast=False, preserve=True))],
+             active=False),
     ]}
 
 
@@ -127,8 +128,8 @@ def bar_item():
 
 
 def powerup_bar(path):
-    """The HUD's bar of in-mission powerups along the bottom edge, right of the pause button; path is its own $ref path."""
-    return node("PowerupBar", rect((0, 0), (340, 150), (160, 30), pivot=(0, 0)),
+    """The HUD's bar of in-mission powerups along the bottom edge, above the battle's messages, right of the pause button; path is its own $ref path."""
+    return node("PowerupBar", rect((0, 0), (340, 150), (160, 120), pivot=(0, 0)),
                 component("HorizontalLayoutGroup", spacing=20, childAlignment="MiddleLeft", childControlWidth=False,
                           childControlHeight=False, childForceExpandWidth=False, childForceExpandHeight=False),
                 component("InGamePowerupsPanel", itemsParent=ref(path), itemPrefab=asset(BAR_ITEM_PREFAB),
