@@ -373,7 +373,8 @@ def battle_fixture():
 def extras_fixture(show):
     """The battle fixture with the mission screen, started with a local powerup stock: a freeze from the bar, or the paid continue."""
     scene = battle_fixture()
-    scene["objects"].append(ui.plain("MissionExtrasFixture", component("MissionExtrasFixture", Show=show)))
+    # Dialogs open under the popup holder, which the boot scene brings along in the game.
+    scene["objects"] += [ui.prefab("Prefabs/Shell/PopUpManager"), ui.plain("MissionExtrasFixture", component("MissionExtrasFixture", Show=show))]
     return scene
 
 

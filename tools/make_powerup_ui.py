@@ -121,7 +121,7 @@ def bar_item():
         node("Title", rect((0.5, 0), (146, 36), (0, 4), pivot=(0.5, 0)), label("", 20, color=TEXT, auto_size=True)),
         node("Count", rect((1, 1), (50, 50), (6, 6), pivot=(1, 1)), image(CORAL, ui.DOT, raycast=False), children=[
             node("Text", stretch(), label("0", 24, color="#FFFFFFFF"))]),
-        dict(slider("Time", (0.5, 0), (0, -22), (140, 16), 1, interactable=False, path=root + "/Time", groove=BACKGROUND), active=False),
+        dict(slider("Time", (0.5, 0), (0, -26), (140, 22), 1, interactable=False, path=root + "/Time", groove=BACKGROUND), active=False),
         node("Lock", stretch(), image(SHADE, ROUNDED, sliced=True, raycast=False), children=[
             node("Icon", rect((0.5, 0.5), (56, 56)), image(DIM, "Textures/Menu/Lock", raycast=False, preserve=True))], active=False),
     ]}
@@ -129,7 +129,7 @@ def bar_item():
 
 def powerup_bar(path):
     """The HUD's bar of in-mission powerups along the bottom edge, above the battle's messages, right of the pause button; path is its own $ref path."""
-    return node("PowerupBar", rect((0, 0), (340, 150), (160, 120), pivot=(0, 0)),
+    return node("PowerupBar", rect((0, 0), (340, 150), (160, 150), pivot=(0, 0)),
                 component("HorizontalLayoutGroup", spacing=20, childAlignment="MiddleLeft", childControlWidth=False,
                           childControlHeight=False, childForceExpandWidth=False, childForceExpandHeight=False),
                 component("InGamePowerupsPanel", itemsParent=ref(path), itemPrefab=asset(BAR_ITEM_PREFAB),
