@@ -1,12 +1,14 @@
 #!/usr/bin/env python3
 """The mission tab's goals panel (three goal rows, the claimable badge, the claimed count and the final reward),
-built into the main menu by make_menu_scenes.py, which imports goals_panel() from here.
+built into the main menu by make_menu_scenes.py, which imports goals_panel() from here. Run by itself
+(python3 tools/make_goals_ui.py, after make_icons.py) it writes the claimed button's sprite.
 """
 import make_menu_scenes as ui
 from make_menu_scenes import (ACCENT, BACKGROUND, CORAL, GREEN, MUTED, RAISED, ROUNDED, TEXT, CARD, DIM,
                               asset, component, image, label, node, rect, ref, stretch, slider)
 
 PANEL = ui.MISSIONS + "/GoalsPanel"
+CLAIMED_SPRITE = "Textures/Shell/RoundedClaimed"
 ROWS = 3
 
 
@@ -37,11 +39,16 @@ def goal_row(name, path, y, final=False):
     ])
 
 
+def claimed_sprite():
+    """The claimed button's sprite: the greyed rounded box, sliced like the normal one."""
+    return {"texture": asset(CLAIMED_SPRITE), "border": [28, 28, 28, 28]}
+
+
 def goals_panel():
     rows = [goal_row("Goal%d" % (i + 1), PANEL + "/Goal%d" % (i + 1), -120 - i * 140) for i in range(ROWS)]
     final = goal_row("FinalReward", PANEL + "/FinalReward", -560, final=True)
     fields = {"goalUIs": [ref(PANEL + "/Goal%d" % (i + 1)) for i in range(ROWS)], "finalReward": ref(PANEL + "/FinalReward"),
-              "DisableButtonSprite": asset(ROUNDED), "UnrewardedGoalsText": ref(PANEL + "/Badge/Count"),
+              "DisableButtonSprite": asset(CLAIMED_SPRITE), "UnrewardedGoalsText": ref(PANEL + "/Badge/Count"),
               "GoalsInfo": ref(PANEL + "/GoalsInfo"), "Completed": ref(PANEL + "/Completed"), "GoalsPanelBlocker": ref(PANEL + "/Blocker")}
     return ui.animated("GoalsPanel", rect((1, 1), (620, 820), (-40, -30)), image(CARD, ROUNDED, sliced=True), component("UIGoalManager", **fields),
                        clips=["GoalsPage_InAnim", "GoalsPage_OutAnim"], active=False, children=[
@@ -58,3 +65,7 @@ def goals_panel():
             node("Text", stretch(), label("به زودی!", 40, color=MUTED))], active=False),
         ui.caption_button("CloseButton", "بازگشت", (0.5, 0), (0, 30), (300, 90), RAISED, "ToggleGoalsPanel"),
     ])
+
+
+if __name__ == "__main__":
+    ui.write("RoundedClaimed", claimed_sprite(), "Textures/Shell", ".sprite.json")

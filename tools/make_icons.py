@@ -84,6 +84,11 @@ def rounded(px, py):
     return 1.0, solid(rounded_box(px, py, 32, 32, 32, 32, 24))
 
 
+def rounded_claimed(px, py):
+    """The rounded box greyed: a claimed button keeps its shape and loses its colour."""
+    return 0.42, rounded(px, py)[1]
+
+
 def round_dot(px, py):
     return 1.0, solid(circle(px, py, 32, 32, 32))
 
@@ -172,6 +177,7 @@ def arrow(px, py):
 PICTURES = {
     "Rounded": (64, 64, rounded),
     "RoundDot": (64, 64, round_dot),
+    "RoundedClaimed": (64, 64, rounded_claimed),
     "Close": (64, 64, close_glyph),
     "Spinner": (128, 128, spinner),
     "GoalStar": (96, 96, goal_star),
