@@ -16,7 +16,7 @@ def goal_row(name, path, y, final=False):
     """One row: its text, the progress bar with its percentage, or the claim button; the empty look for a level without data."""
     content = path + "/Content"
     caption = "جایزه نهایی" if final else ""
-    bar = slider("Slider", (0, 0), (20, 16), (300, 26), 0, interactable=False, direction="RightToLeft", path=content + "/Slider",
+    bar = slider("Slider", (0, 0), (110, 16), (300, 26), 0, interactable=False, direction="RightToLeft", path=content + "/Slider",
                  groove=BACKGROUND)
     bar["children"].append(node("Percentage", rect((0, 0.5), (90, 40), (-50, 0)), label("0%", 26, color=ACCENT)))
     claim_caption = "باز کردن" if final else "دریافت ۲۵"
