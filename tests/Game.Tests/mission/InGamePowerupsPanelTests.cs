@@ -79,6 +79,28 @@ public sealed class InGamePowerupsPanelTests : ServerTest
         Assert.False(scene.Registry.IsGlobalPauseActive);
     }
 
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(9, false)]
+    public void A_purchase_in_the_mission_is_charged_by_the_back_end_and_too_few_diamonds_open_the_currency_panel(int diamonds, bool bought)
+    {
+        var scene = Mission(GameMode.StoryMission, stopSeconds: 8, stopStock: 0, diamonds: diamonds);
+        scene.Friend();
+        scene.Wake();
+        InGamePowerupsPanel bar = Bar();
+        bar.items[PowerupType.StopEnemies].OnClicked();
+
+        BuyPowerupPanel.THIS!.OnBuyClicked();
+        StepUntilIdle(Server.THIS!);
+        StepUntilIdle(Server.THIS!);
+
+        Assert.Equal(bought ? 3 : 0, Store.Player(known!.Id)!.Powerups[(int)PowerupType.StopEnemies]);
+        Assert.Equal(bought ? 0 : diamonds, Store.Player(known.Id)!.Diam);
+        Assert.Equal(bought ? "3" : "0", bar.items[PowerupType.StopEnemies].txtCount!.text);
+        Assert.Equal(bought ? 1f : 0f, Time.timeScale);
+        Assert.Equal(!bought, EngineObject.FindObjectsOfType<DialogBase>().Any(dialog => dialog.name.StartsWith("PurchaseCurrencyPanel")));
+    }
+
     [Fact]
     public void An_answer_after_the_mission_ended_lowers_the_count_and_applies_nothing()
     {
@@ -126,9 +148,9 @@ public sealed class InGamePowerupsPanelTests : ServerTest
         Assert.Equal(0, bar.itemsParent!.childCount);
     }
 
-    private BattleScene Mission(GameMode mode, int? stopSeconds, int stopStock = 2)
+    private BattleScene Mission(GameMode mode, int? stopSeconds, int stopStock = 2, int diamonds = 50)
     {
-        known = UseKnownProfile(player => player.Diam = 50);
+        known = UseKnownProfile(player => player.Diam = diamonds);
         Store.Change(known.Id, player =>
         {
             player.PowerupsSeeded = true;
@@ -136,10 +158,11 @@ public sealed class InGamePowerupsPanelTests : ServerTest
             player.Powerups[(int)PowerupType.FriendShield] = 2;
         });
         Player.CurrentPlayer!.CurrentLevel = Player.CurrentPlayer.UsableCurrentLevel = 10;
+        Player.CurrentPlayer.UsableDiam = diamonds;
         CreateServer();
         var database = new PowerupDatabase();
         if (stopSeconds is { } seconds)
-            database.Powerups.Add(new PowerupConfig { Type = PowerupType.StopEnemies, Title = "توقف دشمنان", Amount = seconds, UsageType = PowerupUsageType.InGame });
+            database.Powerups.Add(new PowerupConfig { Type = PowerupType.StopEnemies, Title = "توقف دشمنان", Amount = seconds, UsageType = PowerupUsageType.InGame, BuyDiamCost = 10 });
         database.Powerups.Add(new PowerupConfig { Type = PowerupType.FriendShield, Title = "سپر دوست", Amount = 5, UsageType = PowerupUsageType.InGame });
         PowerupService.Initialize(database);
         List<PlayerPowerupDto>? stock = null;
