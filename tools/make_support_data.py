@@ -223,7 +223,9 @@ def support_key(template):
 
 # ---- the fixture ----------------------------------------------------------------------------------------
 
-SPAWN_POINTS = [(7, 0, 5), (-7, 0, 5), (0, 0, 9)]
+SPAWN_POINTS = [(-4, 0, 9), (4, 0, 9), (0, 0, 12)]
+ROW_LAYOUT = component("HorizontalLayoutGroup", spacing=21, childAlignment="MiddleCenter", childControlWidth=False,
+                       childControlHeight=False, childForceExpandWidth=False, childForceExpandHeight=False)
 
 
 def fixture_objects():
@@ -242,12 +244,24 @@ def patch_fixture(path):
     objects = [entry for entry in scene["objects"] if entry.get("name") not in ("SupportSpawnPoints", "Supports", "EndScreen",
                                                                                  "SupportsFixturePilot")]
     for entry in objects:
+        if entry.get("name") == "HUD":
+            lay_out_support_rows(entry)
         if entry.get("name") == "EquipmentManager":
             entry["components"][0]["fields"].update({"SupportLogicParent": ref("Supports"),
                                                      "SupportReinforcmentSelect": asset("Sounds/ButtonClick")})
     objects.extend(fixture_objects())
     scene["objects"] = objects
     battle.write(path, scene)
+
+
+def lay_out_support_rows(hud):
+    """The fixture HUD's two support rows put their buttons side by side."""
+    for group in hud["children"]:
+        if group.get("name") != "WeaponButtons":
+            continue
+        for row in group["children"]:
+            if row["name"] in ("SuperWeapons", "Reinforcements") and ROW_LAYOUT not in row["components"]:
+                row["components"].append(ROW_LAYOUT)
 
 
 def cards_list():
