@@ -18,11 +18,12 @@ internal sealed class SupportRig
 
     private readonly GameObject templates;
 
-    internal SupportRig()
+    internal SupportRig(Action<BattleScene>? before = null)
     {
         Scene = new BattleScene();
         Weapons = new WeaponRig(Scene);
         Weapons.Drone.MissleLunchPosition = Scene.Child("MissileLaunch", Weapons.Drone.gameObject).transform;
+        before?.Invoke(Scene);
         Friend = Scene.Friend();
         templates = new GameObject("Templates");
         templates.SetActive(false);
