@@ -108,11 +108,13 @@ public sealed class ReinforcementFlight : Behaviour
         float turn = 0f;
         if (previous.Length() * next.Length() >= 1e-15f)
         {
-            turn = Vector3.Angle(previous, next);
-            if (Vector3.Cross(previous, next).Y < 0f)
+            // The arc tangent keeps the tiny turns of one frame exact where an arc cosine would not.
+            Vector3 cross = Vector3.Cross(previous, next);
+            turn = MathF.Atan2(cross.Length(), Vector3.Dot(previous, next));
+            if (cross.Y < 0f)
                 turn = -turn;
         }
-        float goal = -MathF.Atan(turn * Mathf.Deg2Rad / dt * JetSpeed / Gravity) * Mathf.Rad2Deg;
+        float goal = -MathF.Atan(turn / dt * JetSpeed / Gravity) * Mathf.Rad2Deg;
         return Math.Clamp(goal, -BankLimit, BankLimit);
     }
 
