@@ -24,6 +24,8 @@ public sealed class ClanTargetMarker : Behaviour
     private static Canvas? markerCanvas;
     // PERF: one hit list for every marker's overlap test.
     private static readonly List<RaycastResult> uiHits = new();
+    private static int searchedFrame = -1;
+    private static Sprite? foundSprite;
 
     public Entity? entity;
     public RectTransform? marker;
@@ -50,14 +52,23 @@ public sealed class ClanTargetMarker : Behaviour
     {
         if (markerImage == null)
             return;
+        // PERF: one search a frame for all markers still without a picture, not one each.
+        if (searchedFrame != Time.frameCount)
+        {
+            searchedFrame = Time.frameCount;
+            foundSprite = FindClanSprite();
+        }
+        markerImage.sprite = foundSprite;
+    }
+
+    private static Sprite? FindClanSprite()
+    {
         foreach (GameResultUI endScreen in FindObjectsOfType<GameResultUI>(includeInactive: true))
         {
             if (endScreen.ClanPointsSprite is { } sprite)
-            {
-                markerImage.sprite = sprite;
-                return;
-            }
+                return sprite;
         }
+        return null;
     }
 
     protected override void LateUpdate()
