@@ -223,7 +223,7 @@ def support_key(template):
 
 # ---- the fixture ----------------------------------------------------------------------------------------
 
-SPAWN_POINTS = [(-4, 0, 9), (4, 0, 9), (0, 0, 12)]
+SPAWN_POINTS = [(-5, 0, -4), (5, 0, -4), (0, 0, -7)]
 ROW_LAYOUT = component("HorizontalLayoutGroup", spacing=21, childAlignment="MiddleCenter", childControlWidth=False,
                        childControlHeight=False, childForceExpandWidth=False, childForceExpandHeight=False)
 
@@ -262,6 +262,10 @@ def lay_out_support_rows(hud):
         for row in group["children"]:
             if row["name"] in ("SuperWeapons", "Reinforcements") and ROW_LAYOUT not in row["components"]:
                 row["components"].append(ROW_LAYOUT)
+                # Top left, under the status line: the view's centre, where the friend stands, stays clear.
+                top = -100 if row["name"] == "SuperWeapons" else -240
+                row["components"][0] = {"type": "RectTransform", "fields": {
+                    "anchorMin": [0, 1], "anchorMax": [0, 1], "pivot": [0, 1], "anchoredPosition": [30, top], "sizeDelta": [600, 130]}}
 
 
 def cards_list():
