@@ -38,7 +38,7 @@ SUPPORTS = {
     "supportCombatReinforcement": ("S_CombatReinforcement", {
         "unitTemplate": asset("Prefabs/Supports/ReinforcementHelicopter"), "baseDamage": 10, "altitude": 10,
         "visualOverride": asset("Prefabs/Supports/Models/HelicopterFriend"), "arrivalSound": asset("Sounds/DroneEngine")}),
-    "supportMechanic": ("S_Mechanic", {}),
+    "supportMechanic": ("S_Mechanic", {"RepairEffect": asset("Prefabs/Supports/RepairSpark")}),
 }
 # The other two reinforcement looks, by altitude: on the ground and as a jet.
 EXTRA_REINFORCEMENTS = {
@@ -194,6 +194,13 @@ def squad_soldier():
     return unit
 
 
+def repair_spark():
+    """The mechanic's sparks over the friend, with the tools' clank; gone after two seconds."""
+    return obj("RepairSpark", component("DisableAfterTime", TimeToDisable=2), component("AudioSource", playOnAwake=False),
+               component("AudioPlayer", AudioClips=[asset("Sounds/Collect")]),
+               children=[{"prefab": "Prefabs/Effects/Models/MetalImpact", "name": "Sparks", "transform": {"position": [0, 1.2, 0]}}])
+
+
 def marker():
     """The target label: a small world-space canvas whose text faces the camera."""
     root = "ForceMarker"
@@ -206,7 +213,7 @@ def marker():
 
 
 def templates():
-    documents = {"ThunderBoltCraft": craft(), "ThunderBoltRow": explosion_row(), "SpecialForcesSoldier": squad_soldier(),
+    documents = {"ThunderBoltCraft": craft(), "ThunderBoltRow": explosion_row(), "RepairSpark": repair_spark(), "SpecialForcesSoldier": squad_soldier(),
                  "ReinforcementArmoredCar": friendly_copy("Humvee", "ReinforcementArmoredCar", {}),
                  "ReinforcementHelicopter": friendly_copy("Humvee", "ReinforcementHelicopter", {"TechnicalType": "AirBorn"}, "Vehicle_Air"),
                  "ReinforcementJet": friendly_copy("Humvee", "ReinforcementJet", {"TechnicalType": "AirBorn"}, "Vehicle_Air")}

@@ -12,6 +12,9 @@ public sealed class S_Mechanic : SupportBehaviorBase
     private const int HealPerLevel = 3;
     private const int BaseHeal = 12;
 
+    /// <summary>The spark shown on the friend as it is repaired; none for no effect.</summary>
+    public GameObject? RepairEffect;
+
     public override List<string> GetValue() => new() { "+" + Value1().ToString(CultureInfo.InvariantCulture) };
 
     public override int Value1() => HealPerLevel * Level + BaseHeal;
@@ -27,6 +30,8 @@ public sealed class S_Mechanic : SupportBehaviorBase
         bool full = ProtectedFriend() is { } friend && friend.health.isHealthFull;
         GameUiManager.instance?.IncreaseHealth(amount, full);
         EntityManager.Instance?.HealFriend(amount);
+        if (RepairEffect != null && ProtectedFriend() is { } repaired)
+            Instantiate(RepairEffect, repaired.transform.position, Quaternion.Identity);
         onHit?.Invoke(new DamageInfo(DamageResault.None));
     }
 

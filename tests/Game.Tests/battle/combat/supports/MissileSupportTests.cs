@@ -229,6 +229,35 @@ public class MissileSupportTests : BattleTest
         Assert.Equal(9900f, first.health.health);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheCruiseMissilesIgnitionFollows300RealMillisecondsLaterUnlessTheMissileIsGone(bool goneFirst, bool ignites)
+    {
+        var audio = new GameObject("Audio").AddComponent<AudioManager>();
+        rig.Wake();
+        S_CruiseMissle_Missle template = rig.Missile<S_CruiseMissle_Missle>(speed: 1f);
+        (template.ShootSounds, template.ignite, template.fly) = (Clip("launch"), Clip("ignite"), Clip("fly"));
+        S_CruiseMissle cruise = rig.Support<S_CruiseMissle>(1, s => s.missle = template);
+        cruise.onUse!();
+        BattleScene.Step();
+        int launched = Playing(audio);
+        if (goneFirst)
+            EngineObject.Destroy(Launches().gameObject);
+
+        BattleScene.Run(0.25f);
+        int early = Playing(audio);
+        BattleScene.Run(0.1f);
+
+        // Each clip lasts a second: the launch still sounds when the ignition and the roar join it.
+        Assert.Equal((1, 1), (launched, early));
+        Assert.Equal(ignites ? 3 : 1, Playing(audio));
+    }
+
+    private static Pahpad.Audio.AudioClip Clip(string name) => Pahpad.Audio.AudioClip.Create(name, 44100, 1, 44100);
+
+    private static int Playing(AudioManager audio) => audio.sfxPool.FindAll(source => source.isPlaying).Count;
+
     private Transform PointAt(GameObject row, float z)
     {
         GameObject point = rig.Scene.Child("Point", row);

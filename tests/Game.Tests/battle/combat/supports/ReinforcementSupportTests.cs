@@ -196,12 +196,13 @@ public class ReinforcementSupportTests : BattleTest
     {
         rig.Wake();
         GameUiManager hud = Hud(rig);
-        S_Mechanic mechanic = rig.Support<S_Mechanic>();
+        S_Mechanic mechanic = rig.Support<S_Mechanic>(1, s => s.RepairEffect = rig.Template("Spark"));
 
         mechanic.onUse!();
         BattleScene.Run(0.2f);
 
         Assert.Equal((GameUiManager.FullHealthText, 100f), (hud.HealthText!.text, rig.Friend.health.health));
+        Assert.Equal(rig.Friend.transform.position, GameObject.Find("Spark(Clone)")!.transform.position);
     }
 
     [Fact]
