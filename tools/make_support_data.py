@@ -306,6 +306,7 @@ def main():
     battle.write("AssetKeys.json", asset_keys())
     battle.write("cards/CardsList.asset.json", cards_list())
     patch_fixture("Scenes/Fixtures/BattleFixture.scene.json")
+    patch_fixture("Scenes/Fixtures/BattleWeapons.scene.json")
     # The supports' own fixture: the battle fixture with a pilot that calls the strike and the squad in.
     with open(os.path.join(DATA, "Scenes/Fixtures/BattleFixture.scene.json"), encoding="utf-8") as file:
         scene = json.load(file)

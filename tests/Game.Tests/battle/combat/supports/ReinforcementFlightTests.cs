@@ -129,6 +129,25 @@ public class ReinforcementFlightTests : BattleTest
         Assert.NotEqual(held, unit.transform.position);
     }
 
+    [Fact]
+    public void ACalledInUnitTurnsAtOnceToFaceItsLiveTargetOnTheFlatAndHoldsWhenItIsDead()
+    {
+        Force enemy = scene.Unit<Force>("Enemy", EntityType.Enemy, position: new Vector3(10f, 30f, 10f));
+        ReinforcementSupportBase unit = scene.Unit<ReinforcementSupportBase>("Called in", EntityType.Freind, mustKill: false);
+        scene.Wake();
+        unit.Target = enemy;
+
+        BattleScene.Step();
+        Vector3 facing = unit.transform.forward;
+        enemy.transform.position = new Vector3(-10f, 0f, 0f);
+        enemy.health.isDead = true;
+        BattleScene.Step();
+
+        Assert.Equal(Vector3.Normalize(new Vector3(1f, 0f, 1f)).X, facing.X, 3);
+        Assert.Equal(0f, facing.Y, 3);
+        Assert.Equal(facing.Z, unit.transform.forward.Z, 3);
+    }
+
     private (ShooterForce, ReinforcementFlight) Flying(Vector3 position, bool fixedWing, Force? target = null, Vector3? center = null)
     {
         ShooterForce unit = scene.Unit<ShooterForce>(fixedWing ? "Jet" : "Copter", EntityType.Freind, position: position,
