@@ -30,6 +30,13 @@ public sealed class SupportsFixturePilot : Behaviour
         HoldOnTheRow();
     }
 
+    protected override void OnDestroy()
+    {
+        // The hold belongs to this fixture; the next scene runs at normal speed.
+        if (rowSeenAt >= 0f)
+            Time.timeScale = 1f;
+    }
+
     private void HoldOnTheRow()
     {
         if (rowSeenAt < 0f && strikeCalled && FindObjectOfType<S_ThinderBolt_Explosion>() != null)
