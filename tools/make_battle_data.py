@@ -11,6 +11,8 @@ import json
 import math
 import os
 
+import unit_cards
+
 DATA = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "data")
 UI_LAYER = 5
 
@@ -45,6 +47,7 @@ UNITS.update({
     "LauncherMissile": ("موشک", "Sand", 0, 20, 1.0, 0.8, 1, 5, "AirBorn"),
     "ScudMissile": ("موشک بالستیک", "Sand", 0, 60, 1.2, 1.0, 1, 20, "AirBorn"),
 })
+unit_cards.balance(UNITS)
 VEHICLES = ("Truck", "Tank", "Jeep", "Jet", "Humvee", "TroopTruck", "FuelTruck", "ScudLauncher", "MissileLauncher", "Jammer")
 MISSILES = ("LauncherMissile", "ScudMissile")
 
@@ -251,6 +254,8 @@ def unit_data(name):
     title, _, speed, hit_points, bar_height, bar_scale, born, money, _ = UNITS[name]
     fields = {"_Name": title, "_Description": "", "_Money": money, "_LevelNumberOfBorn": born, "_Speed": speed,
               "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}
+    if name in unit_cards.CARDS:
+        fields.update(unit_cards.card_fields(name))
     if name in FIRE:
         damage, rate, count, rest, first, _ = FIRE[name]
         fields.update({"_FireDamageAmount": damage, "_FireRate": rate, "_ShootCount": count, "_restDuration": rest,

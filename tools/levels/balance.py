@@ -1,0 +1,58 @@
+"""The campaign budget: a player who wins every level and spends its revenue on weapons in a fixed order. Each story
+level's must-kill hit points, raised by the default mission multipliers from level 11, must fit the damage that
+player's weapons carry (misses allowed); the tests play the same campaign."""
+import make_battle_data as battle
+import unit_cards
+
+START_CASH = 300
+# Share of each weapon's damage that lands: the gun misses, launchers overkill.
+LANDS = {"Gun": 0.7, "Hydra": 0.6, "Hellfire": 0.5}
+MISSION_MULTIPLIERS = [1] * 10 + [10, 10, 10, 8, 5, 3, 3, 3, 3, 1]
+LEVEL_MULTIPLIERS = [0, 0.2, 0.4, 0.8, 1.2, 1.6, 1.7, 1.8, 1.9, 2.0, 2.1, 2.2] + [2.4] * 18
+UNLOCK = {"Hydra": 1000, "Hellfire": 10000}
+UPGRADE = {"Gun": (50, 15), "Hydra": (500, 45), "Hellfire": (3000, 1000)}
+# Weapon levels bought in this order, each as soon as the cash allows and only after the one before it.
+ORDER = ["Gun"] * 2 + ["Hydra"] + ["Gun"] * 4 + ["Hydra"] + ["Gun"] * 4 + ["Hydra", "Hellfire"] + ["Gun"] * 3 + ["Hydra", "Hellfire"] + \
+    ["Gun", "Gun", "Hydra", "Hellfire"] * 20
+
+
+def cost(weapon, level):
+    """Cash to take a weapon from level to level + 1 (0 is locked)."""
+    if level == 0:
+        return UNLOCK[weapon]
+    first, step = UPGRADE[weapon]
+    return first + step * (level - 1)
+
+
+def damage(weapons):
+    gun, hydra, hellfire = weapons["Gun"], weapons["Hydra"], weapons["Hellfire"]
+    carried = {"Gun": (3 * gun + 27) * (10 + gun - 1)}
+    carried["Hydra"] = min(hydra, 50) * (100 + 6 * (hydra - 1)) if hydra else 0
+    carried["Hellfire"] = min(hellfire, 25) * (500 + 50 * (hellfire - 1)) if hellfire else 0
+    return sum(carried[w] * LANDS[w] for w in carried)
+
+
+def hit_points(kind, level):
+    base = battle.UNITS[kind][3]
+    born = unit_cards.born(kind)
+    scaled = MISSION_MULTIPLIERS[level - 1] * base / max(1, 2 * LEVEL_MULTIPLIERS[max(born - 1, 0)])
+    return max(base, scaled)
+
+
+def check(story):
+    cash, bought = START_CASH, 0
+    weapons = {"Gun": 1, "Hydra": 0, "Hellfire": 0}
+    failed = []
+    for number, level, units in story:
+        need = sum(count * hit_points(kind, number) for kind, count in units.items())
+        carried = damage(weapons)
+        print("level %2d: must-kill %6.0f, weapons carry %6.0f, %s, cash %d" % (number, need, carried, weapons, cash))
+        if need > carried:
+            failed.append(number)
+        cash += sum(count * unit_cards.money(kind) for kind, count in units.items())
+        while bought < len(ORDER) and cost(ORDER[bought], weapons[ORDER[bought]]) <= cash:
+            cash -= cost(ORDER[bought], weapons[ORDER[bought]])
+            weapons[ORDER[bought]] += 1
+            bought += 1
+    if failed:
+        raise SystemExit("levels over the weapon budget: %s" % failed)

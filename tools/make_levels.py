@@ -1,0 +1,198 @@
+#!/usr/bin/env python3
+"""Writes every level from the compact table of tools/levels/table.py: the level data (data/LevelData), the context
+template with both tables (data/Prefabs/Core/--- Level Data ---), the level templates (data/Levels/Level{n},
+data/Levels/ClanStrike/StrikeLevel{n}), their previews (data/Levels/Previews), the strike panel's pictures
+(assets/Textures/Levels), the pro tiers (data/Levels/ProTiers.json) and the preview keys in data/AssetKeys.json.
+
+Before writing it checks each story level against the weapons a campaign player has by then and fails naming the
+level whose must-kill hit points the budget cannot reach. Run from anywhere, after tools/make_battle_data.py:
+python3 tools/make_levels.py. The output is deterministic.
+"""
+import json
+import math
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import make_battle_data as battle  # noqa: E402
+import unit_cards  # noqa: E402
+from levels import goals, terrain  # noqa: E402
+from levels.table import PRO, STORY, STRIKE, WEAPON_FROM  # noqa: E402
+from make_battle_data import asset, component, obj, ref  # noqa: E402
+
+LEVEL_TYPE = "Utility.LevelLoader.LevelData"
+ROOT = "Waves"
+ORDINALS = ["اول", "دوم", "سوم", "چهارم", "پنجم", "ششم", "هفتم", "هشتم", "نهم", "دهم", "یازدهم", "دوازدهم", "سیزدهم",
+            "چهاردهم", "پانزدهم", "شانزدهم", "هفدهم", "هجدهم", "نوزدهم", "بیستم"]
+RULES = {"time": "TimeBased", "all": "AllEnemiesDied", "target": "ASpeceficEnemyDie", "previous": "PreWaveEnemiesDied"}
+AIR_HEIGHT = 22
+
+
+# ---- units ------------------------------------------------------------------------------------------
+
+def spread(point, index, count, step=2.2):
+    """The index-th of count places in a row across the march, centred on point."""
+    if point is None:
+        return None
+    offset = (index - (count - 1) / 2) * step
+    return (point[0] + offset, 0, point[1])
+
+
+def ground_unit(kind, name, start, end, options):
+    path = "%s/%s" % (ROOT, name)
+    yaw = math.degrees(math.atan2(end[0] - start[0], end[2] - start[2])) if end else 180
+    fields = {}
+    children = []
+    if options.get("troopers"):
+        fields, children = troopers(path, name, start, end, yaw, options["troopers"])
+    return battle.unit(name, kind, path, start, [end], rotation=(0, round(yaw, 2), 0), kind=battle.KINDS.get(kind, "MovableForce"),
+                       children=children, **fields)
+
+
+def troopers(path, name, start, end, yaw, count):
+    """The soldiers a troop truck carries, waiting inactive under it until it stops and they walk to the friend."""
+    people = []
+    for i in range(count):
+        seat = (end[0] + (i % 2) * 1.5 - 0.75, 0, end[2] + (i // 2) * 1.5)
+        target = (end[0] * 0.3 + (i - count / 2) * 1.6, 0, end[2] * 0.3 + 5)
+        trooper = "Trooper%d" % (i + 1)
+        people.append(battle.unit(trooper, "Soldier", "%s/Troopers/%s" % (path, trooper), seat, [target], active=False,
+                                  frame=(start, yaw)))
+    fields = {"DeployDelay": 0.6, "DeployWaveDelay": 4, "Soldiers": [ref("%s/Troopers/Trooper%d" % (path, i + 1)) for i in range(count)]}
+    return fields, [obj("Troopers", children=people)]
+
+
+def static_unit(kind, name, start):
+    yaw = math.degrees(math.atan2(-start[0], -start[2]))
+    return {"prefab": "Prefabs/Units/" + kind, "name": name, "transform": {"position": list(start), "rotation": [0, round(yaw, 2), 0]}}
+
+
+def air_unit(kind, name, start):
+    x, _, z = start
+    side = 1 if x > 0 else -1
+    points = [(x * 0.7, AIR_HEIGHT, z * 0.8), (side * 22, AIR_HEIGHT, 34), (-side * 22, AIR_HEIGHT, 34), (-side * 34, AIR_HEIGHT, 4),
+              (0, AIR_HEIGHT, -12), (side * 30, AIR_HEIGHT, 6)]
+    return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, AIR_HEIGHT, z), points, rotation=(0, 100 * -side, 0), LoopPointIndex=1)
+
+
+def build_waves(level):
+    """The level's units, named by kind and count, and the spawner's waves over them."""
+    counts = {}
+    units, waves = [], []
+    for wave in level["waves"]:
+        entries = []
+        for kind, count, start, end, options in wave["groups"]:
+            for i in range(count):
+                counts[kind] = counts.get(kind, 0) + 1
+                name = "%s%d" % (kind, counts[kind])
+                at = spread(start, i, count)
+                if options.get("air"):
+                    unit = air_unit(kind, name, at)
+                elif end is None:
+                    unit = static_unit(kind, name, at)
+                else:
+                    unit = ground_unit(kind, name, at, spread(end, i, count), options)
+                units.append(unit)
+                entries.append(battle.entry("%s/%s" % (ROOT, name), 0 if not entries else 0.8))
+        record = {"Type": RULES[wave["rule"]], "WaveDiuration": wave["duration"], "WaveEntities": entries}
+        if wave["message"]:
+            record.update({"hasMessage": True, "Message": wave["message"]})
+        if wave["target"]:
+            record["TargetForce"] = ref("%s/%s" % (ROOT, wave["target"]))
+        waves.append(record)
+    return units, waves
+
+
+def friend():
+    return {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}}
+
+
+def level_template(level):
+    units, waves = build_waves(level)
+    spawner = component("ForceFactory", ForceWaves=waves, isParallel=bool(level.get("parallel")))
+    return obj(ROOT, spawner, children=[terrain.scenery(level), friend(), *units])
+
+
+def preview_template(level, number, kind):
+    """A small model of the level for the mission tab: its terrain and friend, turning about `Target`."""
+    return obj("%sLevel%dPreview" % (kind, number), scale=(0.05, 0.05, 0.05), children=[
+        terrain.scenery(level, preview=True), friend(), obj("Target", position=(0, 0, 10))])
+
+
+# ---- level data -------------------------------------------------------------------------------------
+
+def preview_key(kind, number):
+    return "%sLevelPreview%d" % (kind, number)
+
+
+def story_data(number, level, units):
+    fields = {"_LevelNumber": number, "_LevelName": level["title"], "LevelDescription": level["description"],
+              "_InitializationDelay": level["delay"], "_LevelPreviewLevel": preview_key("Story", number),
+              "_Goals": goals.story_goals(number, units, WEAPON_FROM, has_friend=True)}
+    for flag, key in (("training", "_isLevelTrainig"), ("water", "_isLevelHasWater"), ("dynamic_friends", "_LevelHasDynamicFriends")):
+        if level.get(flag):
+            fields[key] = True
+    if "clan_points" in level:
+        fields["ClanTargetPoints"] = level["clan_points"]
+    return fields
+
+
+def strike_data(number, level):
+    fields = {"_LevelNumber": number, "_LevelName": level["title"], "LevelDescription": level["description"],
+              "_InitializationDelay": 2, "_LevelPreviewLevel": preview_key("Strike", number),
+              "LevelPreviewImage": "Textures/Levels/Strike%d" % number, "PerKillReward": level["per_kill"], "KillPenalty": level["penalty"],
+              "GunCount": level["gun"], "HydraCount": level["hydra"], "HellfireCount": level["hellfire"], "TimeSeconds": -1,
+              "PickupAvailable": False}
+    if level.get("water"):
+        fields["_isLevelHasWater"] = True
+    return fields
+
+
+def must_kill(level):
+    """(kind, count) of every unit the level holds, troopers included."""
+    held = {}
+    for wave in level["waves"]:
+        for kind, count, _, _, options in wave["groups"]:
+            held[kind] = held.get(kind, 0) + count
+            if options.get("troopers"):
+                held["Soldier"] = held.get("Soldier", 0) + count * options["troopers"]
+    return held
+
+
+# ---- write ------------------------------------------------------------------------------------------
+
+def write_json(relative, document):
+    battle.write(relative, document)
+
+
+def main():
+    from levels import balance
+    story = [(n, level, must_kill(level)) for n, level in enumerate(STORY, 1)]
+    balance.check(story)
+    story_refs, strike_refs, keys = [], [], {}
+    for n, level, units in story:
+        level.setdefault("title", level["title"])
+        write_json("LevelData/StoryLevel%d.asset.json" % n, {"type": LEVEL_TYPE, "fields": story_data(n, level, units)})
+        write_json("Levels/Level%d.prefab.json" % n, level_template(level))
+        write_json("Levels/Previews/StoryLevel%d.prefab.json" % n, preview_template(level, n, "Story"))
+        story_refs.append(asset("LevelData/StoryLevel%d" % n))
+        keys[preview_key("Story", n)] = "Levels/Previews/StoryLevel%d" % n
+    for n, level in enumerate(STRIKE, 1):
+        write_json("LevelData/StrikeLevel%d.asset.json" % n, {"type": LEVEL_TYPE, "fields": strike_data(n, level)})
+        write_json("Levels/ClanStrike/StrikeLevel%d.prefab.json" % n, level_template(level))
+        write_json("Levels/Previews/StrikeLevel%d.prefab.json" % n, preview_template(level, n, "Strike"))
+        terrain.strike_picture(level, "Strike%d" % n)
+        strike_refs.append(asset("LevelData/StrikeLevel%d" % n))
+        keys[preview_key("Strike", n)] = "Levels/Previews/StrikeLevel%d" % n
+    write_json("Prefabs/Core/--- Level Data ---.prefab.json", {"name": "--- Level Data ---", "components": [
+        {"type": "LevelDataSingleton", "fields": {"LevelDatas": story_refs, "StrikeLevelDatas": strike_refs}}]})
+    write_json("Levels/ProTiers.json", {"tiers": [{"Tier": t, "SourceLevel": s, "Multiplier": m} for t, s, m in PRO]})
+    with open(os.path.join(battle.DATA, "AssetKeys.json"), encoding="utf-8") as existing:
+        merged = json.load(existing)
+    merged.update(keys)
+    write_json("AssetKeys.json", dict(sorted(merged.items())))
+    unit_cards.ensure_pictures()
+
+
+if __name__ == "__main__":
+    main()
