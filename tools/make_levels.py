@@ -22,8 +22,6 @@ from make_battle_data import asset, component, obj, ref  # noqa: E402
 
 LEVEL_TYPE = "Utility.LevelLoader.LevelData"
 ROOT = "Waves"
-ORDINALS = ["اول", "دوم", "سوم", "چهارم", "پنجم", "ششم", "هفتم", "هشتم", "نهم", "دهم", "یازدهم", "دوازدهم", "سیزدهم",
-            "چهاردهم", "پانزدهم", "شانزدهم", "هفدهم", "هجدهم", "نوزدهم", "بیستم"]
 RULES = {"time": "TimeBased", "all": "AllEnemiesDied", "target": "ASpeceficEnemyDie", "previous": "PreWaveEnemiesDied"}
 AIR_HEIGHT = 22
 
@@ -75,6 +73,15 @@ def air_unit(kind, name, start):
     return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, AIR_HEIGHT, z), points, rotation=(0, 100 * -side, 0), LoopPointIndex=1)
 
 
+def escort(unit, kind):
+    """A unit that fights alongside but need not die for the win: it pays and counts for goals only when shot."""
+    override = {"type": battle.KINDS.get(kind, "MovableForce"), "fields": {"_isNecessaryToKill": False}}
+    if unit.get("overrides"):
+        unit["overrides"][0]["fields"]["_isNecessaryToKill"] = False
+    else:
+        unit["overrides"] = [override]
+
+
 def build_waves(level):
     """The level's units, named by kind and count, and the spawner's waves over them."""
     counts = {}
@@ -92,6 +99,8 @@ def build_waves(level):
                     unit = static_unit(kind, name, at)
                 else:
                     unit = ground_unit(kind, name, at, spread(end, i, count), options)
+                if options.get("escort"):
+                    escort(unit, kind)
                 units.append(unit)
                 entries.append(battle.entry("%s/%s" % (ROOT, name), 0 if not entries else 0.8))
         record = {"Type": RULES[wave["rule"]], "WaveDiuration": wave["duration"], "WaveEntities": entries}
@@ -148,11 +157,13 @@ def strike_data(number, level):
     return fields
 
 
-def must_kill(level):
-    """(kind, count) of every unit the level holds, troopers included."""
+def held_units(level, escorts=True):
+    """kind -> count of the units the level holds (with or without its escorts), troopers included."""
     held = {}
     for wave in level["waves"]:
         for kind, count, _, _, options in wave["groups"]:
+            if options.get("escort") and not escorts:
+                continue
             held[kind] = held.get(kind, 0) + count
             if options.get("troopers"):
                 held["Soldier"] = held.get("Soldier", 0) + count * options["troopers"]
@@ -167,11 +178,10 @@ def write_json(relative, document):
 
 def main():
     from levels import balance
-    story = [(n, level, must_kill(level)) for n, level in enumerate(STORY, 1)]
-    balance.check(story)
+    story = [(n, level, held_units(level)) for n, level in enumerate(STORY, 1)]
+    balance.check([(n, level, held_units(level, escorts=False)) for n, level, _ in story])
     story_refs, strike_refs, keys = [], [], {}
     for n, level, units in story:
-        level.setdefault("title", level["title"])
         write_json("LevelData/StoryLevel%d.asset.json" % n, {"type": LEVEL_TYPE, "fields": story_data(n, level, units)})
         write_json("Levels/Level%d.prefab.json" % n, level_template(level))
         write_json("Levels/Previews/StoryLevel%d.prefab.json" % n, preview_template(level, n, "Story"))

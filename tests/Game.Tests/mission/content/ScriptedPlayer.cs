@@ -1,5 +1,6 @@
 using GamePlay.Equipment;
 using GamePlay.Forces;
+using Pahpad.Collisions;
 using Pahpad.Controls;
 
 namespace Pahpad.GameTests.mission.content;
@@ -28,7 +29,7 @@ internal sealed class ScriptedPlayer
         Entity? target = NearestMustKill();
         KeyCode? choice = target == null ? null : WeaponFor(target);
         Vector3 aim = target == null ? Vector3.Zero : AimPoint(target);
-        bool onSight = target != null && OnSight(aim);
+        bool onSight = target != null && OnSight(target, aim);
         if (held is { } key && (key != KeyCode.Z || choice != KeyCode.Z || !onSight))
             Release();
         if (target == null)
@@ -76,10 +77,18 @@ internal sealed class ScriptedPlayer
         return position + velocity * Lead + new Vector3(0f, 0.5f, 0f);
     }
 
-    private static bool OnSight(Vector3 aim)
+    /// <summary>The sight rests on the lead point, or its ray strikes the target itself.</summary>
+    private static bool OnSight(Entity target, Vector3 aim)
     {
         Drone? drone = Drone.instance;
-        return drone != null && Vector3.Distance(drone.GetPointDroneLooking(out _), aim) < OnTarget;
+        if (drone == null)
+            return false;
+        Vector3 looked = drone.GetPointDroneLooking(out RaycastHit hit);
+        if (Vector3.Distance(looked, aim) < OnTarget)
+            return true;
+        Transform? struck = hit.collider?.transform;
+        return struck != null && (struck == target.transform || struck.IsChildOf(target.transform)) &&
+               Vector3.Distance(target.transform.position, aim) < OnTarget;
     }
 
     private static Entity? NearestMustKill()
