@@ -47,7 +47,6 @@ UNITS.update({
     "LauncherMissile": ("موشک", "Sand", 0, 20, 1.0, 0.8, 1, 5, "AirBorn"),
     "ScudMissile": ("موشک بالستیک", "Sand", 0, 60, 1.2, 1.0, 1, 20, "AirBorn"),
 })
-unit_cards.balance(UNITS)
 VEHICLES = ("Truck", "Tank", "Jeep", "Jet", "Humvee", "TroopTruck", "FuelTruck", "ScudLauncher", "MissileLauncher", "Jammer")
 MISSILES = ("LauncherMissile", "ScudMissile")
 
@@ -66,6 +65,7 @@ TURRETS = ("Tank", "Humvee", "ScudLauncher", "MissileLauncher")
 FIRE = {"Soldier": (2, 0.15, 3, 2.5, 1.5, "Rifle"), "Humvee": (3, 0.12, 5, 3, 2, "MachineGun"),
         "Tank": (14, 0.5, 1, 4, 2, "Cannon"), "ScudLauncher": (0, 0, 1, 60, 1, "MissileLaunch"),
         "MissileLauncher": (0, 4, 1, 1.5, 0, "MissileLaunch"), "FuelTruck": (120, 3, 3, 3, 1, "TankerBlast")}
+unit_cards.balance(UNITS, FIRE)
 # Where each shooter's muzzle sits on its model (metres, unit frame).
 MUZZLES = {"Soldier": (0.1, 1.3, 0.7), "Humvee": (0, 2.6, 1.2), "Tank": (0, 2.1, 5.6), "ScudLauncher": (0, 3.0, 5.0),
            "MissileLauncher": (0, 3.2, 1.5)}

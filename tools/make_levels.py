@@ -54,8 +54,9 @@ def troopers(path, name, start, end, yaw, count):
         seat = (end[0] + (i % 2) * 1.5 - 0.75, 0, end[2] + (i // 2) * 1.5)
         target = (end[0] * 0.3 + (i - count / 2) * 1.6, 0, end[2] * 0.3 + 5)
         trooper = "Trooper%d" % (i + 1)
+        # Not must-kill: a truck shot before it stops takes them with it, and then they must not hold up the waves.
         people.append(battle.unit(trooper, "Soldier", "%s/Troopers/%s" % (path, trooper), seat, [target], active=False,
-                                  frame=(start, yaw)))
+                                  frame=(start, yaw), _isNecessaryToKill=False))
     fields = {"DeployDelay": 0.6, "DeployWaveDelay": 4, "Soldiers": [ref("%s/Troopers/Trooper%d" % (path, i + 1)) for i in range(count)]}
     return fields, [obj("Troopers", children=people)]
 
@@ -165,7 +166,7 @@ def held_units(level, escorts=True):
             if options.get("escort") and not escorts:
                 continue
             held[kind] = held.get(kind, 0) + count
-            if options.get("troopers"):
+            if options.get("troopers") and escorts:
                 held["Soldier"] = held.get("Soldier", 0) + count * options["troopers"]
     return held
 

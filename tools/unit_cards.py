@@ -60,8 +60,16 @@ def born(name):
     return CARDS[name][3]
 
 
-def balance(units):
-    """The battle's unit table with the balanced hit points, money and born levels."""
+# Seconds a launcher waits at its firing point before its first shot: the player's window to stop it.
+FIRST_SHOT = {"ScudLauncher": 20, "MissileLauncher": 10}
+
+
+def balance(units, fire):
+    """The battle's unit and fire tables with the balanced hit points, money, born levels and first shots."""
+    for name, wait in FIRST_SHOT.items():
+        row = list(fire[name])
+        row[4] = wait
+        fire[name] = tuple(row)
     for name, (description, health, pay, first) in CARDS.items():
         row = list(units[name])
         row[3], row[6], row[7] = health, first, pay

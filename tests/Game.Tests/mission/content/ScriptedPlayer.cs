@@ -21,6 +21,7 @@ internal sealed class ScriptedPlayer
     private KeyCode? held;
     private Entity? tracked;
     private Vector3 lastPosition;
+    private Vector3 lead;
 
     /// <summary>One frame of play; called between engine steps. The gun's key stays down while it is the choice; a
     /// launcher's key is tapped, down one frame and up the next.</summary>
@@ -74,11 +75,19 @@ internal sealed class ScriptedPlayer
         Vector3 velocity = tracked == target ? (position - lastPosition) / Time.deltaTime : Vector3.Zero;
         tracked = target;
         lastPosition = position;
-        return position + velocity * Lead + new Vector3(0f, 0.5f, 0f);
+        lead = velocity * Lead;
+        return Centre(target) + lead;
     }
 
-    /// <summary>The sight rests on the lead point, or its ray strikes the target itself.</summary>
-    private static bool OnSight(Entity target, Vector3 aim)
+    /// <summary>The middle of the target's body, where a shot strikes it rather than the ground beside it.</summary>
+    private static Vector3 Centre(Entity target)
+    {
+        BoxCollider? body = target.GetComponent<BoxCollider>();
+        return body != null ? target.transform.TransformPoint(body.center) : target.transform.position + Vector3.UnitY * 0.5f;
+    }
+
+    /// <summary>The sight rests on the lead point, or its ray strikes a target that hardly moves.</summary>
+    private bool OnSight(Entity target, Vector3 aim)
     {
         Drone? drone = Drone.instance;
         if (drone == null)
@@ -87,8 +96,7 @@ internal sealed class ScriptedPlayer
         if (Vector3.Distance(looked, aim) < OnTarget)
             return true;
         Transform? struck = hit.collider?.transform;
-        return struck != null && (struck == target.transform || struck.IsChildOf(target.transform)) &&
-               Vector3.Distance(target.transform.position, aim) < OnTarget;
+        return struck != null && (struck == target.transform || struck.IsChildOf(target.transform)) && lead.Length() < OnTarget;
     }
 
     private static Entity? NearestMustKill()
