@@ -325,8 +325,10 @@ def unit_prefab(name):
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
     animation = animator(name) if name in ("Soldier", "MissileLauncher") else []
+    # The launcher turns its first collider off while it fires; the second keeps it in reach of the sight and the shots.
+    colliders = [body_collider(name)] * (2 if name == "MissileLauncher" else 1)
     return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
-               body_collider(name), *animation, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
+               *colliders, *animation, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
 
 
 def ragdoll_prefab():

@@ -4,8 +4,8 @@ template with both tables (data/Prefabs/Core/--- Level Data ---), the level temp
 data/Levels/ClanStrike/StrikeLevel{n}), their previews (data/Levels/Previews), the strike panel's pictures
 (assets/Textures/Levels), the pro tiers (data/Levels/ProTiers.json) and the preview keys in data/AssetKeys.json.
 
-Before writing it checks each story level against the weapons a campaign player has by then and fails naming the
-level whose must-kill hit points the budget cannot reach. Run from anywhere, after tools/make_battle_data.py:
+It checks each story level against the weapons a campaign player has by then and, after writing, fails naming the
+levels whose must-kill hit points the budget cannot reach. Run from anywhere, after tools/make_battle_data.py:
 python3 tools/make_levels.py. The output is deterministic.
 """
 import json
@@ -180,7 +180,7 @@ def write_json(relative, document):
 def main():
     from levels import balance
     story = [(n, level, held_units(level)) for n, level in enumerate(STORY, 1)]
-    balance.check([(n, level, held_units(level, escorts=False)) for n, level, _ in story])
+    over = balance.check([(n, level, held_units(level, escorts=False)) for n, level, _ in story])
     story_refs, strike_refs, keys = [], [], {}
     for n, level, units in story:
         write_json("LevelData/StoryLevel%d.asset.json" % n, {"type": LEVEL_TYPE, "fields": story_data(n, level, units)})
@@ -203,6 +203,8 @@ def main():
     merged.update(keys)
     write_json("AssetKeys.json", dict(sorted(merged.items())))
     unit_cards.ensure_pictures()
+    if over:
+        raise SystemExit("levels over the weapon budget: %s" % over)
 
 
 if __name__ == "__main__":

@@ -11,8 +11,8 @@ ASSETS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets"
 # name: (description, hit points, money per kill, born level). Money runs at about twice the hit points, so a
 # campaign player affords the rocket pod by level 4 and the guided missile by level 10.
 CARDS = {
-    "Soldier": ("پیاده‌نظام دشمن با تفنگ؛ تنها ضعیف است اما گروهی خطرناک می‌شود.", 40, 75, 1),
-    "Jeep": ("جیپ سبک و تند؛ زره کمی دارد.", 100, 250, 2),
+    "Soldier": ("پیاده‌نظام دشمن با تفنگ؛ تنها ضعیف است اما گروهی خطرناک می‌شود.", 40, 80, 1),
+    "Jeep": ("جیپ سبک و تند؛ زره کمی دارد.", 100, 300, 2),
     "Truck": ("کامیون باری دشمن که در جاده می‌راند.", 140, 300, 4),
     "FuelTruck": ("تانکر سوخت؛ نزدیک هدف منفجر می‌شود و اطرافش را می‌سوزاند.", 110, 400, 4),
     "Humvee": ("خودروی گشتی با تیربار سنگین روی سقف.", 130, 450, 5),

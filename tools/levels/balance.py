@@ -54,7 +54,7 @@ def need(units, number):
 
 
 def check(story):
-    """Fails naming the levels over the budget of the campaign player, or of a new player on the first levels."""
+    """The levels over the budget of the campaign player, or of a new player on the first levels."""
     fresh = {"Gun": 1, "Hydra": 0, "Hellfire": 0}
     failed = [number for number, _, units in story[:NEW_PLAYER_LEVELS] if need(units, number) > damage(fresh)]
     cash, bought = START_CASH, 0
@@ -69,5 +69,4 @@ def check(story):
             cash -= cost(ORDER[bought], weapons[ORDER[bought]])
             weapons[ORDER[bought]] += 1
             bought += 1
-    if failed:
-        raise SystemExit("levels over the weapon budget: %s" % sorted(set(failed)))
+    return sorted(set(failed))

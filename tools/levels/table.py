@@ -32,7 +32,7 @@ STORY = [
                wave("all", g("Soldier", 2, (-18, 42), (-4, 6)), message="دو سرباز دیگر از غرب!")]},
     {"title": "مرحله دوم: گشت صحرا", "look": "desert", "delay": 3,
      "description": "گشتی دشمن با جیپ به سوی مجروح ما می‌آید؛ پیش از رسیدنش متوقفش کن.",
-     "waves": [wave("time", g("Soldier", 2, (20, 44), (5, 6)), g("Soldier", 1, (26, 46), (9, 7), escort=True),
+     "waves": [wave("time", g("Soldier", 1, (20, 44), (5, 6)), g("Soldier", 2, (26, 46), (9, 7), escort=True),
                     message="گشتی پیاده‌ی دشمن", duration=8),
                wave("previous", g("Jeep", 1, (-50, 8), (-8, 4), road=True), message="جیپ دشمن در جاده")]},
     {"title": "مرحله سوم: کمین روستا", "look": "village", "delay": 3,
@@ -51,7 +51,8 @@ STORY = [
      "description": "سکوی پرتاب موشک دشمن روستا را هدف گرفته؛ پیش از آتش‌باری نابودش کن.",
      "waves": [wave("time", g("MissileLauncher", 1, (26, 52), None), g("Soldier", 1, (-16, 40), (-5, 6)),
                     g("Soldier", 2, (-20, 42), (-8, 7), escort=True), message="سکوی پرتاب موشک در شمال شرقی", duration=5),
-               wave("target", g("Humvee", 1, (60, 8), (10, 4), road=True), message="خودروی گشتی در راه است", target="Soldier1")]},
+               wave("target", g("Humvee", 1, (60, 8), (10, 4), road=True, escort=True), message="خودروی گشتی در راه است",
+                    target="Soldier1")]},
     {"title": "مرحله ششم: ستون زرهی", "look": "village", "delay": 3,
      "description": "نخستین تانک دشمن با پیاده‌نظام به روستا نزدیک می‌شود.",
      "props": [("RedBarrel", (-10, 14)), ("ParkedCar", (14, 16))],
@@ -82,7 +83,7 @@ STORY = [
                     message="پشتیبانی زرهی دشمن")]},
     {"title": "مرحله یازدهم: شب‌های صحرا", "look": "night", "delay": 3, "parallel": True,
      "description": "در تاریکی، سکوها و خودروهای دشمن هم‌زمان از چند سو می‌آیند.",
-     "waves": [wave("time", g("MissileLauncher", 1, (-30, 54), None), message="سکوی پرتاب در غرب", duration=4),
+     "waves": [wave("time", g("Jammer", 1, (-55, 30), (-18, 14)), message="پارازیت دشمن در غرب", duration=4),
                wave("time", g("Jammer", 1, (55, 30), (18, 14), escort=True), duration=20),
                wave("all", g("ScudLauncher", 1, (66, 120), (40, 48)), message="پرتابگر بالستیک از شمال شرقی")]},
     {"title": "مرحله دوازدهم: پل رود", "look": "river", "delay": 3, "water": True,
@@ -90,10 +91,10 @@ STORY = [
      "waves": [wave("time", g("Jet", 1, (48, 44), None, air=True, escort=True), message="جنگنده از شرق", duration=10),
                wave("previous", g("ScudLauncher", 1, (0, 120), (0, 48), road=True), message="پرتابگر بالستیک روی پل")]},
     {"title": "مرحله سیزدهم: آتش‌بار", "look": "dusk", "delay": 3,
-     "description": "دو سکوی پرتاب موشک روستا را زیر آتش گرفته‌اند.",
-     "waves": [wave("time", g("MissileLauncher", 1, (28, 56), None), message="سکوی نخست", duration=8),
-               wave("previous", g("MissileLauncher", 1, (-28, 56), None), message="سکوی دوم در غرب"),
-               wave("all", g("Jammer", 1, (-55, 30), (-18, 14)), message="پارازیت دشمن")]},
+     "description": "دو پرتابگر بالستیک روستا را هدف گرفته‌اند.",
+     "waves": [wave("time", g("ScudLauncher", 1, (66, 120), (40, 48)), message="پرتابگر نخست", duration=8),
+               wave("previous", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="پرتابگر دوم در غرب"),
+               wave("all", g("Jammer", 1, (-55, 30), (-18, 14), escort=True), message="پارازیت دشمن")]},
     {"title": "مرحله چهاردهم: آسمان تیره", "look": "night", "delay": 3,
      "description": "دو جنگنده بر فراز منطقه‌اند و پرتابگری در راه است.",
      "waves": [wave("time", g("Jet", 1, (-48, 44), None, air=True, escort=True), message="جنگنده‌ی نخست", duration=6),
@@ -102,7 +103,7 @@ STORY = [
     {"title": "مرحله پانزدهم: یورش نهایی", "look": "desert", "delay": 3,
      "description": "واپسین یورش دشمن: پرتابگرها، پارازیت و جنگنده با هم.",
      "waves": [wave("time", g("ScudLauncher", 1, (66, 120), (40, 48)), message="پرتابگر بالستیک از شرق", duration=6),
-               wave("all", g("MissileLauncher", 1, (-28, 56), None), g("Jammer", 1, (55, 30), (18, 14)), message="سکو و پارازیت"),
+               wave("all", g("Tank", 1, (-14, 64), (-6, 10), road=True), g("Jammer", 1, (55, 30), (18, 14)), message="تانک و پارازیت"),
                wave("previous", g("Jet", 1, (-48, 44), None, air=True, escort=True), message="جنگنده‌ی دشمن"),
                wave("all", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="آخرین پرتابگر")]},
 ]
@@ -131,4 +132,4 @@ STRIKE = [
 PRO = [(tier, tier, round(1.0 + 0.1 * (tier - 1), 2)) for tier in range(1, len(STORY) + 1)]
 
 # The level from which a weapon is within a campaign player's reach (the balance of tools/make_levels.py checks it).
-WEAPON_FROM = {"Gun": 1, "Hydra": 4, "Hellfire": 11}
+WEAPON_FROM = {"Gun": 1, "Hydra": 4, "Hellfire": 12}

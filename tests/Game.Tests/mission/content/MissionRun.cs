@@ -27,6 +27,7 @@ internal static class MissionRun
         Engine.Step(Delta, 2);
         EngineObject.FindObjectOfType<GameUiManager>()!.PlayButton!.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();
         GameManager game = GameManager.Instance!;
+        ForceFactory spawner = ForceFactory.Instance!;
         int results = 0;
         game.OnEnd += _ => results++;
         var player = new ScriptedPlayer();
@@ -37,9 +38,9 @@ internal static class MissionRun
             Engine.Step(Delta, 1);
         }
         player.Release();
+        (int wave, int waves) = (spawner.currentWaveIndex, spawner.ForceWaves.Length);
         // A few seconds more: a second result would show here.
         Engine.Step(Delta, 60);
-        ForceFactory spawner = ForceFactory.Instance!;
-        return new Outcome(game.Result, seconds, spawner.currentWaveIndex, spawner.ForceWaves.Length, results);
+        return new Outcome(game.Result, seconds, wave, waves, results);
     }
 }
