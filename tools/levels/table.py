@@ -70,7 +70,7 @@ STORY = [
                     message="پارازیت دشمن فعال شد", duration=6),
                wave("all", g("Tank", 1, (-14, 64), (-6, 10), road=True), g("Jeep", 1, (60, 8), (9, 4), road=True, escort=True),
                     message="زرهی دشمن در راه است")]},
-    {"title": "مرحله نهم: جنگنده", "look": "river", "delay": 3, "water": True,
+    {"title": "مرحله نهم: جنگنده", "look": "river", "delay": 3, "water": True, "clan_points": 250,
      "description": "جنگنده‌ی دشمن بر فراز رود می‌چرخد و زرهی از پل می‌گذرد.",
      "waves": [wave("time", g("Jet", 1, (-48, 44), None, air=True, escort=True), message="جنگنده‌ی دشمن در آسمان", duration=8),
                wave("time", g("Soldier", 3, (14, 20), (4, 6), escort=True), duration=6),
