@@ -108,6 +108,24 @@ public sealed class LevelContentTests : GameTest
     }
 
     [Fact]
+    public void TheBriefingShowsOneCardWithItsIconPerEnemyKindOfTheLevel()
+    {
+        MissionMenu.Profile(level: 4);
+        LevelDataSingleton.EnsureInstance();
+        LevelDataSingleton.Instance!.LevelNumber = 4;
+        SceneManager.LoadScene("LevelScene");
+        Engine.Step(MissionRun.Delta, 2);
+
+        LevelInitInfo briefing = LevelInitInfo.Instance!;
+        var cards = briefing.Parent!.GetComponentsInChildren<GamePlay.UI.EntityForceDataButton>(true);
+        var kinds = ForceFactory.Instance!.GetAllEnemiesDistinc().Select(unit => unit._EntityForceData!.Icon).ToList();
+        Assert.Equal(kinds.Count, cards.Length);
+        Assert.True(cards.Length >= 3);
+        Assert.Equal(kinds, cards.Select(card => card._icon!.sprite));
+        Assert.All(cards, card => Assert.True(card._icon!.enabled));
+    }
+
+    [Fact]
     public void EveryStoryLevelHasAProTierAndTheMultipliersRise()
     {
         using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ResourceFolder.data, "Levels", "ProTiers.json")));
