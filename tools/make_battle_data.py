@@ -888,6 +888,9 @@ def main():
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
     write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())
+    import air_naval_data  # builds on this module's helpers, so it is read once they exist
+    for relative, document in air_naval_data.documents().items():
+        write(relative, document)
 
 
 if __name__ == "__main__":
