@@ -352,9 +352,23 @@ LIFT = {"Chinook": 2, "ChinookFriend": 2, "HaloHeli": 2, "Apache": 2, "BlackHawk
         "Thunderbolt": 3, "Reaper": 3, "CruiseMissile": 3, "CargoPlane": 2, "CargoPlaneFriend": 2, "Parachute": 1,
         "AircraftCarrier": 4, "Destroyer": 3, "ArmouredBoat": 1, "Dinghy": 0.5, "Submarine": 2, "Torpedo": 1}
 
-# The big ships lie side by side beyond the grid's last row, bows to +x: (x, z before the last row's z).
-HARBOUR = {"AircraftCarrier": (-40, -40), "Destroyer": (28, -26), "Submarine": (28, -48)}
-HARBOUR_DEPTH = 60
+# The big ones stand beyond the grid's first row (z > 0): (x, z, yaw); the ships lie on water, bows to +x.
+HARBOUR = {"HaloHeli": (-55, 22, 150), "HaloHeliWreck": (-18, 22, 150), "Chinook": (14, 22, 150), "ChinookFriend": (38, 22, 150),
+           "ChinookWreck": (62, 22, 150), "CargoPlane": (-48, 52, 160), "CargoPlaneFriend": (0, 52, 160),
+           "CargoPlaneWreck": (48, 52, 160), "AircraftCarrier": (-22, 98, 90), "Destroyer": (50, 88, 90), "Submarine": (50, 110, 90)}
+HARBOUR_DEPTH = 120
+
+
+def beyond_first_row(pose):
+    """The drone's pose moved to look at the grid and the big ones beyond it together."""
+    x, y, z, pitch, yaw, fov = pose
+    return x, y, z + HARBOUR_DEPTH, pitch, yaw, fov
+
+
+def harbour_water():
+    return {"name": "Harbour Water", "transform": m.transform((0, 0.02, 100), None, (16, 1, 4.4)), "components": [
+        {"type": "MeshFilter", "fields": {"primitive": "Plane"}},
+        {"type": "MeshRenderer", "fields": {"sharedMaterial": {"$asset": "Materials/Battle/Water"}}}]}
 
 
 def stilled(node):
