@@ -290,6 +290,90 @@ def documents():
         docs["Prefabs/Units/%sWreck.prefab.json" % name] = wreck_prefab(name)
         docs["Prefabs/Units/%sWreckRest.prefab.json" % name] = wreck_rest_prefab(name)
     docs["Prefabs/Units/Parachute.prefab.json"] = parachute_prefab()
+    docs["Scenes/Fixtures/BattleAir.scene.json"] = air_look_scene()
     for effect in (ship_explosion(), sinking_smoke(), torpedo_blast(), air_explosion()):
         docs["Prefabs/Effects/%s.prefab.json" % effect["name"]] = effect
     return docs
+
+
+# ---- the battle fixture's air units --------------------------------------------------------------
+
+AIR = "Air"
+
+
+def carried_soldiers(group, landing, count):
+    """Soldiers waiting inactive beside a landing point, each walking on towards the friend once let off."""
+    soldiers = []
+    for i in range(count):
+        start = (landing[0] + 3 + (i % 3) * 1.4, 0, landing[2] - 2 + (i // 3) * 1.4)
+        name = "Passenger%d" % (i + 1)
+        soldiers.append(b.unit(name, "Soldier", "%s/%s/%s" % (AIR, group, name), start, [(start[0] * 0.4, 0, start[2] * 0.4 + 3)],
+                               active=False, kind="Soldier", _isNecessaryToKill=False))
+    return obj(group, children=soldiers)
+
+
+def paratroopers(drop_y, xs, z):
+    """Parachutes in a row where the cargo plane's deploy point passes, each with a landing marker on the ground
+    and a target its soldier walks to after landing."""
+    drops = []
+    for i, x in enumerate(xs):
+        name = "Parachute%d" % (i + 1)
+        path = "%s/Paratroopers/%s" % (AIR, name)
+        target = (x * 0.3 + 4, 0, z * 0.3)
+        drops.append({"prefab": "Prefabs/Units/Parachute", "name": name, "active": False, "transform": {"position": [x, drop_y, z]},
+                      "children": [obj("Landing", component("PathPointMarker"), position=(0, -drop_y, 0)),
+                                   obj("Target", component("PathPointMarker"), position=(target[0] - x, -drop_y, target[2] - z))],
+                      "overrides": [{"type": "Parachute", "fields": {"Destination": ref(path + "/Landing")}},
+                                    {"path": "Soldier", "type": "Soldier",
+                                     "fields": {"_isNecessaryToKill": False, "PathPoints": [ref(path + "/Target")]}}]})
+    return obj("Paratroopers", children=drops)
+
+
+def battle_fixture_units():
+    """The battle fixture's air: a Chinook landing its soldiers, an Apache, a Black Hawk circling the friend, a cargo plane
+    dropping four paratroopers, a Harrier on curves (none on the must-kill list), and a cruise-missile wave after the
+    fixture's three; the gunships fight from the start."""
+    chinook_at, landing = (-34, 0, 30), (-14, 0, 12)
+    riders = carried_soldiers("ChinookPassengers", landing, 5)
+    chinook = b.unit("Chinook", "ChinookHeli", AIR + "/Chinook", chinook_at,
+                     [(chinook_at[0], 10, chinook_at[2]), (landing[0], 10, landing[2]), landing], rotation=(0, 135, 0), active=False,
+                     kind="ChinookHeli", _isNecessaryToKill=False, DeployDelay=0.8,
+                     Soldiers=[ref("%s/ChinookPassengers/Passenger%d" % (AIR, i + 1)) for i in range(5)])
+    apache = b.unit("Apache", "Apache", AIR + "/Apache", (70, 0, 80), [(70, 16, 80), (40, 16, 50), (22, 14, 26), (16, 14, 20)],
+                    rotation=(0, 225, 0), kind="Apache", _isNecessaryToKill=False)
+    hawk = b.unit("BlackHawk", "BlackHawk", AIR + "/BlackHawk", (90, 0, -20), [(90, 20, -20), (50, 20, -10), (36, 20, -6)],
+                  rotation=(0, 270, 0), kind="BlackHawk", _isNecessaryToKill=False, distanceFromTarget=30)
+    route_y = 30
+    plane = b.unit("CargoPlane", "CargoPlane", AIR + "/CargoPlane", (-80, route_y, 10), [(-60, route_y, 10), (160, route_y, 10)],
+                   rotation=(0, 90, 0), active=False, kind="CargoPlane", Parachutes=[ref("%s/Paratroopers/Parachute%d" % (AIR, i + 1)) for i in range(4)])
+    harrier_points = [(40, 26, 60), (20, 26, 40), (-24, 26, 30), (-30, 26, -6), (10, 26, -20), (36, 26, 10)]
+    harrier = b.unit("Harrier", "Harrier", AIR + "/Harrier", (80, 26, 90), harrier_points, rotation=(0, 225, 0), kind="Harrier",
+                     _isNecessaryToKill=False, Plane=True, CurveSmoothness=0.05, LoopPointIndex=1)
+    missiles = [{"prefab": "Prefabs/Units/CruiseMissile", "name": "CruiseMissile%d" % (i + 1), "active": False,
+                 "transform": {"position": [x, 20, 120], "rotation": [0, 180, 0]}} for i, x in enumerate((-30, 0, 30))]
+    wave = {"Type": "PreWaveEnemiesDied", "hasMessage": True, "Message": "موشک‌های کروز به سوی نیروی خودی!",
+            "WaveEntities": [b.entry("%s/CruiseMissiles/CruiseMissile%d" % (AIR, i + 1), 0 if i == 0 else 1.5) for i in range(3)]}
+    units = obj(AIR, children=[chinook, riders, apache, hawk, plane, paratroopers(route_y - 5, (-30, -14, 2, 18), 10), harrier,
+                               obj("CruiseMissiles", children=missiles)])
+    carriers = [b.entry(AIR + "/Chinook"), b.entry(AIR + "/CargoPlane", 0.5, "هواپیمای ترابری دشمن چترباز می‌آورد")]
+    return carriers, wave, units
+
+
+def air_look_scene():
+    """The battle fixture with its carriers first and no jammer, whose glitch would hide them."""
+    scene = b.fixture_scene(carriers_first=True)
+    fight = next(o for o in scene["objects"] if o["name"] == b.FIGHT)
+    fight["children"] = [child for child in fight["children"] if child["name"] != "Jammer"]
+    return scene
+
+
+def join_air_waves(force_waves, carriers_first):
+    """Adds the air to the fixture's waves and returns its units. The carriers join the third wave, or, for a look at
+    them before the fixture's friend falls, come first in a wave of their own (their soldiers then hold the waves)."""
+    carriers, missiles, units = battle_fixture_units()
+    if carriers_first:
+        force_waves.insert(0, {"Type": "TimeBased", "WaveDiuration": 0, "WaveEntities": carriers})
+    else:
+        force_waves[2]["WaveEntities"] += carriers
+    force_waves.append(missiles)
+    return units

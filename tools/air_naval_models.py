@@ -203,7 +203,7 @@ def cruise_missile(p):
 
 
 def cargo_plane(p):
-    """A high wing with four engines, a fat body, a T tail and a rear ramp; `DeployPosition` sits in the ramp."""
+    """A high wing with four engines, a fat body, a T tail and a rear ramp; `DeployPosition` is where a paratrooper appears, below and behind the ramp."""
     engines = [rod("Engine%d" % (i + 1), (x, 4.4, 2.8), 1.2, 3.0, "accent", p) for i, x in enumerate((-9.5, -5.0, 5.0, 9.5))]
     props = [rotor("Prop%d" % (i + 1), (x, 4.4, 4.4), 3.6, 4, p, speed=1500, axis=(0, 0, 1), chord=0.3)
              for i, x in enumerate((-9.5, -5.0, 5.0, 9.5))]
@@ -217,23 +217,25 @@ def cargo_plane(p):
                  box("Fin", (0, 7.0, -11.0), (0.3, 7.0, 3.4), "accent", p, rot=(-15, 0, 0)),
                  box("Tailplane", (0, 10.4, -12.0), (12.0, 0.25, 2.6), "accent", p),
                  box("Fairings", (0, 1.1, 0.5), (5.4, 1.4, 6.0), "dark", p),
-                 group("DeployPosition", (0, 2.0, -14.0)))
+                 group("DeployPosition", (0, -5.0, -16.0)))
 
 
 def parachute(p):
-    """A round canopy (`Canopy`) on eight lines over a hanging soldier's harness; the soldier is the unit's own."""
+    """A round canopy on eight lines over the harness (`Canopy` holds them all, so folding it takes them along); the
+    soldier is the unit's own."""
     lines = []
     for i in range(8):
         angle = 45 * i
         x, z = 2.6 * m._sin(angle), 2.6 * m._cos(angle)
-        lines.append(rod("Line%d" % (i + 1), (x / 2, 4.6, z / 2), 0.03, 4.0, "white", p, "y",
+        lines.append(rod("Line%d" % (i + 1), (x / 2, -1.8, z / 2), 0.03, 4.0, "white", p, "y",
                          rot=(m._cos(angle) * 30, 0, -m._sin(angle) * 30)))
     canopy = group("Canopy", (0, 6.4, 0), children=[
         ellipsoid("Dome", (0, 0, 0), (6.4, 2.4, 6.4), "canvas", p),
         rod("Skirt", (0, -0.7, 0), 6.2, 0.3, "canvasDark", p, "y"),
-        ellipsoid("Vent", (0, 1.15, 0), (1.2, 0.3, 1.2), "canvasDark", p)])
-    return model("Parachute", canopy, group("Lines", children=lines),
-                 box("Harness", (0, 2.4, 0), (0.7, 0.2, 0.3), "dark", p))
+        ellipsoid("Vent", (0, 1.15, 0), (1.2, 0.3, 1.2), "canvasDark", p),
+        group("Lines", children=lines),
+        box("Harness", (0, -4.0, 0), (0.7, 0.2, 0.3), "dark", p)])
+    return model("Parachute", canopy)
 
 
 # ---- ships ------------------------------------------------------------------------------------------
