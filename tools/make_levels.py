@@ -14,6 +14,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import air_naval_data as air_naval  # noqa: E402
 import make_battle_data as battle  # noqa: E402
 import unit_cards  # noqa: E402
 from levels import goals, terrain  # noqa: E402
@@ -71,7 +72,9 @@ def air_unit(kind, name, start):
     side = 1 if x > 0 else -1
     points = [(x * 0.7, AIR_HEIGHT, z * 0.8), (side * 22, AIR_HEIGHT, 34), (-side * 22, AIR_HEIGHT, 34), (-side * 34, AIR_HEIGHT, 4),
               (0, AIR_HEIGHT, -12), (side * 30, AIR_HEIGHT, 6)]
-    return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, AIR_HEIGHT, z), points, rotation=(0, 100 * -side, 0), LoopPointIndex=1)
+    component_type = air_naval.UNITS[kind][0] if kind in air_naval.UNITS else "MovableForce"
+    return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, AIR_HEIGHT, z), points, rotation=(0, 100 * -side, 0), kind=component_type,
+                       LoopPointIndex=1)
 
 
 def escort(unit, kind):
@@ -81,6 +84,13 @@ def escort(unit, kind):
         unit["overrides"][0]["fields"]["_isNecessaryToKill"] = False
     else:
         unit["overrides"] = [override]
+
+
+def boat(kind, name, start, end):
+    """A boat sailing the river from one bank to the other, on the water's surface."""
+    yaw = 90 if end[0] > start[0] else 270
+    component_type = air_naval.UNITS[kind][0]
+    return battle.unit(name, kind, "%s/%s" % (ROOT, name), start, [end], rotation=(0, yaw, 0), kind=component_type, DisableOnLastPoint=True)
 
 
 def build_waves(level):
@@ -96,6 +106,8 @@ def build_waves(level):
                 at = spread(start, i, count)
                 if options.get("air"):
                     unit = air_unit(kind, name, at)
+                elif options.get("boat"):
+                    unit = boat(kind, name, at, spread(end, i, count))
                 elif end is None:
                     unit = static_unit(kind, name, at)
                 else:

@@ -39,6 +39,8 @@ SHAPES = {
     "Tank": [(0.1, 0.12, 0.8, 0.2), (0.3, 0.32, 0.4, 0.15), (0.7, 0.38, 0.25, 0.05)],
     "Jammer": [(0.1, 0.15, 0.8, 0.22), (0.45, 0.37, 0.05, 0.3), (0.35, 0.65, 0.25, 0.06)],
 }
+SHIP = [(0.05, 0.2, 0.9, 0.15), (0.35, 0.35, 0.3, 0.15), (0.45, 0.5, 0.05, 0.15)]
+AIRCRAFT = [(0.1, 0.4, 0.75, 0.16), (0.2, 0.6, 0.6, 0.03), (0.45, 0.56, 0.04, 0.05), (0.8, 0.42, 0.12, 0.22)]
 VEHICLE = [(0.1, 0.18, 0.8, 0.22), (0.6, 0.4, 0.28, 0.18), (0.18, 0.08, 0.14, 0.12), (0.68, 0.08, 0.14, 0.12)]
 PAINT = {"Sand": (200, 178, 122), "Olive": (107, 122, 58), "BlueGrey": (111, 130, 150)}
 BACKGROUND = (20, 26, 36)
@@ -77,7 +79,11 @@ def balance(units, fire):
 
 
 def card_fields(name):
-    return {"_Description": description(name), "_Icon": {"$asset": "Textures/Units/%sIcon" % name}, "_Image": {"$asset": "Textures/Units/%sImage" % name}}
+    return {"_Description": description(name), **picture_fields(name)}
+
+
+def picture_fields(name):
+    return {"_Icon": {"$asset": "Textures/Units/%sIcon" % name}, "_Image": {"$asset": "Textures/Units/%sImage" % name}}
 
 
 def write_png(path, width, height, pixel):
@@ -108,10 +114,13 @@ def silhouette(boxes, paint, background, size):
 
 
 def ensure_pictures():
+    import air_naval_data
     import make_battle_data as battle
-    for name in CARDS:
-        paint = PAINT[battle.UNITS[name][1]]
-        boxes = SHAPES.get(name, VEHICLE)
+    paints = {name: PAINT[battle.UNITS[name][1]] for name in CARDS}
+    paints.update({name: PAINT["BlueGrey" if name.endswith("Friend") else "Olive"] for name in air_naval_data.UNITS})
+    for name, paint in paints.items():
+        boxes = SHAPES.get(name, SHIP if air_naval_data.UNITS.get(name, ("",) * 10)[9] == "WaterBorn" else
+                           AIRCRAFT if name in air_naval_data.UNITS else VEHICLE)
         write_png(os.path.join(ASSETS, "Textures/Units/%sIcon.png" % name), 64, 64, silhouette(boxes, paint, (0, 0, 0, 0), (64, 64)))
         write_png(os.path.join(ASSETS, "Textures/Units/%sImage.png" % name), 256, 160,
                   silhouette(boxes, paint, (*BACKGROUND, 255), (256, 160)))
