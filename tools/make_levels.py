@@ -25,6 +25,9 @@ LEVEL_TYPE = "Utility.LevelLoader.LevelData"
 ROOT = "Waves"
 RULES = {"time": "TimeBased", "all": "AllEnemiesDied", "target": "ASpeceficEnemyDie", "previous": "PreWaveEnemiesDied"}
 AIR_HEIGHT = 22
+# Fixture scenes that open one level in play, to look at on the desktop (--scene Scenes/Fixtures/<name>).
+SHOWCASE = {"MissionLand": (6, "StoryMission"), "MissionWater": (12, "StoryMission"), "MissionConvoy": (4, "StoryMission"),
+            "MissionAircraft": (14, "StoryMission"), "MissionStrike": (2, "ClanStrike")}
 
 
 # ---- units ------------------------------------------------------------------------------------------
@@ -207,6 +210,9 @@ def main():
         terrain.strike_picture(level, "Strike%d" % n)
         strike_refs.append(asset("LevelData/StrikeLevel%d" % n))
         keys[preview_key("Strike", n)] = "Levels/Previews/StrikeLevel%d" % n
+    for name, (number, mode) in SHOWCASE.items():
+        write_json("Scenes/Fixtures/%s.scene.json" % name, {"objects": [
+            obj("MissionFixture", component("MissionFixture", LevelNumber=number, GameMode=mode))]})
     write_json("Prefabs/Core/--- Level Data ---.prefab.json", {"name": "--- Level Data ---", "components": [
         {"type": "LevelDataSingleton", "fields": {"LevelDatas": story_refs, "StrikeLevelDatas": strike_refs}}]})
     write_json("Levels/ProTiers.json", {"tiers": [{"Tier": t, "SourceLevel": s, "Multiplier": m} for t, s, m in PRO]})
