@@ -45,7 +45,7 @@ STORY = [
     {"title": "مرحله چهارم: کاروان سوخت", "look": "desert", "delay": 3,
      "description": "تانکر سوخت و کامیون‌های دشمن در راه‌اند؛ راکت‌انداز تازه‌ات را به کار بگیر.",
      "waves": [wave("time", g("Soldier", 3, (18, 42), (5, 6), escort=True), duration=6, message="نگهبانان کاروان"),
-               wave("previous", g("Truck", 1, (-60, 8), (-10, 5), road=True), g("FuelTruck", 1, (-75, 8), (-16, 5), road=True),
+               wave("previous", g("Truck", 1, (-60, 8), (-10, 5), road=True), g("FuelTruck", 1, (-75, 8), (-16, 5), road=True, escort=True),
                     message="کاروان سوخت دشمن در جاده")]},
     {"title": "مرحله پنجم: سکوی موشک", "look": "dusk", "delay": 3,
      "description": "سکوی پرتاب موشک دشمن روستا را هدف گرفته؛ پیش از آتش‌باری نابودش کن.",
