@@ -82,7 +82,8 @@ def air_unit(kind, name, start):
 
 def escort(unit, kind):
     """A unit that fights alongside but need not die for the win: it pays and counts for goals only when shot."""
-    override = {"type": battle.KINDS.get(kind, "MovableForce"), "fields": {"_isNecessaryToKill": False}}
+    kind_type = air_naval.UNITS[kind][0] if kind in air_naval.UNITS else battle.KINDS.get(kind, "MovableForce")
+    override = {"type": kind_type, "fields": {"_isNecessaryToKill": False}}
     if unit.get("overrides"):
         unit["overrides"][0]["fields"]["_isNecessaryToKill"] = False
     else:
@@ -96,6 +97,37 @@ def boat(kind, name, start, end):
     return battle.unit(name, kind, "%s/%s" % (ROOT, name), start, [end], rotation=(0, yaw, 0), kind=component_type, DisableOnLastPoint=True)
 
 
+def helicopter(kind, name, start):
+    """A gunship flying in low from its start to hover beside the friend."""
+    x, _, z = start
+    points = [(x, 16, z), (x * 0.6, 16, z * 0.6), (x * 0.35, 14, z * 0.35)]
+    return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, 0, z), points, rotation=(0, 180, 0), kind=air_naval.UNITS[kind][0])
+
+
+def cruise_missile(name, start):
+    return {"prefab": "Prefabs/Units/CruiseMissile", "name": name, "transform": {"position": [start[0], 20, start[2]], "rotation": [0, 180, 0]}}
+
+
+def cargo_plane(name, start, jumpers):
+    """A transport crossing the field at 30 m, dropping its paratroopers in a row as it passes; they walk to the friend."""
+    height, path = 30, "%s/%s" % (ROOT, name)
+    xs = [start[0] * 0 - 20 + i * 12 for i in range(jumpers)]
+    drops = []
+    for i, x in enumerate(xs):
+        chute = "Parachute%d" % (i + 1)
+        drop = "%s/Paratroopers/%s" % (path, chute)
+        drops.append({"prefab": "Prefabs/Units/Parachute", "name": chute, "active": False, "transform": {"position": [x, height - 5, 10]},
+                      "children": [obj("Landing", component("PathPointMarker"), position=(0, 5 - height, 0)),
+                                   obj("Target", component("PathPointMarker"), position=(x * 0.3 + 4 - x, 5 - height, -7))],
+                      "overrides": [{"type": "Parachute", "fields": {"Destination": ref(drop + "/Landing")}},
+                                    {"path": "Soldier", "type": "Soldier",
+                                     "fields": {"_isNecessaryToKill": False, "PathPoints": [ref(drop + "/Target")]}}]})
+    plane = battle.unit(name, "CargoPlane", path, (-80, height, 10), [(-60, height, 10), (160, height, 10)], rotation=(0, 90, 0),
+                        kind="CargoPlane", Parachutes=[ref("%s/Paratroopers/Parachute%d" % (path, i + 1)) for i in range(jumpers)])
+    plane["children"].append(obj("Paratroopers", children=drops))
+    return plane
+
+
 def build_waves(level):
     """The level's units, named by kind and count, and the spawner's waves over them."""
     counts = {}
@@ -107,7 +139,13 @@ def build_waves(level):
                 counts[kind] = counts.get(kind, 0) + 1
                 name = "%s%d" % (kind, counts[kind])
                 at = spread(start, i, count)
-                if options.get("air"):
+                if options.get("heli"):
+                    unit = helicopter(kind, name, at)
+                elif options.get("cruise"):
+                    unit = cruise_missile(name, at)
+                elif options.get("paratroopers"):
+                    unit = cargo_plane(name, at, options["paratroopers"])
+                elif options.get("air"):
                     unit = air_unit(kind, name, at)
                 elif options.get("boat"):
                     unit = boat(kind, name, at, spread(end, i, count))
