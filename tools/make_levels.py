@@ -200,10 +200,14 @@ def story_data(number, level, units):
     return fields
 
 
+def picture_key(number):
+    return "StrikeLevelImage%d" % number
+
+
 def strike_data(number, level):
     fields = {"_LevelNumber": number, "_LevelName": level["title"], "LevelDescription": level["description"],
               "_InitializationDelay": 2, "_LevelPreviewLevel": preview_key("Strike", number),
-              "LevelPreviewImage": "Textures/Levels/Strike%d" % number, "PerKillReward": level["per_kill"], "KillPenalty": level["penalty"],
+              "LevelPreviewImage": picture_key(number), "PerKillReward": level["per_kill"], "KillPenalty": level["penalty"],
               "GunCount": level["gun"], "HydraCount": level["hydra"], "HellfireCount": level["hellfire"], "TimeSeconds": -1,
               "PickupAvailable": False}
     if level.get("water"):
@@ -248,6 +252,7 @@ def main():
         terrain.strike_picture(level, "Strike%d" % n)
         strike_refs.append(asset("LevelData/StrikeLevel%d" % n))
         keys[preview_key("Strike", n)] = "Levels/Previews/StrikeLevel%d" % n
+        keys[picture_key(n)] = "Textures/Levels/Strike%d" % n
     for name, (number, mode) in SHOWCASE.items():
         write_json("Scenes/Fixtures/%s.scene.json" % name, {"objects": [
             obj("MissionFixture", component("MissionFixture", LevelNumber=number, GameMode=mode))]})

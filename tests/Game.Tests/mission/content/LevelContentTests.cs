@@ -78,7 +78,7 @@ public sealed class LevelContentTests : GameTest
         Assert.All(strikes, strike =>
         {
             Assert.False(string.IsNullOrEmpty(strike.LevelDescription));
-            Assert.NotNull(Resources.Load<Pahpad.Rendering.Sprite>(strike.LevelPreviewImage!));
+            Assert.NotNull(AssetKeys.Load<Pahpad.Rendering.Sprite>(strike.LevelPreviewImage!));
             Assert.Equal(-1, strike.TimeSeconds);
             Assert.False(strike.PickupAvailable);
             Assert.True(strike.PerKillReward > 0 && strike.KillPenalty > 0);
