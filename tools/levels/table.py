@@ -110,7 +110,8 @@ STORY = [
      "description": "واپسین یورش دشمن: پرتابگرها، پارازیت و جنگنده با هم.",
      "waves": [wave("time", g("ScudLauncher", 1, (66, 120), (40, 48)), message="پرتابگر بالستیک از شرق", duration=6),
                wave("all", g("Tank", 1, (-14, 64), (-6, 10), road=True), g("Jammer", 1, (55, 30), (18, 14)), message="تانک و پارازیت"),
-               wave("previous", g("Jet", 1, (-48, 44), None, air=True, escort=True), message="جنگنده‌ی دشمن"),
+               wave("previous", g("Jet", 1, (-48, 44), None, air=True, escort=True), g("Harrier", 1, (48, 44), None, air=True, escort=True),
+                    message="جنگنده‌ی دشمن و جت عمودپرواز"),
                wave("all", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="آخرین پرتابگر")]},
 ]
 
