@@ -1,5 +1,6 @@
 """The helicopters, aircraft, paratroopers and ships of the battle: their unit data (data/Forces), unit, wreck and
-effect templates (data/Prefabs/Units, Prefabs/Effects) and the naval fixture (data/Scenes/Fixtures/NavalFixture);
+effect templates (data/Prefabs/Units, Prefabs/Effects), the naval fixture (data/Scenes/Fixtures/NavalFixture; NavalPilot plays it by
+itself through the weapons fixture's pilot) and BattleAir (the battle fixture with its carriers first);
 tools/make_battle_data.py writes them with the rest and puts the air units of `battle_fixture_units` in its
 fixture.
 
@@ -40,7 +41,7 @@ UNITS = {
                         3, 3000, 24, 4.0, 300, "WaterBorn"),
     "Destroyer": ("DestroyerNav", "Destroyer", "ناوشکن", "پل‌ها را در هم می‌شکند؛ اگر به مقصد برسد مأموریت شکست می‌خورد.",
                   4, 1800, 17, 3.4, 250, "WaterBorn"),
-    "ArmouredBoat": ("ArmouredBoat", "ArmouredBoat", "قایق زرهی", "قایق گشتی با برجک مسلسل.", 7, 300, 3.6, 1.6, 60, "WaterBorn"),
+    "ArmouredBoat": ("ArmouredBoat", "ArmouredBoat", "قایق زرهی", "قایق گشتی با برجک مسلسل.", 7, 900, 3.6, 1.6, 60, "WaterBorn"),
     "Dinghy": ("Digny", "Dinghy", "قایق بادی", "قایق تندرو با یک مسلسل.", 9, 120, 2.2, 1.2, 30, "WaterBorn"),
     "Submarine": ("Submarine", "Submarine", "زیردریایی", "بالا می‌آید و موشک بالستیک شلیک می‌کند.", 4, 1200, 8, 2.8, 200, "WaterBorn"),
     "Torpedo": ("Torpedo", "Torpedo", "اژدر", "زیر آب به سوی هدف می‌رود؛ پیش از رسیدن بزنیدش.", 8, 40, 1.4, 1.0, 15, "WaterBorn"),
@@ -293,6 +294,8 @@ def documents():
         docs["Prefabs/Units/%sWreckRest.prefab.json" % name] = wreck_rest_prefab(name)
     docs["Prefabs/Units/Parachute.prefab.json"] = parachute_prefab()
     docs["Scenes/Fixtures/BattleAir.scene.json"] = air_look_scene()
+    docs["Scenes/Fixtures/NavalFixture.scene.json"] = naval_scene()
+    docs["Scenes/Fixtures/NavalPilot.scene.json"] = naval_scene(pilot=True)
     for effect in (ship_explosion(), sinking_smoke(), torpedo_blast(), air_explosion()):
         docs["Prefabs/Effects/%s.prefab.json" % effect["name"]] = effect
     return docs
@@ -379,3 +382,88 @@ def join_air_waves(force_waves, carriers_first):
         force_waves[2]["WaveEntities"] += carriers
     force_waves.append(missiles)
     return units
+
+
+# ---- the naval fixture -------------------------------------------------------------------------------
+
+SEA = "Sea"
+SHORE_EDGE = 4
+
+
+def water_scenery():
+    """A shore strip where the friend holds out, the sea beyond it ("WaterCollider" for the weapons' splashes) and a
+    road bridge of two spans across the destroyer's route."""
+    shore = mesh("Shore", "Box", "Ground", (0, -0.5, SHORE_EDGE - 30), (200, 1, 60))
+    shore["components"].append(component("BoxCollider"))
+    water = mesh("Water", "Box", "Water", (0, -0.5, SHORE_EDGE + 110), (400, 1, 220))
+    water["components"].append(component("BoxCollider"))
+    water["tag"] = "WaterCollider"
+    houses = [obj("House%d" % (i + 1), position=at, children=[b.solid(mesh("Walls", "Box", "Wall", (0, 3, 0), (8, 6, 8))),
+                                                             mesh("Roof", "Box", "Roof", (0, 6.2, 0), (8.4, 0.4, 8.4))])
+              for i, at in enumerate([(-24, 0, -12), (22, 0, -16), (-40, 0, -2)])]
+    return obj("Scenery", children=[shore, water, *houses, bridge()])
+
+
+BRIDGE_AT = (15, 6, 32)
+
+
+def bridge():
+    """Two spans across x; rammed, every slab and pier flies off and the span ends show broken."""
+    spans = [{"prefab": "Prefabs/Units/Models/BridgeSpan", "name": "Span%d" % (i + 1),
+              "transform": {"position": [x, 0, 0], "rotation": [0, 90, 0]}} for i, x in enumerate((-5, 5))]
+    pieces = [ref("Scenery/Bridge/Span%d/Piece%d" % (s + 1, p + 1)) for s in range(2) for p in range(5)]
+    pieces += [ref("Scenery/Bridge/Span%d/Pier" % (s + 1)) for s in range(2)]
+    stubs = [mesh("Stub%d" % (i + 1), "Box", "Wall", (x, -0.3, 0), (3, 0.6, 8)) for i, x in enumerate((-11.5, 11.5))]
+    for stub in stubs:
+        stub["active"] = False
+    return obj("Bridge", component("BoxCollider", center=[0, -3, 0], size=[20, 6, 8], isTrigger=True),
+               component("DestroyableBridge", DestroyablePeaces=pieces, des=[ref("Scenery/Bridge/Broken")], explosionForce=400,
+                         exp=asset("Sounds/ExplosionVehicle")),
+               position=BRIDGE_AT, children=[*spans, obj("Broken", children=stubs, active=False)])
+
+
+def naval_units():
+    sub_at = (-40, 0, 200)
+    torpedo = b.unit("Torpedo", "Torpedo", "%s/Submarine/Torpedo" % SEA, (0, 0, 0), [(-30, 0, 90), (-6, 0, 8)],
+                     frame=(sub_at, 180), active=False, kind="Torpedo", _isNecessaryToKill=False)
+    submarine = b.unit("Submarine", "Submarine", SEA + "/Submarine", sub_at, [(-40, 0, 120), (-36, 0, 100), (-34, 0, 90)],
+                       rotation=(0, 180, 0), children=[torpedo], kind="Submarine", _isNecessaryToKill=False,
+                       SpawnChildForcesPointIndex=0, ChildForces=[b.entry(SEA + "/Submarine/Torpedo", 2, "اژدر در آب!")])
+    destroyer = b.unit("Destroyer", "Destroyer", SEA + "/Destroyer", (15, 0, 150), [(15, 0, 70), (15, 0, 44)],
+                       rotation=(0, 180, 0), kind="DestroyerNav", _isNecessaryToKill=False)
+    carrier = b.unit("AircraftCarrier", "AircraftCarrier", SEA + "/AircraftCarrier", (-160, 0, 190), [(160, 0, 190)],
+                     rotation=(0, 90, 0), kind="AircraftCarrier", _isNecessaryToKill=False)
+    boats = [b.unit("ArmouredBoat", "ArmouredBoat", "%s/Boats/ArmouredBoat" % SEA, (60, 0, 80), [(40, 0, 50), (24, 0, 26), (16, 0, 12)],
+                    rotation=(0, 215, 0), kind="ArmouredBoat"),
+             b.unit("Dinghy", "Dinghy", "%s/Boats/Dinghy" % SEA, (-60, 0, 60), [(-36, 0, 36), (-16, 0, 16), (-8, 0, 9)],
+                    rotation=(0, 135, 0), kind="Digny"),
+             b.unit("Dinghy2", "Dinghy", "%s/Boats/Dinghy2" % SEA, (-10, 0, 90), [(-6, 0, 50), (0, 0, 24), (2, 0, 10)],
+                    rotation=(0, 180, 0), kind="Digny")]
+    waves = [{"Type": "TimeBased", "WaveDiuration": 2, "WaveEntities": [
+        b.entry("%s/Boats/ArmouredBoat" % SEA, 0, "قایق‌های دشمن از دریا می‌آیند"), b.entry("%s/Boats/Dinghy" % SEA, 1),
+        b.entry("%s/Boats/Dinghy2" % SEA, 1)]}]
+    for boat in boats:
+        boat["active"] = False
+    return waves, obj(SEA, children=[submarine, destroyer, carrier, obj("Boats", children=boats)])
+
+
+def naval_scene(pilot=False):
+    """The battle fixture at sea: water pools filled, the shore, the bridge and the ships in place of the land war."""
+    scene = b.fixture_scene()
+    waves, units = naval_units()
+    objects = []
+    for entry in scene["objects"]:
+        name = entry["name"]
+        if name in (b.WAVES, b.FIGHT, AIR):
+            continue
+        if name == "Scenery":
+            entry = water_scenery()
+        if name == "BattleFixture":
+            entry["components"][0]["fields"]["Level"]["_isLevelHasWater"] = True
+        if name == "ForceFactory":
+            entry = obj("ForceFactory", component("ForceFactory", ForceWaves=waves))
+        objects.append(entry)
+    objects.append(units)
+    if pilot:
+        objects.append(obj("WeaponsFixturePilot", component("WeaponsFixturePilot", StartAt=6)))
+    return {"objects": objects}
