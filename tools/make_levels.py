@@ -91,10 +91,13 @@ def escort(unit, kind):
 
 
 def boat(kind, name, start, end):
-    """A boat sailing the river from one bank to the other, on the water's surface."""
+    """A boat sailing the river from one bank to the other, on the water's surface; a destroyer rams the bridge on its
+    way and sails on out of the battle instead of failing the mission where it stops."""
     yaw = 90 if end[0] > start[0] else 270
     component_type = air_naval.UNITS[kind][0]
-    return battle.unit(name, kind, "%s/%s" % (ROOT, name), start, [end], rotation=(0, yaw, 0), kind=component_type, DisableOnLastPoint=True)
+    fields = {"MissionFailOnLastPoint": False} if kind == "Destroyer" else {}
+    return battle.unit(name, kind, "%s/%s" % (ROOT, name), start, [end], rotation=(0, yaw, 0), kind=component_type, DisableOnLastPoint=True,
+                       **fields)
 
 
 def helicopter(kind, name, start):
@@ -173,13 +176,13 @@ def friend():
 def level_template(level):
     units, waves = build_waves(level)
     spawner = component("ForceFactory", ForceWaves=waves, isParallel=bool(level.get("parallel")))
-    return obj(ROOT, spawner, children=[terrain.scenery(level), friend(), *units])
+    return obj(ROOT, spawner, children=[terrain.scenery(level, ROOT), friend(), *units])
 
 
 def preview_template(level, number, kind):
     """A small model of the level for the mission tab: its terrain and friend, turning about `Target`."""
-    return obj("%sLevel%dPreview" % (kind, number), scale=(0.05, 0.05, 0.05), children=[
-        terrain.scenery(level, preview=True), friend(), obj("Target", position=(0, 0, 10))])
+    name = "%sLevel%dPreview" % (kind, number)
+    return obj(name, scale=(0.05, 0.05, 0.05), children=[terrain.scenery(level, name, preview=True), friend(), obj("Target", position=(0, 0, 10))])
 
 
 # ---- level data -------------------------------------------------------------------------------------

@@ -74,27 +74,39 @@ def cover():
             for i, (x, z, yaw) in enumerate([(8, 14, 20), (-9, 15, -15), (18, 4, 80)])]
 
 
-def river():
+def river(owner):
     water = material("Water", "#3C6E8CFF")
     stream = obj("River", component("MeshFilter", primitive="Box"), component("MeshRenderer", sharedMaterial=water),
                  component("BoxCollider"), position=(0, 0.05, RIVER_Z), scale=(240, 0.1, RIVER_WIDTH), tag="WaterCollider")
-    bridge = {"prefab": "Prefabs/Units/Models/BridgeSpan", "name": "Bridge", "transform": {"position": [0, 0.3, RIVER_Z - 5]}}
-    return [stream, bridge] if os.path.exists(os.path.join(battle.DATA, "Prefabs/Units/Models/BridgeSpan.prefab.json")) else [stream]
+    return [stream, bridge(owner + "/Scenery/Bridge")]
 
 
-def atmosphere(level):
+def bridge(root):
+    """The road's span over the river; a ship that rams it sends every slab and the pier flying and leaves broken ends."""
+    span = {"prefab": "Prefabs/Units/Models/BridgeSpan", "name": "Span", "transform": {"position": [0, 0, -RIVER_WIDTH / 2]}}
+    pieces = [ref("%s/Span/Piece%d" % (root, i + 1)) for i in range(5)] + [ref(root + "/Span/Pier")]
+    walls = asset("Materials/Battle/Wall")
+    stubs = [box("Stub%d" % (i + 1), walls, (0, -0.3, z), (8, 0.6, 2)) for i, z in enumerate((-RIVER_WIDTH / 2 - 1, RIVER_WIDTH / 2 + 1))]
+    return obj("Bridge", component("BoxCollider", center=[0, -3, 0], size=[8, 6, RIVER_WIDTH], isTrigger=True),
+               component("DestroyableBridge", DestroyablePeaces=pieces, des=[ref(root + "/Broken")], explosionForce=400,
+                         exp=asset("Sounds/ExplosionVehicle")),
+               position=(0, 0.3, RIVER_Z), children=[span, obj("Broken", children=stubs, active=False)])
+
+
+def atmosphere(level, owner):
     look = LOOKS[level["look"]]
     sun = obj("Sun", component("Light", type="Directional", color=look["sun"], intensity=1.1), rotation=look["sun_angle"])
-    return obj("Atmosphere", component("LevelAtmosphere", sun=ref("Waves/Scenery/Atmosphere/Sun"), skyColor=look["sky"]),
+    return obj("Atmosphere", component("LevelAtmosphere", sun=ref(owner + "/Scenery/Atmosphere/Sun"), skyColor=look["sky"]),
                children=[sun])
 
 
-def scenery(level, preview=False):
+def scenery(level, owner, preview=False):
+    """The terrain under the template whose root is `owner`; a preview leaves out the sun and sky."""
     parts = [ground(level), *road_strips(level), *houses(level), *cover()]
     if level.get("water"):
-        parts += river()
+        parts += river(owner)
     if not preview:
-        parts.append(atmosphere(level))
+        parts.append(atmosphere(level, owner))
     return obj("Scenery", children=parts)
 
 
