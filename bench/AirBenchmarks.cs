@@ -4,7 +4,6 @@ using Core;
 using GamePlay.Forces;
 using Pahpad.Objects;
 using Pahpad.Scenes;
-using Utility;
 using Utility.GamePlay;
 using static Pahpad.Bench.MissionRig;
 
@@ -18,7 +17,7 @@ namespace Pahpad.Bench;
 public class AirBenchmarks
 {
     private const float FrameTime = 1f / 60f;
-    private const int Aircraft = 100;
+    private const int Count = 100;
     private const float Height = 25f;
 
     [GlobalSetup]
@@ -33,7 +32,7 @@ public class AirBenchmarks
         var bench = new AirBenchmarks();
         bench.SetUp();
         Engine.Step(FrameTime, frames); // warm-up: the code is compiled at its final tier before it is timed
-        SteadyFrames.Report($"{Aircraft} aircraft", frames, () => Engine.Step(FrameTime, frames));
+        SteadyFrames.Report($"{Count} aircraft", frames, () => Engine.Step(FrameTime, frames));
         bench.CleanUp();
     }
 
@@ -52,8 +51,8 @@ public class AirBenchmarks
         // The gunships and jets fire at the friend all through the run; it must outlast them, or the mission ends.
         friend.GetComponent<Health>()!.health = 1e12f;
         spawner.isParallel = true;
-        var entries = new WaveEntity[Aircraft];
-        for (int i = 0; i < Aircraft; i++)
+        var entries = new WaveEntity[Count];
+        for (int i = 0; i < Count; i++)
             entries[i] = new WaveEntity { entity = i % 2 == 0 ? Jet(root, i) : Gunship(root, i) };
         spawner.ForceWaves = [new ForceWave { Type = ForceWaveType.TimeBased, WaveEntities = entries }];
         root.SetActive(true);
@@ -68,7 +67,7 @@ public class AirBenchmarks
     {
         float angle = index * 0.37f;
         var start = new Vector3(MathF.Cos(angle) * 80f, Height, MathF.Sin(angle) * 80f);
-        Harrier jet = AddUnit<Harrier>(root, "Jet" + index, EntityType.Enemy, start);
+        Harrier jet = Aircraft<Harrier>(root, "Jet" + index, start);
         jet.Plane = true;
         jet.LoopPointIndex = 0;
         jet.Speed = 16f;
@@ -80,35 +79,17 @@ public class AirBenchmarks
     {
         float angle = index * 0.37f;
         var start = new Vector3(MathF.Cos(angle) * 60f, 0f, MathF.Sin(angle) * 60f);
-        LittleBird copter = AddUnit<LittleBird>(root, "Copter" + index, EntityType.Enemy, start);
+        LittleBird copter = Aircraft<LittleBird>(root, "Copter" + index, start);
         copter.Speed = 10f;
         Vector3 hover = start * 0.5f + new Vector3(0f, 15f, 0f);
         Path(copter, start + new Vector3(0f, 15f, 0f), hover + new Vector3(5f, 0f, 0f), hover);
         return copter;
     }
 
-    private static T AddUnit<T>(GameObject root, string name, EntityType side, Vector3 position) where T : Entity, new()
+    private static T Aircraft<T>(GameObject root, string name, Vector3 position) where T : MovableForce, new()
     {
-        GameObject go = Child(root, name);
-        go.transform.position = position;
-        go.AddComponent<Health>();
-        T unit = go.AddComponent<T>();
-        unit.Type = side;
-        if (unit is Force force)
-            force.hasHealthBar = false;
-        Child(go, "Rotor").AddComponent<RotorRotator>();
+        T unit = AddUnit<T>(root, name, EntityType.Enemy, position);
+        Child(unit.gameObject, "Rotor").AddComponent<RotorRotator>();
         return unit;
-    }
-
-    private static void Path(MovableForce unit, params Vector3[] points)
-    {
-        GameObject holder = Child(unit.gameObject, "PathPoints");
-        unit.PathPoints = new PathPointMarker[points.Length];
-        for (int i = 0; i < points.Length; i++)
-        {
-            GameObject point = Child(holder, "P" + i);
-            point.transform.position = points[i];
-            unit.PathPoints[i] = point.AddComponent<PathPointMarker>();
-        }
     }
 }
