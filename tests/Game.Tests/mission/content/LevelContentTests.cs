@@ -54,6 +54,22 @@ public sealed class LevelContentTests : GameTest
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ScriptedPlayerTests.StoryLevels), MemberType = typeof(ScriptedPlayerTests))]
+    public void EveryStoryLevelHasEnemiesThatWalkUpToTheFriendSoTheProArrivalLimitCounts(int number)
+    {
+        Engine.Step(MissionRun.Delta);
+        GameObject level = EngineObject.Instantiate(SceneInitializer.LoadLevelPrefab(number, isStory: true)!);
+        Engine.Step(MissionRun.Delta);
+        Vector3 friend = level.transform.Find("Friend")!.position;
+
+        int arriving = level.GetComponentsInChildren<MovableForce>(true).Count(unit =>
+            unit.Type == EntityType.Enemy && !unit.HasPathLoop && unit.PathPoints.Length > 0 &&
+            Vector3.Distance(unit.PathPoints[^1].transform.position, friend) < 20f);
+
+        Assert.True(arriving > 0, $"level {number}: no enemy walks up to the friend");
+    }
+
     [Fact]
     public void EveryTableEntryHasItsOwnTemplateAndAPreviewWithItsTarget()
     {
