@@ -180,9 +180,12 @@ def level_template(level):
 
 
 def preview_template(level, number, kind):
-    """A small model of the level for the mission tab: its terrain and friend, turning about `Target`."""
+    """A small model of the level for the mission tab: its terrain and the friend's model, turning about `Target`; no units,
+    so nothing of the battle wakes in the menu."""
     name = "%sLevel%dPreview" % (kind, number)
-    return obj(name, scale=(0.05, 0.05, 0.05), children=[terrain.scenery(level, name, preview=True), friend(), obj("Target", position=(0, 0, 10))])
+    model = {"prefab": "Prefabs/Units/Models/InjuredSoldier", "name": "Friend", "transform": {"rotation": [0, 180, 0]}}
+    return obj(name, component("LevelPreviewLevel", Target=ref(name + "/Target")), scale=(0.15, 0.15, 0.15),
+               children=[terrain.scenery(level, name, preview=True), model, obj("Target", position=(0, 0, 10))])
 
 
 # ---- level data -------------------------------------------------------------------------------------

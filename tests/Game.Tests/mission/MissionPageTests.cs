@@ -76,7 +76,7 @@ public sealed class MissionPageTests : GameTest
         Assert.Equal((beyond.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "به زودی...", 0f, "0%"), Info(page));
         Assert.Equal(beyond - 1, page.currentLevelData!.LevelNumber);
 
-        page.ShowStartMissionPage();
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
         Assert.Equal("مراحل جدید در بروزرسانی های آینده اضافه میشوند!", Assert.Single(messages).Message);
         Assert.Equal("توجه!", messages[0].Title);
@@ -103,8 +103,8 @@ public sealed class MissionPageTests : GameTest
         int started = 0;
         page.onStartMission += () => started++;
 
-        page.ShowStartMissionPage();
-        page.ShowStartMissionPage();
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
         Assert.Equal((9, 1, true), (profile.UsableEnergy, started, page.LevelIsLoading));
         Assert.True(PopUpManager.Instance!.Loading!.activeSelf);
@@ -121,7 +121,7 @@ public sealed class MissionPageTests : GameTest
         Player profile = Profile(level: 1, energy: 0);
         MissionPage page = Open();
 
-        page.ShowStartMissionPage();
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
         Assert.NotNull(EngineObject.FindObjectOfType<PurchaseEnergyPanel>());
         Assert.False(PopUpManager.Instance!.Loading!.activeSelf);
@@ -142,7 +142,7 @@ public sealed class MissionPageTests : GameTest
         Player profile = Profile(level: 3, energy: 0);
         MissionPage page = Open();
 
-        page.ShowStartMissionPage(7, GameMode.Pro, 2, 1.5f);
+        page.LoadLevel(7, GameMode.Pro, 2, 1.5f);
         Step(2, 0.05f);
 
         Assert.Equal("LevelScene", SceneManager.GetActiveScene().name);

@@ -81,7 +81,8 @@ public sealed class LevelContentTests : GameTest
             Assert.False(string.IsNullOrEmpty(level.LevelPreviewLevel), where + ": no preview");
             GameObject? preview = AssetKeys.Load<GameObject>(level.LevelPreviewLevel!);
             Assert.True(preview != null, where + ": preview key does not load");
-            Assert.NotNull(preview!.transform.Find("Target"));
+            Assert.Equal(preview!.transform.Find("Target"), preview.GetComponent<LevelPreview.LevelPreviewLevel>()!.Target);
+            Assert.NotNull(preview.transform.Find("Target"));
         }
     }
 
