@@ -34,12 +34,13 @@ def box(name, paint, position, scale, rotation=None, collider=False):
     return entry
 
 
-def ground(level):
+def ground(level, preview):
+    """The battlefield's plane; a preview keeps only the middle, where the roads and houses are."""
     look = level["look"]
     paint = material("Ground_" + look, LOOKS[look]["ground"])
-    plane = obj("Ground", component("MeshFilter", primitive="Plane"), component("MeshRenderer", sharedMaterial=paint),
-                component("BoxCollider", center=[0, -0.5, 0], size=[10, 1, 10]), position=(0, 0, 20), scale=(24, 1, 24))
-    return plane
+    size = 9 if preview else 24
+    return obj("Ground", component("MeshFilter", primitive="Plane"), component("MeshRenderer", sharedMaterial=paint),
+               component("BoxCollider", center=[0, -0.5, 0], size=[10, 1, 10]), position=(0, 0, 20), scale=(size, 1, size))
 
 
 def road_strips(level):
@@ -102,7 +103,7 @@ def atmosphere(level, owner):
 
 def scenery(level, owner, preview=False):
     """The terrain under the template whose root is `owner`; a preview leaves out the sun and sky."""
-    parts = [ground(level), *road_strips(level), *houses(level), *cover()]
+    parts = [ground(level, preview), *road_strips(level), *houses(level), *cover()]
     if level.get("water"):
         parts += river(owner)
     if not preview:
