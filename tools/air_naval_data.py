@@ -444,7 +444,27 @@ def naval_units():
         b.entry("%s/Boats/Dinghy2" % SEA, 1)]}]
     for boat in boats:
         boat["active"] = False
-    return waves, obj(SEA, children=[submarine, destroyer, carrier, obj("Boats", children=boats)])
+    return waves, obj(SEA, children=[submarine, destroyer, carrier, obj("Boats", children=boats), friend_flights()])
+
+
+def friend_flights():
+    """The friendly transport flying in to the shore and on along it, the friendly cargo plane passing overhead: moved
+    by the fixture's stand-in for a level's scene events."""
+    root = SEA + "/Friends"
+    legs = [[(60, 0, -20), (60, 14, -20), (30, 14, -10), (30, 0, -10)], [(30, 14, -10), (-20, 14, -14), (-20, 0, -14)]]
+    paths = []
+    for i, leg in enumerate(legs):
+        paths.append(obj("Path%d" % (i + 1), children=[obj("P%d" % j, component("PathPointMarker"), position=p) for j, p in enumerate(leg)]))
+    helicopter = {"prefab": "Prefabs/Units/ChinookFriend", "name": "ChinookFriend", "transform": {"position": [60, 0, -20], "rotation": [0, 270, 0]},
+                  "overrides": [{"type": "ChnikHeliFriend", "fields": {"paths": [
+                      {"PathPoints": [ref("%s/Path%d/P%d" % (root, i + 1, j)) for j in range(len(leg))]} for i, leg in enumerate(legs)]}}]}
+    plane_points = [(-40, 45, 60), (40, 45, 60)]
+    plane = {"prefab": "Prefabs/Units/CargoPlaneFriend", "name": "CargoPlaneFriend", "transform": {"position": [-120, 45, 60], "rotation": [0, 90, 0]},
+             "overrides": [{"type": "FriendCargoPlane", "fields": {"PathPoints": [ref("%s/PlanePath/P%d" % (root, j)) for j in range(2)]}}]}
+    plane_path = obj("PlanePath", children=[obj("P%d" % j, component("PathPointMarker"), position=p) for j, p in enumerate(plane_points)])
+    flights = obj("FriendFlightsFixture", component("FriendFlightsFixture", helicopter=ref(root + "/ChinookFriend"),
+                                                    plane=ref(root + "/CargoPlaneFriend"), Interval=14))
+    return obj("Friends", children=[*paths, plane_path, helicopter, plane, flights])
 
 
 def naval_scene(pilot=False):

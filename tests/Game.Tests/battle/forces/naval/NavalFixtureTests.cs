@@ -36,4 +36,20 @@ public sealed class NavalFixtureTests : BattleTest
         // At its goal its bow, 24 ahead of its middle, is well past the bridge at 32.
         Assert.Equal(44f, GameObject.Find("Destroyer")!.transform.position.Z, 1);
     }
+
+    [Fact]
+    public void The_fixtures_events_land_the_friendly_transport_at_its_first_stop_and_fly_the_friendly_plane_one_point()
+    {
+        SceneManager.LoadSceneFromPath(Scene);
+        BattleScene.Step();
+        Transform helicopter = GameObject.Find("ChinookFriend")!.transform;
+        Transform plane = GameObject.Find("CargoPlaneFriend")!.transform;
+        BattleScene.Run(13f);
+        Assert.Equal(new Vector3(60f, 0f, -20f), helicopter.position);
+
+        BattleScene.Run(14f);
+
+        Assert.True(Vector3.Distance(new Vector3(30f, 0f, -10f), helicopter.position) < 0.1f, $"landed at its first stop, at {helicopter.position}");
+        Assert.True(Vector3.Distance(new Vector3(-40f, 45f, 60f), plane.position) < 0.1f, $"the plane at its first point, at {plane.position}");
+    }
 }
