@@ -11,6 +11,13 @@ public sealed class StorePage : Behaviour
             Instance = null;
     }
 
+    /// <summary>Shows every special chest offer under the page whose offer is available, hides the others.</summary>
+    public void RefreshSpecialChestOffers()
+    {
+        foreach (SupplyDrop chest in GetComponentsInChildren<SupplyDrop>(includeInactive: true))
+            chest.RefreshSpecialOffer();
+    }
+
     /// <summary>Takes the subscription's price from the back end's product list.</summary>
     public void RefreshVipProduct()
     {

@@ -1,0 +1,8 @@
+public sealed partial class SupplyDrop
+{
+    /// <summary>Fills the live chest info panel with this chest's pool by rarity.</summary>
+    public void SetSupplyItemsInfos()
+    {
+        InitializeSupplyCards();
+    }
+}
