@@ -107,6 +107,7 @@ public sealed class MainMenuManager : Behaviour
         if (Player.CurrentPlayer is { } profile)
             profile.RenewExpiredTimedOfferOnEntry();
         ClanFrenzyRules.RefreshCurrentClan();
+        PurchaseFlow.ResendPending();
         if (AudioManager.instance != null)
             AudioManager.instance.PlayMusic(MainMenuMusic, MenuMusicVolume, loop: true);
     }

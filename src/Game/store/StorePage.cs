@@ -5,6 +5,12 @@ public sealed class StorePage : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnEnable() => PurchaseFlow.ResendPending();
+
+    /// <summary>Every real-money purchase of a store product; works where no store page lives too.</summary>
+    public static void PurchaseProduct(Product? product, Action? onPurchaseSucceeded, bool deferCurrencyAnimations, Action<string>? onPurchaseFailed) =>
+        PurchaseFlow.PurchaseProduct(product, onPurchaseSucceeded, deferCurrencyAnimations, onPurchaseFailed);
+
     protected override void OnDestroy()
     {
         if (Instance == this)
