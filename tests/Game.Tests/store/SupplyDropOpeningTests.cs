@@ -64,6 +64,24 @@ public class SupplyDropOpeningTests : GameTest
         Assert.True(presentation.presentationClosed);
     }
 
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void AStartedSubscriptionOpensTheGoldChestOneSecondLaterUnlessOneRanBefore(bool hadOne, int copies)
+    {
+        ChestRig.Chest(btn1Count: 2);
+        ChestRig.Chest(MainMenuManager.VipChestName, btn1Count: 3);
+        profile.PurchasedVIPOnce = hadOne;
+        MainMenuManager menu = new GameObject("Menu").AddComponent<MainMenuManager>();
+
+        menu.EnableVIP();
+        Engine.Step(0.1f, 5);
+        Assert.Equal(0, Copies());
+        Engine.Step(0.1f, 6);
+
+        Assert.Equal(copies, Copies());
+    }
+
     [Fact]
     public void AnInvalidChestLogsItsNameAndOpensNothing()
     {
