@@ -250,6 +250,8 @@ def header():
 def page(key, title, icon):
     if key == "Missions":
         return missions_page()
+    if key == "Store":
+        return prefab("Prefabs/Store/StorePage")
     extra = [component("StorePage")] if key == "Store" else []
     return node(key + "Page", stretch(), *extra, children=[
         node("Title", rect((0.5, 1), (1200, 90), (0, -40), pivot=(0.5, 1)), label(title, 64)),
@@ -578,6 +580,9 @@ def settings_panel():
     ], active=False)
 
 
+STORE_CHESTS = MENU + "/Pages/StorePage/Scroll/Viewport/Content/Chests/Content/"
+
+
 def menu_manager():
     sounds = {"MainMenuMusic": "Sounds/MenuLoop", "ButtonClick": "Sounds/ButtonClick", "FloatMessage": "Sounds/FloatMessage",
               "CollectCash": "Sounds/Collect", "CollectGold": "Sounds/Collect", "CollectEnergy": "Sounds/Collect",
@@ -587,6 +592,11 @@ def menu_manager():
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
         "NonActionButtons": [ref(HEADER + "/Avatar")],
+        "SupplyDropInfoPanelTemplate": asset("Prefabs/Store/SupplyDropInfoPanel"),
+        "GunIcon": asset("Textures/Menu/TabWeapons"), "HydraIcon": asset("Textures/Menu/TabWeapons"),
+        "HellfireIcon": asset("Textures/Menu/TabWeapons"), "DroneIcon": asset("Textures/Menu/Drone"),
+        "ReinforcementIcon": asset("Textures/Menu/SupportCombatReinforcement"), "SuperWeaponIcon": asset("Textures/Menu/SupportMOAB"),
+        **{chest: ref(STORE_CHESTS + chest) for chest in ("SupplyDropBronze", "SupplyDropSilver", "SupplyDropGold")},
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
@@ -608,9 +618,12 @@ def main_menu_scene():
         settings_panel())
     return {"objects": [
         camera(),
-        prefab("Prefabs/Shell/PopUpManager"),
+        {"prefab": "Prefabs/Shell/PopUpManager", "children": [prefab("Prefabs/Store/VIPBanner")],
+         "overrides": [{"type": "PopUpManager", "fields": {"VIPBanner": ref("PopUpManager/VIPBanner")}}]},
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
+        plain("CardManager", component("CardManager", buffListSO=asset("cards/CardsList"))),
+        prefab("Prefabs/Store/ChestPresentation"),
         ui,
     ]}
 

@@ -3,7 +3,7 @@ using Pahpad.UI;
 /// <summary>The desktop checkout: the product, its price, pay and cancel. Closing it any other way cancels.</summary>
 public sealed class DesktopCheckoutPanel : Behaviour
 {
-    public const string TemplatePath = "Prefabs/UI/DesktopCheckout";
+    public const string TemplatePath = "Prefabs/Store/DesktopCheckout";
 
     public Label? title;
     public Label? price;
