@@ -331,7 +331,7 @@ def info_panel():
                     node("Exclusive", rect((1, 1), (70, 30), (-6, -6), pivot=(1, 1)), image(GREEN, ROUNDED, sliced=True, corner_scale=3, raycast=False),
                          children=[node("Text", stretch(), label("اتحاد", 20, color=DARK_TEXT))], active=False),
                 ], active=False)
-    popup = node("CardPopup", stretch(), image(CLEAR), children=[
+    popup = node("CardPopup", stretch(), image(CLEAR), component("CardPopupLayer"), children=[
         node("Body", rect((0.5, 0.5), (400, 160)), image("#0E131CF2", ROUNDED, sliced=True), children=[
             node("Title", rect((0.5, 1), (360, 40)), label("", 30, color=ACCENT, wrap=True)),
             node("Description", rect((0.5, 1), (360, 60)), label("", 26, color=TEXT, wrap=True)),
