@@ -475,6 +475,8 @@ def energy_panel():
             node("Price", stretch(20, 0, 90, 0), label("99", 44, color="#FFFFFFFF")),
             node("Coin", rect((1, 0.5), (64, 64), (-20, 0)), image(ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True))]),
         round_button("Close", "Textures/Shell/Close", (0, 1), (24, -24), 76),
+        round_button("Subscription", "Textures/Menu/Crown", (1, 1), (-24, -24), 76, icon_color=ACCENT,
+                     extra=[click(root, "PurchaseEnergyPanel", "ShowVIPBannerOnThisPopUp")]),
     ]}
 
 

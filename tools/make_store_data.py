@@ -165,7 +165,8 @@ def chest_node(name, path, title, tint, fields, second=None, active=True, width=
         node("Title", rect((0.5, 1), (width - 90, 56), (20, -26), pivot=(0.5, 1)), label(title, 30, color=TEXT, auto_size=True)),
         node("Box", rect((0.5, 0.5), (150, 120), (0, 50)), image(tint, ROUNDED, sliced=True, corner_scale=2, raycast=False), children=[
             node("Lid", rect((0.5, 1), (160, 30), (0, 10), pivot=(0.5, 1)), image(DARK_TEXT, ROUNDED, sliced=True, corner_scale=2, raycast=False))]),
-        button("Info", rect((0, 1), (56, 56), (16, -16), pivot=(0, 1)), CARD, "؟", 34, TEXT),
+        node("Info", rect((0, 1), (56, 56), (16, -16), pivot=(0, 1)), image(CARD, ROUNDED, sliced=True, corner_scale=2), component("Button"),
+             children=[node("Mark", stretch(), label("؟", 34, color=TEXT))]),
         gold_button("Buy1", (0, 106 if second else 24), fields["Btn1CardCount"], fields["Btn1Price"]),
     ]
     if second:
@@ -584,6 +585,17 @@ def bind_currency_panel():
     print("wrote", os.path.relpath(path, ROOT))
 
 
+def offer_fixture():
+    return {"objects": [
+        ui.camera(),
+        {"prefab": "Prefabs/Shell/PopUpManager"},
+        {"prefab": "Prefabs/Shell/AudioManager"},
+        ui.plain("CardManager", component("CardManager", buffListSO=asset("cards/CardsList"))),
+        {"prefab": "Prefabs/Store/ChestPresentation"},
+        ui.plain("Fixture", component("SpecialChestOfferFixture")),
+    ]}
+
+
 if __name__ == "__main__":
     for entry in PRODUCTS:
         write(f"Store/Products/{entry[0]}.asset.json", product_asset(entry))
@@ -599,6 +611,7 @@ if __name__ == "__main__":
     write("Prefabs/Store/SpecialChestPopup.prefab.json", special_popup())
     write("Prefabs/Store/ChestPresentation.prefab.json", presentation())
     write("SpecialChestOfferCatalog.asset.json", catalog())
+    write("Scenes/Fixtures/SpecialChestOffer.scene.json", offer_fixture())
     for name, document in CLIP_FILES.items():
         write(f"{CLIPS}/{name}.asset.json", document)
     materials()
