@@ -41,13 +41,13 @@ public sealed class DesktopCheckoutPanel : Behaviour
         answer?.Invoke();
     }
 
-    /// <summary>Shows the checkout template above the menu's panels; without one the purchase is cancelled.</summary>
+    /// <summary>Shows the checkout template above everything of the popup holder (banners too); without one the purchase is cancelled.</summary>
     public sealed class Shower : ICheckout
     {
         public void Show(string title, float price, Action pay, Action cancel)
         {
             GameObject? template = Resources.Load<GameObject>(TemplatePath);
-            GameObject? parent = SceneHelpers.PanelsParent;
+            Transform? parent = PopUpManager.Instance != null ? PopUpManager.Instance.transform : null;
             if (template == null)
             {
                 cancel();
@@ -55,7 +55,7 @@ public sealed class DesktopCheckoutPanel : Behaviour
             }
             GameObject panel = EngineObject.Instantiate(template);
             if (parent != null)
-                panel.transform.SetParent(parent.transform, false);
+                panel.transform.SetParent(parent, false);
             panel.transform.SetAsLastSibling();
             DesktopCheckoutPanel? checkout = panel.GetComponent<DesktopCheckoutPanel>();
             if (checkout == null)
