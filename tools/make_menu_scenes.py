@@ -220,6 +220,8 @@ def header():
         pill("Diamonds", (960, 0), "Textures/Shell/Diamond", BLUE, "Amount"),
     ]
     pills[0]["components"] += [component("Button"), click(HEADER, "Header", "ShowPurchaseEnergyPopUp")]
+    for pill_entry, section in zip(pills[2:], ("Gold", "Cash", "Diamonds")):
+        pill_entry["components"] += [component("Button"), click(MENU + "/TabBar", "TabManager", "GoToTabLocation", STORE_TABS + section)]
     profile = [
         round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100),
         node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
@@ -583,6 +585,7 @@ def settings_panel():
 
 
 STORE_CHESTS = MENU + "/Pages/StorePage/Scroll/Viewport/Content/Chests/Content/"
+STORE_TABS = MENU + "/Pages/StorePage/Tabs/"
 
 
 def menu_manager():

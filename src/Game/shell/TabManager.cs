@@ -165,6 +165,14 @@ public sealed class TabManager : Behaviour
         StartCoroutine(GoToStoreSection(TabLocation));
     }
 
+    /// <summary>The same jump for a scene button: its argument is the section tab's object.</summary>
+    public void GoToTabLocation(GameObject? TabLocation)
+    {
+        ScrollTabButton? section = TabLocation != null ? TabLocation.GetComponent<ScrollTabButton>() : null;
+        if (section != null)
+            GoToTabLocation(section);
+    }
+
     private IEnumerator GoToStoreSection(ScrollTabButton section)
     {
         yield return OnTabSelected(StoreTab);

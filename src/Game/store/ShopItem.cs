@@ -189,7 +189,11 @@ public sealed class ShopItem : Behaviour
             return;
         SetText(title, count.ToString(CultureInfo.InvariantCulture));
         if (icon != null)
+        {
             icon.sprite = picture != null ? picture.sprite : null;
+            if (picture != null)
+                icon.color = picture.color;
+        }
         if (Product.Type is ProductType.Daily_Free_Gold or ProductType.Daily_Free_Cash)
         {
             SetupDailyRewardButton();
