@@ -82,13 +82,19 @@ public static class PurchaseFlow
         return null;
     }
 
-    /// <summary>Sends every pending success again; each confirmed one is granted once, then consumed.</summary>
+    /// <summary>
+    /// Consumes the orders already granted (a restart came between the grant and the consume), then sends every
+    /// pending success again; each confirmed one is granted once, then consumed.
+    /// </summary>
     public static void ResendPending()
     {
         Player? profile = Player.CurrentPlayer;
-        if (profile?.PendingPurchases is not { Count: > 0 } pending || Server.THIS == null || service is null)
+        if (profile is null || service is null)
             return;
         IInAppPurchase store = service;
+        ConsumeGranted(profile, store);
+        if (profile.PendingPurchases is not { Count: > 0 } pending || Server.THIS == null)
+            return;
         foreach (PendingPurchase waiting in pending.ToArray())
         {
             if (!resending.Add(waiting.Purchase.OrderId))
@@ -107,6 +113,17 @@ public static class PurchaseFlow
                     PurchaseFailed(text, waiting.ToProduct(), deferred: false);
                 },
                 onNoAnswer: () => resending.Remove(waiting.Purchase.OrderId));
+        }
+    }
+
+    private static void ConsumeGranted(Player profile, IInAppPurchase store)
+    {
+        if (profile.GrantedOrders is not { Count: > 0 } granted)
+            return;
+        foreach (StoreOrder order in store.Unconsumed.ToArray())
+        {
+            if (granted.Contains(order.OrderId))
+                store.Consume(order);
         }
     }
 

@@ -30,9 +30,10 @@ internal sealed class ScriptedStore : IInAppPurchase
     public Action<StoreOrder>? success;
     public Action<string>? failure;
     public readonly List<StoreOrder> consumed = new();
+    public readonly List<StoreOrder> unconsumed = new();
 
     public Stores Market => Stores.Myket;
-    public IReadOnlyList<StoreOrder> Unconsumed => Array.Empty<StoreOrder>();
+    public IReadOnlyList<StoreOrder> Unconsumed => unconsumed;
 
     public void Buy(string marketId, Action<StoreOrder> onSuccess, Action<string> onFailure)
     {
@@ -228,6 +229,24 @@ public class PurchaseFlowTests : ServerTest
         Assert.Equal(0, profile.UsableCash);
         Assert.Empty(profile.PendingPurchases!);
         Assert.Empty(store.consumed);
+    }
+
+    [Fact]
+    public void AnOrderGrantedBeforeARestartIsOnlyConsumedAtTheNextStart()
+    {
+        Start(cash: 0);
+        var store = new ScriptedStore();
+        var order = new StoreOrder { OrderId = "DSK-LEFT", ProductId = "cash_1" };
+        store.unconsumed.Add(order);
+        PurchaseFlow.service = store;
+        profile.GrantedOrders!.Add("DSK-LEFT");
+
+        PurchaseFlow.ResendPending();
+        StepUntilIdle(server);
+
+        Assert.Equal(new[] { order }, store.consumed);
+        Assert.Equal(0, profile.UsableCash);
+        Assert.Empty(Store.Ledger.Succeeded);
     }
 
     [Fact]
