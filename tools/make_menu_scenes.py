@@ -247,9 +247,15 @@ def header():
     return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile])
 
 
+HANGAR_PAGES = {"Cards": "cards_page"}  # tabs whose pages tools/make_hangar_scenes.py builds
+
+
 def page(key, title, icon):
     if key == "Missions":
         return missions_page()
+    if key in HANGAR_PAGES:
+        import make_hangar_scenes
+        return getattr(make_hangar_scenes, HANGAR_PAGES[key])()
     extra = [component("StorePage")] if key == "Store" else []
     return node(key + "Page", stretch(), *extra, children=[
         node("Title", rect((0.5, 1), (1200, 90), (0, -40), pivot=(0.5, 1)), label(title, 64)),
@@ -595,6 +601,11 @@ def menu_manager():
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
 
 
+def hangar_services():
+    import make_hangar_scenes
+    return make_hangar_scenes.menu_services()
+
+
 def main_menu_scene():
     debug = node("DebugUi", rect((0, 0), (560, 130), (20, 160)), label("", 26, "LowerLeft", DIM, digits=False, wrap=True),
                  component("DebugUi", txt=ref(MENU + "/DebugUi")))
@@ -611,6 +622,7 @@ def main_menu_scene():
         prefab("Prefabs/Shell/PopUpManager"),
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
+        *hangar_services(),
         ui,
     ]}
 
@@ -630,3 +642,5 @@ if __name__ == "__main__":
     for clip, show in CLIP_FILES.items():
         write(clip, fade_clip(show), CLIPS, ".asset.json")
     write("PurchaseEnergyPanel", energy_panel(), "Prefabs/Shell", ".prefab.json")
+    import make_hangar_scenes
+    make_hangar_scenes.write_all()

@@ -1,0 +1,238 @@
+#!/usr/bin/env python3
+"""Writes the hangar's screens: the card tab's page (data/Prefabs/Hangar/CardsPage) and the card preview
+popup inside the popup holder (data/Prefabs/Shell/PopUpManager, its child "Preview").
+
+Run from anywhere: python3 tools/make_hangar_scenes.py (tools/make_menu_scenes.py runs it too). It uses the
+building blocks of make_menu_scenes.py; the output is deterministic.
+"""
+import json
+import os
+
+import make_menu_scenes as m
+from make_menu_scenes import asset, click, image, label, node, rect, ref, stretch
+
+DATA = m.DATA
+CARDS_PAGE = "CardsPage"
+CARD_LIST = os.path.join(DATA, "cards", "CardsList.asset.json")
+
+# Slot widgets pair with slots by object name, descending: the first slot bears the highest digit.
+SLOT_NAMES = ["Slot9", "Slot8", "Slot7", "Slot6", "Slot5"]
+
+# (type, caption, unlock prices, weapon levels from which each slot can be bought, has a VIP fifth slot)
+CARD_ROWS = [
+    ("Drone", "پهپاد", [400, 900, 1800, 3500], [0, 0, 0, 0], True),
+    ("Gun", "تیربار", [300, 800, 1600, 3200], [5, 15, 30, 50], False),
+    ("Hydra", "آرش", [500, 1200, 2400, 4800], [3, 10, 20, 35], False),
+    ("Hellfire", "زلزال", [800, 1600, 3200, 6400], [2, 6, 12, 20], False),
+]
+SUPPORT_ROWS = [
+    ("Reinforcement", "تقویت", [600, 1200, 2400, 4800], [0, 0, 0, 0], True),
+    ("SuperWeapon", "ابر اسلحه", [800, 1600, 3200, 6400], [0, 0, 0, 0], True),
+]
+
+SLOT_W, SLOT_H, SLOT_GAP = 210, 250, 20
+CELL_W, CELL_H, CELL_GAP, CELLS_PER_ROW = 160, 200, 16, 10
+SECTION_TITLE = 64
+CONTENT_W = 1800
+WHITE = "#FFFFFFFF"
+
+
+def card_counts():
+    with open(CARD_LIST, encoding="utf-8") as f:
+        fields = json.load(f)["fields"]
+    counts = {}
+    for card in fields["Buffs"] + fields["Supports"]:
+        counts[card["_EquipmentType"]] = counts.get(card["_EquipmentType"], 0) + 1
+    return counts
+
+
+def top(x, y, size):
+    """A rectangle whose top-right corner stands x from the right and y below the top of its parent."""
+    return rect((1, 1), size, (-x, -y), pivot=(1, 1))
+
+
+def card_face(path, fields):
+    """The picture, name, level and rarity of a card; fields maps the widget's field names to the parts."""
+    return [
+        node("RarityBG", rect((0, 1), (0, 40), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), image(m.RAISED, m.ROUNDED, sliced=True, raycast=False),
+             children=[node("Rarity", stretch(8, 0, 8, 0), label("", 24, color=WHITE))]),
+        node("Picture", rect((0.5, 1), (110, 110), (0, -46), pivot=(0.5, 1)), image(WHITE, raycast=False, preserve=True)),
+        node("Name", rect((0, 1), (0, 40), (0, -158), pivot=(0.5, 1), anchor_max=(1, 1)), label("", 24, auto_size=True)),
+        node("LevelBG", rect((0, 1), (52, 40), (6, -48), pivot=(0, 1)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2, raycast=False),
+             children=[node("Level", stretch(), label("", 24, color=WHITE))]),
+    ]
+
+
+def slot_widget(path, type_name, name, cost, level_limit, vip):
+    state = lambda part: ref(path + "/" + part)
+    selected = node("Selected", stretch(), children=card_face(path + "/Selected", {}) + [
+        node("Topic1", rect((0, 0), (0, 26), (0, 34), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 18, color=m.MUTED, auto_size=True)),
+        node("Value1", rect((0, 0), (0, 28), (0, 6), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 22, color=m.ACCENT)),
+        node("Topic2", rect((0, 0), (0, 26), (0, 34), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 18, color=m.MUTED, auto_size=True), active=False),
+        node("Value2", rect((0, 0), (0, 28), (0, 6), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 22, color=m.ACCENT), active=False),
+    ], active=False)
+    locked = node("Locked", stretch(), children=[
+        node("Icon", rect((0.5, 1), (64, 64), (0, -16), pivot=(0.5, 1)), image(m.DIM, "Textures/Menu/Lock", raycast=False, preserve=True)),
+        node("LockText", rect((0.5, 0.5), (190, 90), (0, 0)), label("قفل", 20, color=m.MUTED, wrap=True)),
+        node("Unlock", rect((0.5, 0), (180, 60), (0, 12), pivot=(0.5, 0)), image("#2EA66BFF", m.ROUNDED, sliced=True, corner_scale=2),
+             m.component("Button"), click(path, "PlayerCardSlotUI", "UnlockTheSlot"), children=[
+            node("Price", stretch(10, 0, 60, 0), label(str(cost), 28, color=WHITE)),
+            node("Icon", rect((1, 0.5), (44, 44), (-10, 0)), image(m.GREEN, "Textures/Shell/Cash", raycast=False, preserve=True))]),
+    ], active=False)
+    empty = node("Empty", stretch(), children=[
+        node("Plus", rect((0.5, 0.5), (90, 90), (0, 20)), image(m.DIM, "Textures/Menu/TabCards", raycast=False, preserve=True)),
+        node("Text", rect((0.5, 0.5), (190, 40), (0, -60)), label("جایگاه خالی", 24, color=m.DIM))], active=False)
+    vip_unlocked = node("VIPUnlocked", stretch(), children=[
+        node("Crown", rect((0.5, 0.5), (90, 90), (0, 20)), image(m.ACCENT, "Textures/Menu/Crown", raycast=False, preserve=True)),
+        node("Text", rect((0.5, 0.5), (190, 40), (0, -60)), label("جایگاه ویژه", 24, color=m.ACCENT))], active=False)
+    vip_locked = node("VIPLocked", stretch(), children=[
+        node("Crown", rect((0.5, 1), (70, 70), (0, -20), pivot=(0.5, 1)), image(m.DIM, "Textures/Menu/Crown", raycast=False, preserve=True)),
+        node("Text", rect((0.5, 0.5), (190, 60), (0, -5)), label("ویژه‌ی مشترکان", 22, color=m.MUTED, wrap=True)),
+        node("VIPButton", rect((0.5, 0), (180, 60), (0, 12), pivot=(0.5, 0)), image(m.ACCENT, m.ROUNDED, sliced=True, corner_scale=2),
+             m.component("Button"), children=[node("Caption", stretch(), label("اشتراک", 26, color=m.DARK_TEXT))])], active=False)
+    fields = {
+        "type": type_name, "RemoveCard": asset("Sounds/ButtonClick"), "isVIP": vip, "UnlockCost": cost, "EquipmentLevelLimit": level_limit,
+        "Image": state("Selected/Picture"), "BuffName": state("Selected/Name"), "BuffLevel": state("Selected/LevelBG/Level"),
+        "BuffRarityBG": state("Selected/RarityBG"), "BuffLevelBG": state("Selected/LevelBG"), "BuffRarityText": state("Selected/RarityBG/Rarity"),
+        "CardInfoTopic1": state("Selected/Topic1"), "CardInfoValue1": state("Selected/Value1"),
+        "CardInfoTopic2": state("Selected/Topic2"), "CardInfoValue2": state("Selected/Value2"),
+        "LockText": state("Locked/LockText"), "UnlockButton": state("Locked/Unlock"), "icon": state("Locked/Unlock/Icon"),
+        "priceText": state("Locked/Unlock/Price"), "VIPButton": state("VIPLocked/VIPButton"),
+        "Locked": state("Locked"), "Empty": state("Empty"), "Selected": state("Selected"),
+        "VIPUnlocked": state("VIPUnlocked"), "VIPLocked": state("VIPLocked"),
+    }
+    return {"size": (SLOT_W, SLOT_H), "node": lambda pos: node(name, top(pos[0], pos[1], (SLOT_W, SLOT_H)),
+        image(m.CARD, m.ROUNDED, sliced=True), m.component("Button", transition="None"),
+        click(path, "PlayerCardSlotUI", "ShowCardPreview"), m.component("PlayerCardSlotUI", **fields),
+        children=[selected, locked, empty, vip_unlocked, vip_locked])}
+
+
+def owned_widget(path, type_name, name):
+    fields = {"type": type_name, "EquipCard": asset("Sounds/Collect"), "Unlocked": ref(path + "/Unlocked"), "Empty": ref(path + "/Empty"),
+              "Name": ref(path + "/Unlocked/Name"), "Level": ref(path + "/Unlocked/LevelBG/Level"), "Image": ref(path + "/Unlocked/Picture"),
+              "RarityBG": ref(path + "/Unlocked/RarityBG"), "LevelBG": ref(path + "/Unlocked/LevelBG"),
+              "BuffRarityText": ref(path + "/Unlocked/RarityBG/Rarity")}
+    unlocked = node("Unlocked", stretch(), children=card_face(path + "/Unlocked", {}), active=False)
+    empty = node("Empty", stretch(), children=[
+        node("Icon", rect((0.5, 0.5), (64, 64)), image("#3A4458FF", "Textures/Menu/TabCards", raycast=False, preserve=True))])
+    return lambda pos: node(name, top(pos[0], pos[1], (CELL_W, CELL_H)), image(m.CARD, m.ROUNDED, sliced=True),
+                            m.component("Button", transition="None"), click(path, "UnlockedCardSlotUI", "ShowCardPreview"),
+                            m.component("UnlockedCardSlotUI", **fields), children=[unlocked, empty])
+
+
+def section(root, content, type_name, caption, costs, limits, vip, count, y):
+    """One equipment: its title, its slot row and the grid of its owned cards; returns the node and its height."""
+    path = content + "/" + type_name
+    slots = []
+    widths = costs + ([0] if vip else [])
+    for i, cost in enumerate(widths):
+        name = SLOT_NAMES[i]
+        is_vip = vip and i == len(widths) - 1
+        widget = slot_widget(path + "/Slots/" + name, type_name, name, cost, 0 if is_vip else limits[i], is_vip)
+        slots.append(widget["node"]((i * (SLOT_W + SLOT_GAP), 0)))
+    grid = []
+    for i in range(count):
+        row, col = divmod(i, CELLS_PER_ROW)
+        name = "Card%02d" % (i + 1)
+        grid.append(owned_widget(path + "/Owned/" + name, type_name, name)((col * (CELL_W + CELL_GAP), row * (CELL_H + CELL_GAP))))
+    rows = (count + CELLS_PER_ROW - 1) // CELLS_PER_ROW
+    grid_h = rows * (CELL_H + CELL_GAP)
+    height = SECTION_TITLE + SLOT_H + 24 + grid_h + 30
+    entry = node(type_name, rect((0.5, 1), (CONTENT_W, height), (0, -y), pivot=(0.5, 1)), children=[
+        node("Title", top(0, 0, (900, SECTION_TITLE - 8)), label("کارت‌های " + caption, 40, "MiddleRight", m.ACCENT)),
+        node("Slots", top(0, SECTION_TITLE, (CONTENT_W, SLOT_H)), children=slots),
+        node("Owned", top(0, SECTION_TITLE + SLOT_H + 24, (CONTENT_W, grid_h)), children=grid),
+    ])
+    return entry, height
+
+
+def card_sections(root, rows):
+    """A vertical scroll view with one section per equipment row."""
+    counts = card_counts()
+    content = root + "/Scroll/Viewport/Content"
+    sections, y = [], 20
+    for type_name, caption, costs, limits, vip in rows:
+        entry, height = section(root, content, type_name, caption, costs, limits, vip, counts.get(type_name, 0), y)
+        sections.append(entry)
+        y += height
+    return node("Scroll", stretch(20, 10, 20, 10), image(m.CLEAR),
+                m.component("ScrollRect", content=ref(content), viewport=ref(root + "/Scroll/Viewport"), horizontal=False,
+                            movementType="Clamped", scrollSensitivity=60), children=[
+        node("Viewport", stretch(), m.component("RectMask2D"), children=[
+            node("Content", rect((0, 1), (0, y), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), children=sections)])])
+
+
+def cards_page():
+    """The card tab's page; its root is the menu's CardsPage, so its paths start there."""
+    root = m.MENU + "/Pages/" + CARDS_PAGE
+    return node(CARDS_PAGE, stretch(), m.component("BuffPage"), children=[card_sections(root, CARD_ROWS)], active=False)
+
+
+# ---- the card preview popup ---------------------------------------------------------------------------
+
+def preview_popup():
+    root = "PopUpManager/Preview"
+    window = root + "/Window"
+    part = lambda p: ref(window + "/" + p)
+    fields = {"PVImage": part("Picture"), "PVCardName": part("Name"), "PVCardLevel": part("LevelBG/Level"),
+              "PVCardRarityBG": part("RarityBG"), "PVCardLevelBG": part("LevelBG"), "PVCardRarityText": part("RarityBG/Rarity"),
+              "PVCardInfoTopic1": part("Topic1"), "PVCardInfoValue1": part("Value1"), "PVCardInfoTopic2": part("Topic2"),
+              "PVCardInfoValue2": part("Value2"), "Description": part("Description"), "Count": part("Count"), "Button": part("Action")}
+    close = m.round_button("Close", "Textures/Shell/Close", (0, 1), (24, -24), 72, extra=[click(root, "Preview", "DisableThePreview")])
+    return node("Preview", stretch(), image(m.SHADE), m.component("Preview", **fields), m.component("CardPreview"), children=[
+        node("Window", rect((0.5, 0.5), (760, 820)), image(m.CARD, m.ROUNDED, sliced=True), children=[
+            node("RarityBG", rect((0, 1), (0, 70), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), image(m.RAISED, m.ROUNDED, sliced=True, raycast=False),
+                 children=[node("Rarity", stretch(120, 0, 120, 0), label("", 36, color=WHITE))]),
+            close,
+            node("Picture", rect((0.5, 1), (240, 240), (0, -90), pivot=(0.5, 1)), image(WHITE, raycast=False, preserve=True)),
+            node("LevelBG", rect((1, 1), (110, 60), (-40, -100), pivot=(1, 1)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2, raycast=False),
+                 children=[node("Level", stretch(), label("", 36, color=WHITE))]),
+            node("Name", rect((0.5, 1), (680, 64), (0, -340), pivot=(0.5, 1)), label("", 48, color=m.ACCENT, auto_size=True)),
+            node("Topic1", rect((1, 1), (420, 50), (-40, -420), pivot=(1, 1)), label("", 30, "MiddleRight", m.MUTED, auto_size=True)),
+            node("Value1", rect((0, 1), (240, 50), (40, -420), pivot=(0, 1)), label("", 32, "MiddleLeft", m.ACCENT)),
+            node("Topic2", rect((1, 1), (420, 50), (-40, -480), pivot=(1, 1)), label("", 30, "MiddleRight", m.MUTED, auto_size=True), active=False),
+            node("Value2", rect((0, 1), (240, 50), (40, -480), pivot=(0, 1)), label("", 32, "MiddleLeft", m.ACCENT), active=False),
+            node("Description", rect((0.5, 1), (680, 130), (0, -540), pivot=(0.5, 1)), label("", 28, "UpperRight", m.TEXT, wrap=True)),
+            node("Count", rect((0, 1), (100, 40), (40, -110), pivot=(0, 1)), label("", 26, color=m.MUTED)),
+            node("Action", rect((0.5, 0), (360, 96), (0, 36), pivot=(0.5, 0)), image("#2EA66BFF", m.ROUNDED, sliced=True, corner_scale=2),
+                 m.component("Button"), children=[node("Caption", stretch(), label("", 36, color=WHITE))]),
+        ]),
+    ], active=False)
+
+
+def put_preview_in_holder():
+    path = os.path.join(DATA, "Prefabs", "Shell", "PopUpManager.prefab.json")
+    with open(path, encoding="utf-8") as f:
+        holder = json.load(f)
+    children = [child for child in holder["children"] if child["name"] != "Preview"]
+    at = next(i for i, child in enumerate(children) if child["name"] == "Panels") + 1
+    children.insert(at, preview_popup())
+    holder["children"] = children
+    for entry in holder["components"]:
+        if entry["type"] == "PopUpManager":
+            entry["fields"]["Preview"] = ref("PopUpManager/Preview")
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(holder, f, ensure_ascii=False, indent=2)
+        f.write("\n")
+    print("wrote", os.path.relpath(path, os.path.join(DATA, "..")))
+
+
+def menu_services():
+    """Scene objects that the hangar's screens read: the card list."""
+    return [m.plain("CardManager", m.component("CardManager", buffListSO=asset("cards/CardsList")))]
+
+
+def fixture_scene():
+    """The main menu over a prepared profile (HangarFixture) past its first launch."""
+    scene = m.main_menu_scene()
+    scene["objects"].insert(0, m.plain("HangarFixture", m.component("HangarFixture")))
+    return scene
+
+
+def write_all():
+    put_preview_in_holder()
+    m.write("Hangar", fixture_scene(), "Scenes/Fixtures")
+
+
+if __name__ == "__main__":
+    write_all()
