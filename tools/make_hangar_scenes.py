@@ -168,6 +168,74 @@ def cards_page():
     return node(CARDS_PAGE, stretch(), m.component("BuffPage"), children=[card_sections(root, CARD_ROWS)], active=False)
 
 
+# ---- the weapon tab -----------------------------------------------------------------------------------
+
+WEAPONS_PAGE = "WeaponsPage"
+WEAPON_CARDS = [("Gun", "تیربار", "Textures/Menu/TabWeapons"), ("Hydra", "آرش", "Textures/Menu/SupportThunderBolt"),
+                ("Hellfire", "زلزال", "Textures/Menu/SupportJagm")]
+
+
+def stat_row(name, caption, y, with_increment=True):
+    children = [node("Caption", rect((1, 1), (220, 50), (-30, y), pivot=(1, 1)), label(caption, 30, "MiddleRight", m.MUTED)),
+                node("Value", rect((0.5, 1), (140, 50), (10, y), pivot=(0.5, 1)), label("", 36, color=m.TEXT))]
+    if with_increment:
+        children.append(node("Increment", rect((0, 1), (120, 50), (30, y), pivot=(0, 1)), label("", 28, "MiddleLeft", m.GREEN)))
+    return node(name, stretch(), children=children)
+
+
+def weapon_card(page, index, type_name, caption, picture):
+    path = page + "/Cards/" + type_name
+    page_call = lambda method_name: click(page, "WeaponPage", method_name, path)
+    fields = {"equipmentType": type_name, "levelText": ref(path + "/Unlocked/Level/Value"), "damageText": ref(path + "/Unlocked/Damage/Value"),
+              "ammoText": ref(path + "/Unlocked/Ammo/Value"), "upgradeCostText": ref(path + "/Unlocked/Upgrade/Price"),
+              "purchaseCostText": ref(path + "/Locked/Buy/Price"), "DamageUpgradePerLevelText": ref(path + "/Unlocked/Damage/Increment"),
+              "AmmoUpgradePerLevelText": ref(path + "/Unlocked/Ammo/Increment"),
+              "lockedMode": ref(path + "/Locked"), "unlockedMode": ref(path + "/Unlocked")}
+    price_button = lambda name, caption_text, method_name: node(name, rect((0.5, 0), (420, 100), (0, 30), pivot=(0.5, 0)),
+        image("#2EA66BFF", m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"), page_call(method_name), children=[
+            node("Caption", rect((1, 0.5), (200, 80), (-20, 0), pivot=(1, 0.5)), label(caption_text, 34, "MiddleRight", WHITE)),
+            node("Price", rect((0, 0.5), (130, 80), (80, 0), pivot=(0, 0.5)), label("", 34, "MiddleLeft", WHITE)),
+            node("Icon", rect((0, 0.5), (56, 56), (16, 0), pivot=(0, 0.5)), image(m.GREEN, "Textures/Shell/Cash", raycast=False, preserve=True))])
+    x = (1 - index) * 590
+    return node(type_name, rect((0.5, 0.5), (560, 620), (x, -20)), image(m.CARD, m.ROUNDED, sliced=True), m.component("WeaponSlot", **fields), children=[
+        node("Title", rect((0.5, 1), (500, 70), (0, -20), pivot=(0.5, 1)), label(caption, 48, color=m.ACCENT)),
+        node("Icon", rect((0.5, 1), (130, 130), (0, -100), pivot=(0.5, 1)), image(m.TEXT, picture, raycast=False, preserve=True)),
+        node("Locked", stretch(), children=[
+            node("Lock", rect((0.5, 0.5), (90, 90), (0, -20)), image(m.DIM, "Textures/Menu/Lock", raycast=False, preserve=True)),
+            node("Note", rect((0.5, 0.5), (500, 50), (0, -100)), label("این سلاح هنوز باز نشده", 30, color=m.MUTED)),
+            price_button("Buy", "خرید", "OnEquipButtonClick")], active=False),
+        node("Unlocked", stretch(), children=[
+            stat_row("Level", "سطح", -250, with_increment=False),
+            stat_row("Damage", "آسیب", -310),
+            stat_row("Ammo", "مهمات", -370),
+            price_button("Upgrade", "ارتقا", "OnUpgradeButtonClick")], active=False),
+    ])
+
+
+def sub_tab(group, name, caption, x, panel):
+    path = group + "/Bar/" + name
+    return node(name, rect((0.5, 0.5), (300, 76), (x, 0)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
+                m.component("TabButton", Panel=ref(panel), EnabledIndicator=ref(path + "/Light")), children=[
+        node("Light", stretch(), image(m.ACCENT, m.ROUNDED, sliced=True, corner_scale=2, raycast=False)),
+        node("Caption", stretch(), label(caption, 34, color=m.TEXT))])
+
+
+def weapons_page():
+    """The weapon tab: the weapon cards and the support slots, on two sub-pages."""
+    root = m.MENU + "/Pages/" + WEAPONS_PAGE
+    weapons, supports = root + "/Weapons", root + "/Supports"
+    weapon_fields = {"weaponSlots": [ref(weapons + "/Cards/" + t) for t, _, _ in WEAPON_CARDS],
+                     "NewWeaponUnlocked": asset("Sounds/Collect"), "WeaponUpgrade1": asset("Sounds/ButtonClick"),
+                     "WeaponUpgrade2": asset("Sounds/Collect")}
+    return node(WEAPONS_PAGE, stretch(), m.component("TabularPanel"), children=[
+        node("Bar", m.band(1, 90), children=[sub_tab(root, "WeaponsTab", "سلاح‌ها", 170, weapons),
+                                             sub_tab(root, "SupportsTab", "پشتیبانی", -170, supports)]),
+        node("Weapons", stretch(0, 0, 0, 90), m.component("WeaponPage", **weapon_fields), children=[
+            node("Cards", stretch(), children=[weapon_card(weapons, i, *card) for i, card in enumerate(WEAPON_CARDS)])]),
+        node("Supports", stretch(0, 0, 0, 90), m.component("SupportPage"), children=[card_sections(supports, SUPPORT_ROWS)], active=False),
+    ], active=False)
+
+
 # ---- the card preview popup ---------------------------------------------------------------------------
 
 def preview_popup():

@@ -247,7 +247,7 @@ def header():
     return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile])
 
 
-HANGAR_PAGES = {"Cards": "cards_page"}  # tabs whose pages tools/make_hangar_scenes.py builds
+HANGAR_PAGES = {"Cards": "cards_page", "Weapons": "weapons_page"}  # tabs whose pages tools/make_hangar_scenes.py builds
 
 
 def page(key, title, icon):
