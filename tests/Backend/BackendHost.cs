@@ -66,6 +66,8 @@ public sealed class BackendHost : IAsyncDisposable
             await next();
         });
         ApiRoutes.Map(app, store);
+        PlayerItemRoutes.Map(app, store);
+        ProfileRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);
