@@ -285,21 +285,249 @@ def put_preview_in_holder():
     print("wrote", os.path.relpath(path, os.path.join(DATA, "..")))
 
 
+# ---- items panels, the current-drone panel and the drone preview --------------------------------------------
+
+PREVIEW_LAYER = 12  # ModelPreview's "DronePreview" layer
+RARITY_BADGES = [("Legendary", "افسانه‌ای", "#FF44E3FF"), ("Epic", "حماسی", "#FFE76EFF"), ("Rare", "کمیاب", "#00B0FFFF")]
+
+
+def preview_stage(path, texture):
+    """A camera, a light and the model root far from the menu's own camera; the camera draws only the preview layer."""
+    return {
+        "name": "Stage", "transform": {"position": [0, 0, 40000]}, "children": [
+            {"name": "Camera", "transform": {"position": [0, 1.6, -5.2], "rotation": [16, 0, 0]}, "components": [
+                m.component("Camera", fieldOfView=40, depth=-10, farClipPlane=60, clearFlags="SolidColor", backgroundColor="#1C2434FF",
+                            cullingMask=1 << PREVIEW_LAYER, targetTexture=asset(texture))]},
+            {"name": "Sun", "transform": {"rotation": [50, -35, 0]}, "components": [m.component("Light", type="Directional", color="#FFF5E0", intensity=1.1)]},
+            {"name": "Root", "transform": {"rotation": [0, 30, 0]}}]}
+
+
+def model_preview(path, size, pos, texture):
+    return node("Preview", rect((0, 1), size, pos, pivot=(0, 1)), m.component("RawImage", texture=asset(texture)),
+                m.component("ModelPreview", previewImage=ref(path + "/Preview"), previewRoot=ref(path + "/Stage/Root")))
+
+
+def span(left, right, height):
+    """A box over a share of the parent's width, centred in its height."""
+    return {"type": "RectTransform", "fields": {"anchorMin": [left, 0.5], "anchorMax": [right, 0.5], "pivot": [0.5, 0.5],
+                                                "anchoredPosition": [0, 0], "sizeDelta": [-8, height]}}
+
+
+def bar(slider_node):
+    slider_node["components"][0] = span(0.31, 0.55, 24)
+    return slider_node
+
+
+def ability_row(name):
+    row = "Templates/" + name
+    return node(name, rect((0, 1), (0, 60), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), m.component("LayoutElement", preferredHeight=60), children=[
+        node("Title", span(0.56, 1.0, 50), label("", 28, "MiddleRight", m.MUTED, auto_size=True)),
+        bar(m.slider("Bar", (0.5, 0.5), (0, 0), (0, 24), 0, interactable=False, path="{root}/" + row + "/Bar")),
+        node("Value", span(0.0, 0.3, 50), label("", 26, "MiddleLeft", m.ACCENT, auto_size=True)),
+    ], active=False)
+
+
+def fix_paths(entry, root):
+    """Writes the template's own root into the $ref paths left open while building."""
+    text = json.dumps(entry, ensure_ascii=False).replace("{root}", root)
+    return json.loads(text)
+
+
+def ability_fields(root, name):
+    row = root + "/Templates/" + name
+    return {"txtTitle": ref(row + "/Title"), "slider": ref(row + "/Bar"), "txtValue": ref(row + "/Value")}
+
+
+def item_cell(root):
+    cell = root + "/Templates/Cell"
+    part = lambda p: ref(cell + "/" + p)
+    fields = {"imgIcon": part("Icon"), "txtName": part("Name"), "txtPrice": part("Price"), "txtButton": part("Action/Caption"),
+              "txtUnlockLevel": part("UnlockLevel/Level"), "UnlockLevelContainer": part("UnlockLevel"),
+              "imgGoldIcon": part("Gold"), "imgCashIcon": part("Cash"), "imgDiamIcon": part("Diamond"),
+              "btnAction": part("Action"), "btnShowItem": ref(cell), "Background": part("Background"),
+              "equippedIndicator": part("Equipped"), "ownedIndicator": part("Owned")}
+    return node("Cell", rect((0.5, 0.5), (260, 330)), image(m.CLEAR), m.component("Button", transition="None"), m.component("PlayerItemCell", **fields), children=[
+        node("Frame", stretch(), image(m.CARD, m.ROUNDED, sliced=True, raycast=False)),
+        node("Background", rect((0, 1), (0, 8), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), image(WHITE, raycast=False)),
+        node("Icon", rect((0.5, 1), (150, 150), (0, -24), pivot=(0.5, 1)), image(m.TEXT, raycast=False, preserve=True)),
+        node("Name", rect((0.5, 1), (240, 44), (0, -180), pivot=(0.5, 1)), label("", 30, auto_size=True)),
+        node("Price", rect((0.5, 1), (160, 40), (-20, -226), pivot=(0.5, 1)), label("", 28, color=m.ACCENT)),
+        node("Gold", rect((0.5, 1), (36, 36), (80, -228), pivot=(0.5, 1)), image(m.ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True), active=False),
+        node("Cash", rect((0.5, 1), (36, 36), (80, -228), pivot=(0.5, 1)), image(m.GREEN, "Textures/Shell/Cash", raycast=False, preserve=True), active=False),
+        node("Diamond", rect((0.5, 1), (36, 36), (80, -228), pivot=(0.5, 1)), image(m.BLUE, "Textures/Shell/Diamond", raycast=False, preserve=True), active=False),
+        node("Action", rect((0.5, 0), (220, 60), (0, 12), pivot=(0.5, 0)), image("#2EA66BFF", m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
+             children=[node("Caption", stretch(), label("", 28, color=m.DARK_TEXT))]),
+        node("UnlockLevel", rect((0, 1), (120, 44), (10, -10), pivot=(0, 1)), image(m.SHADE, m.ROUNDED, sliced=True, corner_scale=2, raycast=False), children=[
+            node("Lock", rect((0, 0.5), (30, 30), (8, 0), pivot=(0, 0.5)), image(m.MUTED, "Textures/Menu/Lock", raycast=False, preserve=True)),
+            node("Level", stretch(40, 0, 6, 0), label("", 26, color=m.TEXT))]),
+        node("Equipped", rect((1, 1), (44, 44), (-10, -10), pivot=(1, 1)), image(m.GREEN, m.DOT, raycast=False), active=False),
+        node("Owned", rect((1, 1), (20, 20), (-22, -64), pivot=(1, 1)), image(m.ACCENT, m.DOT, raycast=False), active=False),
+    ], active=False)
+
+
+def items_panel(root, item_type, title):
+    with_preview = item_type == "Drone"
+    grid_width = 820 if with_preview else 1480
+    content = root + "/Window/Items/Viewport/Content"
+    fields = {"CloseButton": ref(root + "/Window/Close"), "itemType": item_type, "content": ref(content),
+              "itemPrefab": ref(root + "/Templates/Cell"), "txtTitle": ref(root + "/Window/Title")}
+    side = []
+    if with_preview:
+        side_path = root + "/Window/Side"
+        fields.update({"previewRoot": ref(side_path + "/Stage/Root"), "ModelPreview": ref(side_path + "/Preview"),
+                       "abilitiesRoot": ref(side_path + "/Abilities"), "abilityPrefab": ref(root + "/Templates/Ability"),
+                       "Legendary": ref(side_path + "/Legendary"), "Epic": ref(side_path + "/Epic"), "Rare": ref(side_path + "/Rare")})
+        side = [node("Side", rect((0, 1), (640, 760), (30, -110), pivot=(0, 1)), children=[
+            model_preview(side_path, (640, 400), (0, 0), "Textures/Hangar/DronePreview"),
+            preview_stage(side_path, "Textures/Hangar/DronePreview"),
+            *[node(key, rect((0, 1), (150, 44), (10, -10 - i * 0), pivot=(0, 1)), image(colour, m.ROUNDED, sliced=True, corner_scale=2, raycast=False),
+                   children=[node("Caption", stretch(), label(caption, 26, color=m.DARK_TEXT))], active=False) for i, (key, caption, colour) in enumerate(RARITY_BADGES)],
+            node("Hint", rect((0.5, 1), (600, 40), (0, -404), pivot=(0.5, 1)), label("برای چرخاندن بکشید", 24, color=m.DIM)),
+            node("Abilities", rect((0, 1), (640, 320), (0, -450), pivot=(0, 1)),
+                 m.component("VerticalLayoutGroup", spacing=4, childControlWidth=True, childControlHeight=True, childForceExpandWidth=True, childForceExpandHeight=False)),
+        ])]
+    grid = node("Items", rect((1, 1), (grid_width, 760), (-30, -110), pivot=(1, 1)), image(m.CLEAR),
+                m.component("ScrollRect", content=ref(content), viewport=ref(root + "/Window/Items/Viewport"), horizontal=False, movementType="Clamped", scrollSensitivity=60),
+                children=[node("Viewport", stretch(), m.component("RectMask2D"), children=[
+                    node("Content", rect((0, 1), (0, 0), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)),
+                         m.component("GridLayoutGroup", cellSize=[260, 330], spacing=[10, 14], startCorner="UpperRight", childAlignment="UpperRight"),
+                         m.component("ContentSizeFitter", verticalFit="PreferredSize"))])])
+    templates = [item_cell(root)]
+    if with_preview:
+        row = ability_row("Ability")
+        row["components"].append(m.component("DroneAbilityItem", **ability_fields(root, "Ability")))
+        templates.append(row)
+    panel = {"name": root, "layer": m.UI_LAYER, "components": [stretch(), image(m.SHADE), m.component("PlayerItemsPanel", **fields)], "children": [
+        node("Window", rect((0.5, 0.5), (1560, 900)), image(m.BACKGROUND, m.ROUNDED, sliced=True), children=[
+            node("Title", rect((0.5, 1), (900, 80), (0, -20), pivot=(0.5, 1)), label(title, 52, color=m.ACCENT)),
+            m.round_button("Close", "Textures/Shell/Close", (1, 1), (-24, -24), 76),
+            *side, grid]),
+        node("Templates", stretch(), children=templates, active=False)]}
+    return fix_paths(panel, root)
+
+
+def current_drone_parts(path):
+    """The mission tab's current-drone box: the equipped drone turning in its picture, its abilities and the drones button."""
+    fields = {"btnOpenDronesPanel": ref(path + "/DronesButton"), "ModelPreview": ref(path + "/Preview"),
+              "abilitiesRoot": ref(path + "/Abilities"), "abilityPrefab": ref(path + "/Templates/Ability")}
+    row = ability_row("Ability")
+    row["components"].append(m.component("DroneAbilityItem", **ability_fields(path, "Ability")))
+    children = [
+        model_preview(path, (360, 330), (0, 0), "Textures/Hangar/CurrentDrone"),
+        preview_stage(path, "Textures/Hangar/CurrentDrone"),
+        node("Abilities", rect((1, 1), (390, 330), (0, 0), pivot=(1, 1)),
+             m.component("VerticalLayoutGroup", spacing=2, childControlWidth=True, childControlHeight=True, childForceExpandWidth=True, childForceExpandHeight=False)),
+        node("DronesButton", rect((0.5, 0), (300, 80), (-150, 10), pivot=(0.5, 0)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
+             children=[node("Caption", stretch(), label("پهپادها", 34, color=WHITE))]),
+        node("Templates", stretch(), children=[fix_paths(row, path)], active=False),
+    ]
+    return m.component("CurrentDronePanel", **fields), children
+
+
+def profile_dialog(root):
+    part = lambda p: ref(root + "/Window/" + p)
+    fields = {"CloseButton": part("Close"), "txtPlayerName": part("NameRow/Name"), "txtCurrentLevel": part("Stats/Level/Value"),
+              "txtKills": part("Stats/Kills/Value"), "txtGunLevel": part("Stats/Gun/Value"), "txtHydraLevel": part("Stats/Hydra/Value"),
+              "txtHellfire": part("Stats/Hellfire/Value"), "avatarImage": part("Avatar/Icon"),
+              "changeNameButton": part("NameRow/Rename"), "changeNameIcon": part("NameRow/Rename/Icon"),
+              "badgesContainer": part("Badges/Viewport/Content"), "badgeItemPrefab": ref(root + "/Templates/Badge")}
+    dialog = lambda method_name: click(root, "PlayerProfileUI", method_name)
+    stat = lambda name, caption, i: node(name, rect((1, 1), (240, 120), (-i * 256, 0), pivot=(1, 1)), image(m.CARD, m.ROUNDED, sliced=True), children=[
+        node("Caption", rect((0.5, 1), (220, 44), (0, -10), pivot=(0.5, 1)), label(caption, 28, color=m.MUTED)),
+        node("Value", rect((0.5, 0), (220, 60), (0, 10), pivot=(0.5, 0)), label("", 44, color=m.ACCENT))])
+    badge = root + "/Templates/Badge"
+    return {"name": root, "layer": m.UI_LAYER, "components": [stretch(), image(m.SHADE), m.component("PlayerProfileUI", **fields)], "children": [
+        node("Window", rect((0.5, 0.5), (1400, 860)), image(m.BACKGROUND, m.ROUNDED, sliced=True), children=[
+            m.round_button("Close", "Textures/Shell/Close", (1, 1), (-24, -24), 76),
+            node("Avatar", rect((1, 1), (200, 200), (-60, -40), pivot=(1, 1)), image(m.RAISED, m.DOT), m.component("Button"), dialog("OpenSelectAvatarPanel"), children=[
+                node("Icon", rect((0.5, 0.5), (150, 150)), image(WHITE, "Textures/Menu/Avatar", raycast=False, preserve=True)),
+                node("Edit", rect((0, 0), (56, 56), (0, 0), pivot=(0, 0)), image(m.ACCENT, m.DOT, raycast=False))]),
+            node("NameRow", rect((1, 1), (760, 80), (-290, -80), pivot=(1, 1)), children=[
+                node("Name", rect((0.5, 0.5), (760, 80)), m.player_text(label("", 52, "MiddleRight"), overflow="Ellipsis")),
+                node("Rename", rect((0, 0.5), (120, 64), (-130, 0), pivot=(0, 0.5)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"), dialog("OpenChangeName"),
+                     children=[node("Icon", rect((0.5, 0.5), (44, 44)), image(m.ACCENT, "Textures/Menu/Gear", raycast=False, preserve=True))])]),
+            node("Stats", rect((1, 1), (1280, 120), (-60, -270), pivot=(1, 1)), children=[
+                stat("Level", "مرحله", 0), stat("Kills", "نابودی‌ها", 1), stat("Gun", "تیربار", 2), stat("Hydra", "آرش", 3), stat("Hellfire", "زلزال", 4)]),
+            node("BadgesTitle", rect((1, 1), (600, 50), (-60, -440), pivot=(1, 1)), label("نشان‌های قهرمانی", 36, "MiddleRight", m.TEXT)),
+            node("Badges", rect((0.5, 0), (1280, 260), (0, 40), pivot=(0.5, 0)), image(m.CARD, m.ROUNDED, sliced=True),
+                 m.component("ScrollRect", content=part("Badges/Viewport/Content"), viewport=part("Badges/Viewport"), vertical=False, movementType="Clamped"), children=[
+                node("Viewport", stretch(10, 10, 10, 10), m.component("RectMask2D"), children=[
+                    node("Content", rect((0, 0), (0, 0), (0, 0), pivot=(0, 0.5), anchor_max=(0, 1)),
+                         m.component("HorizontalLayoutGroup", spacing=12, childControlWidth=False, childControlHeight=False, childForceExpandWidth=False, childForceExpandHeight=False),
+                         m.component("ContentSizeFitter", horizontalFit="PreferredSize"))])])]),
+        node("Templates", stretch(), children=[
+            node("Badge", rect((0, 0.5), (140, 230)), m.component("LayoutElement", preferredWidth=140, preferredHeight=230),
+                 m.component("PlayerProfileBadgeItem", icon=ref(badge + "/Icon"), title=ref(badge + "/Title"), count=ref(badge + "/Count")), children=[
+                node("Icon", rect((0.5, 1), (120, 120), (0, -10), pivot=(0.5, 1)), image(WHITE, raycast=False, preserve=True)),
+                node("Title", rect((0.5, 0), (140, 60), (0, 40), pivot=(0.5, 0)), label("", 20, color=m.MUTED, wrap=True)),
+                node("Count", rect((0.5, 0), (120, 40), (0, 4), pivot=(0.5, 0)), label("", 30, color=m.ACCENT))], active=False)], active=False)]}
+
+
+def rename_dialog(root):
+    box = root + "/Window"
+    fields = {"CloseButton": ref(box + "/Close"), "txtPlayerName": ref(box + "/Name"), "txtChangeNamePriceGolds": ref(box + "/Confirm/Price"),
+              "GoldIcon": ref(box + "/Confirm/Coin")}
+    name_text = m.player_text(label("", 40, "MiddleRight", m.TEXT, digits=False))
+    return {"name": root, "layer": m.UI_LAYER, "components": [stretch(), image(m.SHADE), m.component("ChangeNameUI", **fields)], "children": [
+        node("Window", rect((0.5, 0.5), (980, 560)), image(m.CARD, m.ROUNDED, sliced=True), children=[
+            node("Title", rect((0.5, 1), (800, 80), (0, -30), pivot=(0.5, 1)), label("تغییر نام", 52, color=m.ACCENT)),
+            m.round_button("Close", "Textures/Shell/Close", (1, 1), (-24, -24), 76),
+            node("Note", rect((0.5, 1), (860, 50), (0, -120), pivot=(0.5, 1)), label("نام تازه‌ات را بنویس:", 32, "MiddleRight", m.MUTED)),
+            node("Name", rect((0.5, 0.5), (820, 90), (0, 10)), image(m.BACKGROUND, m.ROUNDED, sliced=True, corner_scale=2),
+                 m.component("InputField", textComponent=ref(box + "/Name/Text"), placeholder=ref(box + "/Name/Placeholder")), children=[
+                node("Placeholder", stretch(24, 0, 24, 0), label("نام بازیکن", 36, "MiddleRight", m.DIM)),
+                node("Text", stretch(24, 0, 24, 0), name_text)]),
+            node("Confirm", rect((0.5, 0), (400, 100), (0, 50), pivot=(0.5, 0)), image("#2EA66BFF", m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
+                 click(root, "ChangeNameUI", "ChangeName"), children=[
+                node("Price", stretch(20, 0, 90, 0), label("", 40, color=WHITE)),
+                node("Coin", rect((1, 0.5), (60, 60), (-20, 0), pivot=(1, 0.5)), image(m.ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True), active=False)]),
+        ])]}
+
+
+def write_templates():
+    m.write("DronesPanel", items_panel("DronesPanel", "Drone", "پهپادها"), "Prefabs/Hangar", ".prefab.json")
+    m.write("AvatarsPanel", items_panel("AvatarsPanel", "Avatar", "آواتارها"), "Prefabs/Hangar", ".prefab.json")
+    m.write("PlayerProfile", profile_dialog("PlayerProfile"), "Prefabs/Hangar", ".prefab.json")
+    m.write("ChangeName", rename_dialog("ChangeName"), "Prefabs/Hangar", ".prefab.json")
+    for name, size in (("DronePreview", (640, 400)), ("CurrentDrone", (360, 330))):
+        path = os.path.join(DATA, "Textures", "Hangar", name + ".rendertexture.json")
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        with open(path, "w", encoding="utf-8") as f:
+            json.dump({"width": size[0], "height": size[1]}, f)
+            f.write("\n")
+
+
+def menu_manager_fields():
+    """The main menu manager's hangar templates and badge pictures."""
+    badges = ["KillsLeaderboardWinner", "ClanKillsLeaderboardWinner", "ClanLeagueBronzeWinner", "ClanLeagueSilverWinner",
+              "ClanLeagueGoldWinner", "ClanLeagueChampionWinner", "ProPassLeaderboardWinner", "ClanPointsLeaderboardWinner"]
+    return {"DronePanelPrefab": asset("Prefabs/Hangar/DronesPanel"), "selectAvatarPrefab": asset("Prefabs/Hangar/AvatarsPanel"),
+            "PlayerProfilePrefab": asset("Prefabs/Hangar/PlayerProfile"), "ChangeNameUI": asset("Prefabs/Hangar/ChangeName"),
+            "badgeIcons": [{"BadgeType": b, "Icon": asset("Textures/Badges/" + b), "LockedIcon": asset("Textures/Badges/" + b + "Locked")} for b in badges]}
+
+
 def menu_services():
-    """Scene objects that the hangar's screens read: the card list."""
-    return [m.plain("CardManager", m.component("CardManager", buffListSO=asset("cards/CardsList")))]
+    """Scene objects that the hangar's screens read: the card list and the item catalogue."""
+    return [m.plain("CardManager", m.component("CardManager", buffListSO=asset("cards/CardsList"))),
+            m.plain("PlayerItemsManager", m.component("PlayerItemsManager", database=asset("hangar/PlayerItems")))]
 
 
-def fixture_scene():
-    """The main menu over a prepared profile (HangarFixture) past its first launch."""
+FIXTURE_DIALOGS = {"Hangar": "", "HangarProfile": "Profile", "HangarOtherProfile": "OtherProfile", "HangarDrones": "Drones",
+                   "HangarAvatars": "Avatars", "HangarRename": "Rename"}
+
+
+def fixture_scene(dialog=""):
+    """The main menu over a prepared profile (HangarFixture) past its first launch, with one dialog opened."""
     scene = m.main_menu_scene()
-    scene["objects"].insert(0, m.plain("HangarFixture", m.component("HangarFixture")))
+    scene["objects"].insert(0, m.plain("HangarFixture", m.component("HangarFixture", open=dialog)))
     return scene
 
 
 def write_all():
     put_preview_in_holder()
-    m.write("Hangar", fixture_scene(), "Scenes/Fixtures")
+    write_templates()
+    for name, dialog in FIXTURE_DIALOGS.items():
+        m.write(name, fixture_scene(dialog), "Scenes/Fixtures")
 
 
 if __name__ == "__main__":

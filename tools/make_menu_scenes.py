@@ -221,7 +221,7 @@ def header():
     ]
     pills[0]["components"] += [component("Button"), click(HEADER, "Header", "ShowPurchaseEnergyPopUp")]
     profile = [
-        round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100),
+        round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100, extra=[click(HEADER, "Header", "OpenProfile")]),
         node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
         node("LevelBadge", rect((1, 0.5), (170, 42), (-150, -28)), image(ACCENT, ROUNDED, sliced=True, corner_scale=2), children=[
             node("Caption", stretch(85, 0, 12, 0), label("سطح", 28, "MiddleRight", DARK_TEXT)),
@@ -383,9 +383,11 @@ def goals_panel():
 
 
 def preview():
-    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), clips=["PartIn", "PartOut"], children=[
+    import make_hangar_scenes
+    drone_panel, drone_parts = make_hangar_scenes.current_drone_parts(MISSIONS + "/Preview")
+    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), drone_panel, clips=["PartIn", "PartOut"], children=[
         node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
-        node("Drone", rect((0.5, 0.5), (300, 300)), image(ACCENT, "Textures/Menu/Drone", raycast=False, preserve=True)),
+        *drone_parts,
     ])
 
 
@@ -592,12 +594,14 @@ def menu_manager():
     fields.update({
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
-        "NonActionButtons": [ref(HEADER + "/Avatar")],
+        "NonActionButtons": [],
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
         "LegendryLevelBGColor": "#B87A1FFF", "MythicLevelBGColor": "#B83A3AFF",
     })
+    import make_hangar_scenes
+    fields.update(make_hangar_scenes.menu_manager_fields())
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
 
 

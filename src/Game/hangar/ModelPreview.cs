@@ -31,7 +31,33 @@ public sealed class ModelPreview : Behaviour
         return PreviewLayerNumber;
     }
 
-    protected override void Awake() => EnsurePreviewLayer();
+    private static int stagesPlaced;
+    private Transform? stage;
+
+    protected override void Awake()
+    {
+        EnsurePreviewLayer();
+        PlaceStage();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (stage != null)
+            Destroy(stage.gameObject);
+    }
+
+    // The stage (camera, light, model root) is authored inside the dialog, but a camera must not take the
+    // canvas's scale: it moves to the scene root, each stage far from the others and from the menu.
+    private void PlaceStage()
+    {
+        Transform? authored = previewRoot != null ? previewRoot.parent : null;
+        if (authored == null || authored.GetComponentInParent<Canvas>(includeInactive: true) == null)
+            return;
+        stage = authored;
+        stage.SetParent(null, false);
+        stage.localScale = Vector3.One;
+        stage.position = new Vector3(1000f * ++stagesPlaced, -2000f, 0f);
+    }
 
     protected override void Update()
     {
