@@ -223,7 +223,7 @@ def header():
     for pill_entry, section in zip(pills[2:], ("Gold", "Cash", "Diamonds")):
         pill_entry["components"] += [component("Button"), click(MENU + "/TabBar", "TabManager", "GoToTabLocation", STORE_TABS + section)]
     profile = [
-        round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100),
+        round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100, extra=[click(HEADER, "Header", "OpenProfile")]),
         node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
         node("LevelBadge", rect((1, 0.5), (170, 42), (-150, -28)), image(ACCENT, ROUNDED, sliced=True, corner_scale=2), children=[
             node("Caption", stretch(85, 0, 12, 0), label("سطح", 28, "MiddleRight", DARK_TEXT)),
@@ -249,11 +249,17 @@ def header():
     return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile])
 
 
+HANGAR_PAGES = {"Cards": "cards_page", "Weapons": "weapons_page"}  # tabs whose pages tools/make_hangar_scenes.py builds
+
+
 def page(key, title, icon):
     if key == "Missions":
         return missions_page()
     if key == "Store":
         return prefab("Prefabs/Store/StorePage")
+    if key in HANGAR_PAGES:
+        import make_hangar_scenes
+        return getattr(make_hangar_scenes, HANGAR_PAGES[key])()
     extra = [component("StorePage")] if key == "Store" else []
     return node(key + "Page", stretch(), *extra, children=[
         node("Title", rect((0.5, 1), (1200, 90), (0, -40), pivot=(0.5, 1)), label(title, 64)),
@@ -381,9 +387,11 @@ def goals_panel():
 
 
 def preview():
-    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), clips=["PartIn", "PartOut"], children=[
+    import make_hangar_scenes
+    drone_panel, drone_parts = make_hangar_scenes.current_drone_parts(MISSIONS + "/Preview")
+    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), drone_panel, clips=["PartIn", "PartOut"], children=[
         node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
-        node("Drone", rect((0.5, 0.5), (300, 300)), image(ACCENT, "Textures/Menu/Drone", raycast=False, preserve=True)),
+        *drone_parts,
     ])
 
 
@@ -596,7 +604,7 @@ def menu_manager():
     fields.update({
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
-        "NonActionButtons": [ref(HEADER + "/Avatar")],
+        "NonActionButtons": [],
         "SupplyDropInfoPanelTemplate": asset("Prefabs/Store/SupplyDropInfoPanel"),
         "GunIcon": asset("Textures/Menu/TabWeapons"), "HydraIcon": asset("Textures/Menu/TabWeapons"),
         "HellfireIcon": asset("Textures/Menu/TabWeapons"), "DroneIcon": asset("Textures/Menu/Drone"),
@@ -607,7 +615,14 @@ def menu_manager():
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
         "LegendryLevelBGColor": "#B87A1FFF", "MythicLevelBGColor": "#B83A3AFF",
     })
+    import make_hangar_scenes
+    fields.update(make_hangar_scenes.menu_manager_fields())
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
+
+
+def hangar_services():
+    import make_hangar_scenes
+    return make_hangar_scenes.menu_services()
 
 
 def main_menu_scene():
@@ -627,7 +642,7 @@ def main_menu_scene():
          "overrides": [{"type": "PopUpManager", "fields": {"VIPBanner": ref("PopUpManager/VIPBanner")}}]},
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
-        plain("CardManager", component("CardManager", buffListSO=asset("cards/CardsList"))),
+        *hangar_services(),
         prefab("Prefabs/Store/ChestPresentation"),
         ui,
     ]}
@@ -648,3 +663,5 @@ if __name__ == "__main__":
     for clip, show in CLIP_FILES.items():
         write(clip, fade_clip(show), CLIPS, ".asset.json")
     write("PurchaseEnergyPanel", energy_panel(), "Prefabs/Shell", ".prefab.json")
+    import make_hangar_scenes
+    make_hangar_scenes.write_all()

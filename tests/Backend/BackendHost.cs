@@ -67,6 +67,8 @@ public sealed class BackendHost : IAsyncDisposable
         });
         ApiRoutes.Map(app, store);
         StoreRoutes.Map(app, store);
+        PlayerItemRoutes.Map(app, store);
+        ProfileRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);

@@ -141,6 +141,9 @@ public sealed class BackendStore
             player.Cash = Math.Max(0, upload.Cash);
             if (upload.SaveData.Length > 10)
                 player.SavedGame = upload.SaveData;
+            player.GunLevel = upload.gunData?.Level ?? player.GunLevel;
+            player.HydraLevel = upload.hydraData?.Level ?? player.HydraLevel;
+            player.HellFireLevel = upload.hellFireData?.Level ?? player.HellFireLevel;
             if (upload.GameResult != 0)
             {
                 player.ServerValues.Kills += Math.Clamp(upload.KilledEnemiesCount, 0, 10_000);

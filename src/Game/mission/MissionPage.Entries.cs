@@ -30,7 +30,11 @@ public sealed partial class MissionPage
 
     public void OpenClanStrikeDialog() => ComingSoonWithNetwork();
 
-    public void OpenDronesPanel() => ComingSoonWithNetwork();
+    public void OpenDronesPanel()
+    {
+        if (MainMenuManager.Instance != null && MainMenuManager.Instance.DronePanelPrefab != null)
+            SceneHelpers.ShowPanel(MainMenuManager.Instance.DronePanelPrefab);
+    }
 
     public void OpenProPass()
     {

@@ -49,6 +49,9 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? selectAvatarPrefab;
     public GameObject? specialProductSliderPanelPrefab;
 
+    /// <summary>The rename dialog's template.</summary>
+    public GameObject? ChangeNameUI;
+
     public AudioClip? MainMenuMusic;
     public AudioClip? VIPClub;
     public AudioClip? SpendCash;
@@ -81,6 +84,9 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Buttons of features that are not built yet: they say so.</summary>
     public List<GameObject?> NonActionButtons = new();
 
+    public List<BadgeIconData> badgeIcons = new();
+
+    public BuffPage? buffPage;
     public StorePage? storePage;
     public SupplyDrop? SupplyDropBronze;
     public SupplyDrop? SupplyDropSilver;
@@ -103,6 +109,7 @@ public sealed class MainMenuManager : Behaviour
             button.onClick.AddListener(ShowComingSoonMessage);
             button.onClick.AddListener(PlayButtonSFX);
         }
+        buffPage = FindObjectOfType<BuffPage>(includeInactive: true);
         storePage = FindObjectOfType<StorePage>(includeInactive: true);
         Application.quitting += OnApplicationQuit;
     }
@@ -187,6 +194,7 @@ public sealed class MainMenuManager : Behaviour
         if (profile is null)
             return;
         profile.SetVIPStartingTime();
+        BuffPage.FillPlayerCardSlotUI(types: Enum.GetValues<GamePlay.Equipment.EquipmentType>());
         if (Header.Instance != null)
             Header.Instance.UpdateVIPTimerUIByInvokeRepeating();
         SceneHelpers.ShowFloatMessage(SubscriptionStartedText);
@@ -213,6 +221,28 @@ public sealed class MainMenuManager : Behaviour
     {
         yield return new WaitForSeconds(1f);
         GetVIPSupplyDrop();
+    }
+
+    /// <summary>The won picture of a badge; the clan-points badge borrows the clan-kills one when it has none.</summary>
+    public static Sprite? GetBadgeIcon(BadgeType type) => BadgePicture(type, row => row.Icon);
+
+    public static Sprite? GetLockedBadgeIcon(BadgeType type) => BadgePicture(type, row => row.LockedIcon);
+
+    private static Sprite? BadgePicture(BadgeType type, Func<BadgeIconData, Sprite?> pick)
+    {
+        MainMenuManager? menu = Instance;
+        if (menu == null)
+            return null;
+        Sprite? own = FirstPicture(menu.badgeIcons, type, pick);
+        return own is null && type == BadgeType.ClanPointsLeaderboardWinner
+            ? FirstPicture(menu.badgeIcons, BadgeType.ClanKillsLeaderboardWinner, pick)
+            : own;
+    }
+
+    private static Sprite? FirstPicture(List<BadgeIconData> rows, BadgeType type, Func<BadgeIconData, Sprite?> pick)
+    {
+        BadgeIconData? row = rows.Find(r => r is not null && r.BadgeType == type);
+        return row is null ? null : pick(row);
     }
 
     private void OnBackPressed()
