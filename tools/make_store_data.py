@@ -454,9 +454,14 @@ CLIP_FILES = {
 }
 
 
+def preview_fields(path):
+    return {"PVImage": ref(path + "/Picture"), "PVCardName": ref(path + "/Name"), "Count": ref(path + "/Count"),
+            "PVCardRarityBG": ref(path)}
+
+
 def result_slot(i):
     path = f"ChestPresentation/Canvas/Results/Grid/Slot{i}"
-    return node(f"Slot{i}", rect((0.5, 0.5), (240, 300)), image(RAISED, ROUNDED, sliced=True), children=[
+    return node(f"Slot{i}", rect((0.5, 0.5), (240, 300)), image(RAISED, ROUNDED, sliced=True), component("Preview", **preview_fields(path)), children=[
         node("Picture", rect((0.5, 1), (210, 160), (0, -12), pivot=(0.5, 1)), image("#FFFFFFFF", raycast=False, preserve=True)),
         node("Name", rect((0.5, 0), (220, 44), (0, 60), pivot=(0.5, 0)), label("", 24, color=TEXT, auto_size=True)),
         node("Count", rect((0.5, 0), (220, 44), (0, 12), pivot=(0.5, 0)), label("", 28, color=ACCENT)),
@@ -478,7 +483,8 @@ def presentation():
                   NewCardState=ref(canvas + "/Detail/State"), TypeIMG=ref(canvas + "/Detail/TypeBG/Icon"), TypeImgBG=ref(canvas + "/Detail/TypeBG"),
                   CollectButton=ref(canvas + "/Collect"), collectButtonLabel=ref(canvas + "/Collect/Label"),
                   ResaultPanel=ref(canvas + "/Results"), MultipleCardPasser=ref(canvas + "/Next"),
-                  resultSlots=[ref(f"{canvas}/Results/Grid/Slot{i}") for i in range(10)],
+                  previrewCards=[ref(f"{canvas}/Results/Grid/Slot{i}") for i in range(10)],
+                  ChestCardPreview=ref(canvas + "/FlyingCard"), borderVFX=ref(canvas + "/FlyingCard/Glow"),
                   TypeSprite_Gun=asset("Textures/Menu/TabWeapons"), TypeSprite_Hydra=asset("Textures/Menu/TabWeapons"),
                   TypeSprite_Hellfire=asset("Textures/Menu/TabWeapons"), TypeSprite_Drone=asset("Textures/Menu/Drone"),
                   TypeSprite_Reinforcement=asset("Textures/Menu/SupportCombatReinforcement"), TypeSprite_SuperWeapon=asset("Textures/Menu/SupportMOAB"),
@@ -494,6 +500,7 @@ def presentation():
     flying = node("FlyingCard", rect((0.5, 0.5), (320, 440), (0, 60)), image(RAISED, ROUNDED, sliced=True),
                   component("AnimationPlayer", playAutomatically=False, clips=[asset(CLIPS + "/OpenCard")]),
                   component("ChestCard", audioRare=asset("Sounds/Collect"), audioNormal=asset("Sounds/ButtonClick"), audioReveal=asset("Sounds/FloatMessage")),
+                  component("Preview", **preview_fields(canvas + "/FlyingCard")),
                   children=[node("Glow", stretch(-12, -12, -12, -12), image("#FFFFFF40", ROUNDED, sliced=True, raycast=False)),
                             node("Picture", rect((0.5, 1), (290, 260), (0, -20), pivot=(0.5, 1)), image("#FFFFFFFF", raycast=False, preserve=True)),
                             node("Name", rect((0.5, 0), (300, 60), (0, 80), pivot=(0.5, 0)), label("", 34, color=TEXT, auto_size=True)),

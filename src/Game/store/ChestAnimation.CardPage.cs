@@ -1,73 +1,71 @@
+using Data.Player;
 using GamePlay.Equipment;
 using Pahpad.UI;
 
 public sealed partial class ChestAnimation
 {
-    public const string SlotPictureName = "Picture";
-    public const string SlotNameName = "Name";
-    public const string SlotCountName = "Count";
+    private static readonly EquipmentType[] AllEquipment = Enum.GetValues<EquipmentType>();
 
-    /// <summary>The results' card slots (picture, name and count children), one per distinct card.</summary>
-    public GameObject[] resultSlots = Array.Empty<GameObject>();
+    public Preview? ChestCardPreview;
+    public Preview[] previrewCards = Array.Empty<Preview>();
+    public BuffPage? buffPage;
 
-    // The card tab's page and preview widget fill the large view where they exist; until then the flying
-    // card and the result slots show the card's picture, name and copies themselves.
-    private void FindCardPage()
+    private void FindCardPage() => buffPage = FindObjectOfType<BuffPage>(includeInactive: true);
+
+    private void RefreshCardPage()
     {
+        if (buffPage == null)
+            FindCardPage();
+        if (buffPage == null)
+            return;
+        BuffPage.FillUnlockedCardSlotUI(EquipmentType.Gun, AllEquipment);
+        BuffPage.FillPlayerCardSlotUI(EquipmentType.Gun, AllEquipment);
     }
-
-    private void RefreshCardPage() => StoreHooks.RefreshCardPage?.Invoke();
 
     private void FillCurrentPreview()
     {
-        if (chestCard != null)
-            FillSlot(chestCard.gameObject, cards[CurrentCardIndex]);
+        if (ChestCardPreview != null)
+            initCardData(ChestCardPreview, CurrentCardIndex);
     }
 
     private void FillResultSlot(int index)
     {
-        if (index >= resultSlots.Length || resultSlots[index] == null)
+        if (index >= previrewCards.Length || previrewCards[index] == null)
             return;
-        resultSlots[index].SetActive(true);
-        FillSlot(resultSlots[index], cards[index]);
+        previrewCards[index].gameObject.SetActive(true);
+        initCardData(previrewCards[index], index);
     }
 
     private void HideResultSlots()
     {
-        foreach (GameObject slot in resultSlots)
+        foreach (Preview slot in previrewCards)
         {
             if (slot != null)
-                slot.SetActive(false);
+                slot.gameObject.SetActive(false);
         }
     }
 
-    private static void FillSlot(GameObject slot, ChestRewardCard entry)
+    /// <summary>A preview of entry <paramref name="index"/>: the card's face with the player's level, its copies and its glow.</summary>
+    public void initCardData(Preview preview, int index)
     {
+        ChestRewardCard entry = cards[index];
         Card card = entry.card;
-        Image? picture = Child(slot, SlotPictureName)?.GetComponent<Image>();
-        if (picture != null)
-        {
-            picture.sprite = CardPicture.Of(card);
-            picture.color = Color.white;
-        }
-        Label? name = Child(slot, SlotNameName)?.GetComponent<Label>();
-        if (name != null)
-            name.text = card.CardName;
-        Label? count = Child(slot, SlotCountName)?.GetComponent<Label>();
-        if (count != null)
-            count.text = "x " + entry.numberOfNeedToUpgrade.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Image? frame = slot.GetComponent<Image>();
-        if (frame != null)
-            frame.color = ChestCardLook.RarityColor(card.CardRarity);
+        preview.Fill(card, Player.CurrentPlayer?.GetPlayerCardData(card.CardID));
+        if (preview.PVImage != null && preview.PVImage.sprite == null)
+            preview.PVImage.sprite = CardPicture.Of(card);
+        if (preview.Count != null)
+            preview.Count.text = "x " + entry.numberOfNeedToUpgrade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Color level = ChestCardLook.LevelColor(card.CardRarity);
+        ShowGlow(borderVFX, true, level);
+        ShowGlow(LegendryVFX, card.CardRarity == CardRarity.Legendary, level);
+        ShowGlow(MythixVFX, card.CardRarity == CardRarity.Mythic, level);
     }
 
-    private static GameObject? Child(GameObject parent, string name)
+    private static void ShowGlow(Image? glow, bool shown, Color color)
     {
-        foreach (Transform child in parent.transform)
-        {
-            if (child.gameObject.name == name)
-                return child.gameObject;
-        }
-        return null;
+        if (glow == null)
+            return;
+        glow.gameObject.SetActive(shown);
+        glow.color = color;
     }
 }

@@ -15,7 +15,4 @@ public static class StoreHooks
 
     /// <summary>Starts a tutorial group by id.</summary>
     public static Action<string>? StartGuideGroup;
-
-    /// <summary>The card page's refresh after a chest changed the collection.</summary>
-    public static Action? RefreshCardPage;
 }

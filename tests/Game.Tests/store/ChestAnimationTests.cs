@@ -99,6 +99,27 @@ public class ChestAnimationTests : GameTest
     }
 
     [Fact]
+    public void TheResultsShowEachDistinctCardWithItsCopiesAndHideUnusedSlots()
+    {
+        presentation.previrewCards = Enumerable.Range(0, 3).Select(i =>
+        {
+            Preview slot = new GameObject("Slot" + i).AddComponent<Preview>();
+            slot.Count = new GameObject("Count").AddComponent<Label>();
+            slot.PVCardName = new GameObject("Name").AddComponent<Label>();
+            return slot;
+        }).ToArray();
+        Open(new List<Card> { Card(0), Card(1), Card(0) });
+        LandAndShowFirst();
+
+        presentation.CollectButtonEvent();
+        Engine.Step(0.1f, 4);
+
+        Assert.Equal(new[] { "x 2", "x 1" }, presentation.previrewCards.Take(2).Select(p => p.Count!.text));
+        Assert.Equal(Card(1).CardName, presentation.previrewCards[1].PVCardName!.text);
+        Assert.False(presentation.previrewCards[2].gameObject.activeSelf);
+    }
+
+    [Fact]
     public void CardsGrantedBeforeThePresentationAreNotGrantedAgain()
     {
         Open(new List<Card> { Card(0), Card(1) }, granted: true);
