@@ -246,7 +246,8 @@ def header():
         "EnergyPanel": ref(HEADER + "/EnergyPanel"), "TicketPanel": ref(HEADER + "/TicketPanel"),
         "AvatarImage": ref(HEADER + "/Avatar/Icon"),
     }
-    return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile])
+    frenzy = {"name": "ClanFrenzyIndicator", "prefab": "Prefabs/Clan/ClanFrenzyIndicator"}
+    return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile, frenzy])
 
 
 HANGAR_PAGES = {"Cards": "cards_page", "Weapons": "weapons_page"}  # tabs whose pages tools/make_hangar_scenes.py builds
@@ -260,6 +261,8 @@ def page(key, title, icon):
     if key in HANGAR_PAGES:
         import make_hangar_scenes
         return getattr(make_hangar_scenes, HANGAR_PAGES[key])()
+    if key == "Clan":  # the clan tab, written by tools/make_clan_scenes.py
+        return {"name": "ClanPage", "prefab": "Prefabs/Clan/ClanPage", "active": False}
     extra = [component("StorePage")] if key == "Store" else []
     return node(key + "Page", stretch(), *extra, children=[
         node("Title", rect((0.5, 1), (1200, 90), (0, -40), pivot=(0.5, 1)), label(title, 64)),
@@ -604,6 +607,7 @@ def menu_manager():
     fields.update({
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
+        "ClanDialogPrefab": asset("Prefabs/Clan/ClanDialog"), "ClanStrikeDialogPrefab": asset("Prefabs/Clan/ClanStrikePanel"),
         "NonActionButtons": [],
         "SupplyDropInfoPanelTemplate": asset("Prefabs/Store/SupplyDropInfoPanel"),
         "GunIcon": asset("Textures/Menu/TabWeapons"), "HydraIcon": asset("Textures/Menu/TabWeapons"),
