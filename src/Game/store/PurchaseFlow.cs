@@ -1,3 +1,4 @@
+using Assets.Scripts.UI.MainMenu.Clan;
 using System.Globalization;
 using System.Text.Json;
 using Core;
@@ -159,7 +160,8 @@ public static class PurchaseFlow
         }
         if (product.Type == ProductType.Ticket)
         {
-            StoreHooks.InitClanStrikePanel?.Invoke();
+            if (ClanStrikePanel.THIS != null)
+                ClanStrikePanel.THIS.Init();
             ShowNotice(string.Format(CultureInfo.InvariantCulture, TicketMessage, product.TicketCount));
         }
         else if (product.Type == ProductType.Special)

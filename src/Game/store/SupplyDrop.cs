@@ -1,3 +1,4 @@
+using Assets.Scripts.UI.MainMenu.Clan;
 using Core;
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Data.Player;
@@ -267,7 +268,8 @@ public sealed partial class SupplyDrop : Behaviour
     private void OnClanChestBought(GetClanChestDto? answer)
     {
         purchasePending = false;
-        StoreHooks.RefreshClanTab?.Invoke();
+        if (ClanTab.THIS != null)
+            ClanTab.THIS.Refresh();
         GetSupplyDrop(answer?.CardsCount ?? 0, 0, CardRarity.Legendary, null);
     }
 

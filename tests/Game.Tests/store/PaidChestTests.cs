@@ -1,3 +1,4 @@
+using Assets.Scripts.UI.MainMenu.Clan;
 using Data.Player;
 using GamePlay.Equipment;
 using Pahpad.GameTests.battle.combat;
@@ -134,22 +135,20 @@ public class PaidChestTests : ServerTest
         profile.ServerValues.ClanChestPriceGolds = 4000;
         Store.Ledger.ClanChestCards = 6;
         SupplyDrop chest = ChestRig.Chest("ClanChest", clan: true);
-        int refreshed = 0;
-        StoreHooks.RefreshClanTab = () => refreshed++;
-        try
-        {
-            chest.BuyClanChest();
-            chest.BuyClanChest();
-            StepUntilIdle(server);
-        }
-        finally
-        {
-            StoreHooks.RefreshClanTab = null;
-        }
+        var tabObject = new GameObject("ClanTab");
+        tabObject.SetActive(false);
+        ClanTab tab = tabObject.AddComponent<ClanTab>();
+        tab.ClanChestPanel = new GameObject("ClanChestPanel");
+        tab.ClanChestPanel.SetActive(false);
+        tabObject.SetActive(true);
+
+        chest.BuyClanChest();
+        chest.BuyClanChest();
+        StepUntilIdle(server);
 
         Assert.Equal(1000, Store.Player(profile.Id)!.Gold);
         Assert.Equal(6, profile.UnlockedCards.Sum(c => c.Level));
-        Assert.Equal(1, refreshed);
+        Assert.True(tab.ClanChestPanel.activeSelf);
         Assert.Contains(chest.allSupplyCards, c => c.ClanChestOnly);
     }
 
