@@ -380,20 +380,17 @@ def level_info():
 
 
 def goals_panel():
-    return animated("GoalsPanel", rect((1, 1), (620, 700), (-40, -30)), image(CARD, ROUNDED, sliced=True),
-                    clips=["GoalsPage_InAnim", "GoalsPage_OutAnim"], active=False, children=[
-        node("Title", rect((0.5, 1), (560, 70), (0, -24), pivot=(0.5, 1)), label("اهداف مرحله", 44, color=ACCENT)),
-        node("Icon", rect((0.5, 0.5), (150, 150), (0, 40)), image(DIM, "Textures/Shell/GoalStar", raycast=False, preserve=True)),
-        node("Note", rect((0.5, 0.5), (560, 60), (0, -90)), label("به زودی!", 40, color=MUTED)),
-        caption_button("CloseButton", "بازگشت", (0.5, 0), (0, 40), (300, 96), RAISED, "ToggleGoalsPanel"),
-    ])
+    import make_goals_ui
+    return make_goals_ui.goals_panel()
 
 
 def preview():
     import make_hangar_scenes
+    import make_level_previews
     drone_panel, drone_parts = make_hangar_scenes.current_drone_parts(MISSIONS + "/Preview")
     return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), drone_panel, clips=["PartIn", "PartOut"], children=[
         node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
+        make_level_previews.preview_picture(node, rect, component),
         *drone_parts,
     ])
 
@@ -614,6 +611,7 @@ def menu_manager():
         "HellfireIcon": asset("Textures/Menu/TabWeapons"), "DroneIcon": asset("Textures/Menu/Drone"),
         "ReinforcementIcon": asset("Textures/Menu/SupportCombatReinforcement"), "SuperWeaponIcon": asset("Textures/Menu/SupportMOAB"),
         **{chest: ref(STORE_CHESTS + chest) for chest in ("SupplyDropBronze", "SupplyDropSilver", "SupplyDropGold")},
+        "powerupDatabase": asset("core/PowerupDatabase"), "StartMissionPage": ref(MENU + "/StartMissionPage"),
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
@@ -629,6 +627,11 @@ def hangar_services():
     return make_hangar_scenes.menu_services()
 
 
+def powerup_dialog():
+    import make_powerup_ui
+    return make_powerup_ui.start_dialog()
+
+
 def main_menu_scene():
     debug = node("DebugUi", rect((0, 0), (560, 130), (20, 160)), label("", 26, "LowerLeft", DIM, digits=False, wrap=True),
                  component("DebugUi", txt=ref(MENU + "/DebugUi")))
@@ -639,9 +642,14 @@ def main_menu_scene():
         tab_bar(),
         menu_manager(),
         debug,
-        settings_panel())
+        settings_panel(),
+        powerup_dialog())
+    import make_level_previews
+    menu_camera = camera()
+    # The level preview's layer is drawn by its own camera only.
+    menu_camera["components"][0]["fields"]["cullingMask"] = 0x7FFFFFFF
     return {"objects": [
-        camera(),
+        menu_camera,
         {"prefab": "Prefabs/Shell/PopUpManager", "children": [prefab("Prefabs/Store/VIPBanner")],
          "overrides": [{"type": "PopUpManager", "fields": {"VIPBanner": ref("PopUpManager/VIPBanner")}}]},
         prefab("Prefabs/Shell/AudioManager"),
@@ -649,6 +657,7 @@ def main_menu_scene():
         *hangar_services(),
         prefab("Prefabs/Store/ChestPresentation"),
         ui,
+        make_level_previews.preview_rig(),
     ]}
 
 

@@ -386,8 +386,10 @@ def catalog():
 def menu_visuals():
     entry = ui.menu_manager()
     entry["name"] = "MenuVisuals"
-    for key in ("NonActionButtons", "SupplyDropBronze", "SupplyDropSilver", "SupplyDropGold"):
-        entry["components"][1]["fields"].pop(key, None)
+    # The template lives outside the menu scene: it keeps sounds, colours, icons and templates, no scene objects.
+    fields = entry["components"][1]["fields"]
+    for key in [k for k, v in fields.items() if (isinstance(v, dict) and "$ref" in v) or (isinstance(v, list) and any(isinstance(i, dict) and "$ref" in i for i in v))]:
+        fields.pop(key)
     return entry
 
 

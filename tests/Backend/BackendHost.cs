@@ -69,6 +69,7 @@ public sealed class BackendHost : IAsyncDisposable
         StoreRoutes.Map(app, store);
         PlayerItemRoutes.Map(app, store);
         ProfileRoutes.Map(app, store);
+        PowerupRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);
