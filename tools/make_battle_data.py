@@ -802,8 +802,10 @@ def curser_clip():
     return {"type": "AnimationClip", "fields": {"loop": False, "curves": [{"path": "", "property": "Scale", "keys": keys}]}}
 
 
-def fixture_scene():
+def fixture_scene(carriers_first=False):
+    import air_naval_data  # builds on this module's helpers, so it is read once they exist
     force_waves, wave_units = waves()
+    air_units = air_naval_data.join_air_waves(force_waves, carriers_first)
     return {"objects": [
         # Sets the level context and the temporary profile before anything reads them.
         obj("BattleFixture", component("BattleFixture", Level={"_LevelNumber": 1, "_InitializationDelay": 0.5},
@@ -829,6 +831,7 @@ def fixture_scene():
         {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}},
         wave_units,
         fight(),
+        air_units,
     ]}
 
 
@@ -893,6 +896,9 @@ def main():
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
     write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())
+    import air_naval_data  # builds on this module's helpers, so it is read once they exist
+    for relative, document in air_naval_data.documents().items():
+        write(relative, document)
     import make_support_data
     make_support_data.main()
 
