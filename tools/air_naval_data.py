@@ -14,6 +14,7 @@ A level sets the paths (PathPoints), a transport's `Soldiers`, a cargo plane's `
 `Destination` and its soldier's path, the friendly transport's `paths`, and `Plane` for a jet on curves.
 """
 import make_battle_data as b
+import unit_cards
 
 asset, ref, obj, component, mesh, particles = b.asset, b.ref, b.obj, b.component, b.mesh, b.particles
 UNIT_LAYER, MISSILE_LAYER, DAMAGE_MASK = b.UNIT_LAYER, b.MISSILE_LAYER, b.DAMAGE_MASK
@@ -75,6 +76,7 @@ def unit_data(name):
                        "_InitialRestDuration": first})
     if name == "Torpedo":
         fields["_FireDamageAmount"] = 150
+    fields.update(unit_cards.picture_fields(name))
     return {"type": "GamePlay.Forces.EntityForceData", "fields": fields}
 
 
