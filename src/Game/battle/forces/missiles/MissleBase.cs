@@ -1,5 +1,6 @@
 using System.Collections;
 using Core;
+using GamePlay.Equipment;
 using GamePlay.Forces;
 using ObjectPooling;
 using Pahpad.Audio;
@@ -147,6 +148,8 @@ public class MissleBase : Entity
     {
         var explosion = new ExplosionDTO(transform.position, DamagableLayer, DamageArea, FalloffDamageArea, DamageAmount, ExplosionMultiplier, MaxExplosionPower);
         damageResault = DamageCalculator.PerformExplosion(this, explosion, HitObject, null);
+        if (Type == EntityType.Freind && damageResault.Resault != DamageResault.None)
+            Drone.instance?.HitEnemyHUD();
     }
 
     private void PutAway()
