@@ -203,9 +203,9 @@ def buff(card_id, name, rarity, equipment, behaviour, first, second, description
 
 def support(card_id, name, rarity, holder, first, second, description):
     entry = card(card_id, name, rarity, holder, first, second, description)
+    entry["_Icon"] = icon_key(SUPPORT_PICTURES[card_id][0])
     if card_id in SUPPORT_BEHAVIORS:
         entry["_Behavior"] = SUPPORT_BEHAVIORS[card_id]
-    entry["_Icon"] = icon_key(SUPPORT_PICTURES[card_id][0])
     return entry
 
 
