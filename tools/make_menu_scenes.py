@@ -244,12 +244,15 @@ def header():
         "EnergyPanel": ref(HEADER + "/EnergyPanel"), "TicketPanel": ref(HEADER + "/TicketPanel"),
         "AvatarImage": ref(HEADER + "/Avatar/Icon"),
     }
-    return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile])
+    frenzy = {"name": "ClanFrenzyIndicator", "prefab": "Prefabs/Clan/ClanFrenzyIndicator"}
+    return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile, frenzy])
 
 
 def page(key, title, icon):
     if key == "Missions":
         return missions_page()
+    if key == "Clan":  # the clan tab, written by tools/make_clan_scenes.py
+        return {"name": "ClanPage", "prefab": "Prefabs/Clan/ClanPage", "active": False}
     extra = [component("StorePage")] if key == "Store" else []
     return node(key + "Page", stretch(), *extra, children=[
         node("Title", rect((0.5, 1), (1200, 90), (0, -40), pivot=(0.5, 1)), label(title, 64)),
@@ -586,6 +589,7 @@ def menu_manager():
     fields.update({
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
+        "ClanDialogPrefab": asset("Prefabs/Clan/ClanDialog"), "ClanStrikeDialogPrefab": asset("Prefabs/Clan/ClanStrikePanel"),
         "NonActionButtons": [ref(HEADER + "/Avatar")],
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",

@@ -21,7 +21,8 @@ public static class ApiRoutes
         Get(app, store, "Player/GetSeasonRewards", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(store.SeasonRewards, player)));
         Post(app, store, "Clan/GetMyClan", (_, player) =>
-            Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanOf(player), player)));
+            Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanView(player.ClanId, player), player)));
+        ClanRoutes.Map(app, store);
         Post(app, store, "Player/GameExceptionHappend", (call, player) =>
         {
             store.ReportedErrors.Enqueue(new ReportedError(player?.Id ?? 0, call.Field("condition"), call.Field("stackTrace"), call.Field("logType")));
@@ -80,10 +81,10 @@ public static class ApiRoutes
         });
     }
 
-    private static void Get(WebApplication app, BackendStore store, string path, Func<Call, BackendPlayer?, Task<object>> handle) =>
+    internal static void Get(WebApplication app, BackendStore store, string path, Func<Call, BackendPlayer?, Task<object>> handle) =>
         app.MapMethods("/api/" + path, ["GET", "POST"], context => Answer(context, store, path, handle));
 
-    private static void Post(WebApplication app, BackendStore store, string path, Func<Call, BackendPlayer?, Task<object>> handle) =>
+    internal static void Post(WebApplication app, BackendStore store, string path, Func<Call, BackendPlayer?, Task<object>> handle) =>
         app.MapPost("/api/" + path, context => Answer(context, store, path, handle));
 
     private static async Task Answer(HttpContext context, BackendStore store, string path, Func<Call, BackendPlayer?, Task<object>> handle)
@@ -103,7 +104,7 @@ public static class ApiRoutes
         await context.Response.Body.WriteAsync(bytes);
     }
 
-    private sealed record Call(HttpContext context, IFormCollection? form, Caller caller)
+    internal sealed record Call(HttpContext context, IFormCollection? form, Caller caller)
     {
         public string Field(string name) => form is not null && form.TryGetValue(name, out var value) ? value.ToString() : string.Empty;
 

@@ -7,7 +7,7 @@ namespace Pahpad.Backend;
 /// Everything the test back end knows, in memory. Methods lock the store: requests and hub calls arrive
 /// on many threads. Tests read and arrange state through it.
 /// </summary>
-public sealed class BackendStore
+public sealed partial class BackendStore
 {
     /// <summary>Gold a goal claim is worth: the back end sets it, whatever the device asks for.</summary>
     public const int GoalRewardGold = 25;
@@ -71,12 +71,11 @@ public sealed class BackendStore
     {
         lock (gate)
         {
-            var clan = new ClanWire { Id = clans.Count + 1, Name = name, Frenzy = new ClanFrenzyWire() };
-            clans[clan.Id] = clan;
+            ClanWire clan = NewClan(name, string.Empty, 1, OpenClan);
             foreach (int id in memberIds)
             {
                 players[id].ClanId = clan.Id;
-                clan.Members.Add(new ClanMemberWire { PlayerId = id, Name = players[id].Name });
+                clan.Members.Add(new ClanMemberWire { PlayerId = id, Name = players[id].Name, Role = clan.Members.Count == 0 ? Leader : Member });
             }
             clan.MemberCount = clan.Members.Count;
             return clan;
@@ -130,6 +129,7 @@ public sealed class BackendStore
                 player.ServerValues.Kills += Math.Clamp(upload.KilledEnemiesCount, 0, 10_000);
                 player.LastMissionReport = upload;
                 ScoreProResult(player, upload);
+                CreditClan(player, upload);
             }
             return player;
         }

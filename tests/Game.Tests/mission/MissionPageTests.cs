@@ -240,7 +240,10 @@ public sealed class MissionPageTests : GameTest
         page.OpenBattlePass();
 
         Assert.Equal(["هنوز رویداد شروع نشده."], toasts);
-        Assert.Equal(["به زودی!", "به زودی!"], messages.Select(m => m.Message));
+        Assert.Equal(["به زودی!"], messages.Select(m => m.Message));
+        // The clan dialog is the clan tab itself, locked below mission 8.
+        Assert.NotNull(global::Assets.Scripts.UI.MainMenu.Clan.ClanTab.THIS);
+        Assert.True(global::Assets.Scripts.UI.MainMenu.Clan.ClanTab.THIS!.clanNotAvailablePanel!.activeInHierarchy);
     }
 
     [Fact]
