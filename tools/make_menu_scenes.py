@@ -370,19 +370,15 @@ def level_info():
 
 
 def goals_panel():
-    return animated("GoalsPanel", rect((1, 1), (620, 700), (-40, -30)), image(CARD, ROUNDED, sliced=True),
-                    clips=["GoalsPage_InAnim", "GoalsPage_OutAnim"], active=False, children=[
-        node("Title", rect((0.5, 1), (560, 70), (0, -24), pivot=(0.5, 1)), label("اهداف مرحله", 44, color=ACCENT)),
-        node("Icon", rect((0.5, 0.5), (150, 150), (0, 40)), image(DIM, "Textures/Shell/GoalStar", raycast=False, preserve=True)),
-        node("Note", rect((0.5, 0.5), (560, 60), (0, -90)), label("به زودی!", 40, color=MUTED)),
-        caption_button("CloseButton", "بازگشت", (0.5, 0), (0, 40), (300, 96), RAISED, "ToggleGoalsPanel"),
-    ])
+    import make_goals_ui
+    return make_goals_ui.goals_panel()
 
 
 def preview():
+    import make_level_previews
     return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), clips=["PartIn", "PartOut"], children=[
         node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
-        node("Drone", rect((0.5, 0.5), (300, 300)), image(ACCENT, "Textures/Menu/Drone", raycast=False, preserve=True)),
+        make_level_previews.preview_picture(node, rect, component),
     ])
 
 
@@ -591,12 +587,18 @@ def menu_manager():
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
         "ClanDialogPrefab": asset("Prefabs/Clan/ClanDialog"), "ClanStrikeDialogPrefab": asset("Prefabs/Clan/ClanStrikePanel"),
         "NonActionButtons": [ref(HEADER + "/Avatar")],
+        "powerupDatabase": asset("core/PowerupDatabase"), "StartMissionPage": ref(MENU + "/StartMissionPage"),
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
         "LegendryLevelBGColor": "#B87A1FFF", "MythicLevelBGColor": "#B83A3AFF",
     })
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
+
+
+def powerup_dialog():
+    import make_powerup_ui
+    return make_powerup_ui.start_dialog()
 
 
 def main_menu_scene():
@@ -609,13 +611,19 @@ def main_menu_scene():
         tab_bar(),
         menu_manager(),
         debug,
-        settings_panel())
+        settings_panel(),
+        powerup_dialog())
+    import make_level_previews
+    menu_camera = camera()
+    # The level preview's layer is drawn by its own camera only.
+    menu_camera["components"][0]["fields"]["cullingMask"] = 0x7FFFFFFF
     return {"objects": [
-        camera(),
+        menu_camera,
         prefab("Prefabs/Shell/PopUpManager"),
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
         ui,
+        make_level_previews.preview_rig(),
     ]}
 
 

@@ -66,6 +66,7 @@ public sealed class BackendHost : IAsyncDisposable
             await next();
         });
         ApiRoutes.Map(app, store);
+        PowerupRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);

@@ -36,6 +36,16 @@ public sealed partial class BackendStore
     /// <summary>What "Player/GetSeasonRewards" answers to every player; tests set it.</summary>
     public SeasonRewardsWire SeasonRewards { get; set; } = new();
 
+    /// <summary>The powerup prices and the paid continues' prices; tests may change them.</summary>
+    public PowerupCatalog Powerups { get; } = new();
+
+    /// <summary>Runs a change of players' state under the store's lock.</summary>
+    public T Locked<T>(Func<T> change)
+    {
+        lock (gate)
+            return change();
+    }
+
     /// <summary>Answers a path (below /api/) with the test's own handler instead of the back end's.</summary>
     public void Override(string path, Func<HttpContext, Task> answer) => overrides[path] = answer;
 
