@@ -4,12 +4,14 @@ every support card with its button's icon and, where one exists, its behaviour t
 
 Run from anywhere: python3 tools/make_cards_data.py. The output is deterministic; change a card here, not in the
 JSON. Cards keep the order of these tables: the card tab and the chests list them so. The icon keys are those
-tools/make_menu_icons.py draws and registers.
+tools/make_menu_icons.py draws and registers, the behaviour keys those of the templates tools/make_support_data.py
+writes.
 """
 import json
 import os
 
 from make_menu_icons import SUPPORTS as SUPPORT_PICTURES, icon_key
+from make_support_data import SUPPORTS as SUPPORT_TEMPLATES, support_key
 
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "data", "cards", "CardsList.asset.json")
 
@@ -186,7 +188,7 @@ SUPPORTS = [
 ]
 
 # The asset key of each support card's behaviour template; a card without one is skipped in a mission.
-SUPPORT_BEHAVIORS = {}
+SUPPORT_BEHAVIORS = {card_id: support_key(template) for card_id, (template, _) in SUPPORT_TEMPLATES.items()}
 
 
 def card(card_id, name, rarity, equipment, first, second, description):
