@@ -76,9 +76,10 @@ STAND_IN = {"Soldier": (0.6, 1.8, 0.5), "Truck": (2.4, 2.8, 6.5), "Tank": (3.4, 
             "FuelTruck": (2.5, 3.0, 8.0), "ScudLauncher": (3.0, 3.0, 12.0), "MissileLauncher": (3.2, 3.0, 5.0),
             "Jammer": (2.5, 4.0, 6.0), "LauncherMissile": (0.4, 0.4, 2.4), "ScudMissile": (0.8, 0.8, 6.0),
             "RedBarrel": (0.7, 1.0, 0.7), "ParkedCar": (1.8, 1.4, 4.2)}
-# The box (width, height, length) of a unit whose raised launcher stands above its driving body: the first shot
-# swaps the body's collider for this one. The Scud's tube, 11 long on a pivot 2.25 up, rises to 45 degrees.
-RAISED_BODY = {"ScudLauncher": (3.0, 10.5, 12.0)}
+# The box (width, height, length, centre height) of a unit whose raised launcher stands above its body: the first
+# shot swaps the body's collider for this one. The Scud's tube, 11 long on a pivot 2.25 up, rises to 45 degrees;
+# the submarine's hull is centred on the waterline and its launcher stands above the sail.
+RAISED_BODY = {"ScudLauncher": (3.0, 10.5, 12.0, 5.25), "Submarine": (5.0, 10.0, 33.0, 1.5)}
 
 EVERY_POOL = ["BulletRay", "LandExplosion1", "impact_2", "impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact",
               "ExplosiveBarrel", "GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra",
@@ -312,11 +313,11 @@ def kind_fields(name):
 IMPACT_TAGS = {"Soldier": "Enemy", "WheeledVehicle": "Vehicle", "TrackedVehicle": "Vehicle", "AirBorn": "Vehicle_Air"}
 
 
-def raised_body(name, kind):
+def raised_body(name, tag):
     """The disabled collider of the raised launcher, on the unit's layer and tag so that shots still find the unit."""
-    width, height, length = RAISED_BODY[name]
-    box = component("BoxCollider", center=[0, height / 2, 0], size=[width, height, length], enabled=False)
-    return obj("RaisedBody", box, layer=UNIT_LAYER, tag=IMPACT_TAGS.get(kind))
+    width, height, length, centre = RAISED_BODY[name]
+    box = component("BoxCollider", center=[0, centre, 0], size=[width, height, length], enabled=False)
+    return obj("RaisedBody", box, layer=UNIT_LAYER, tag=tag)
 
 
 def unit_prefab(name):
@@ -331,7 +332,7 @@ def unit_prefab(name):
     if name in MUZZLES:
         parts.append(muzzle(name))
     if name in RAISED_BODY:
-        parts.append(raised_body(name, kind))
+        parts.append(raised_body(name, IMPACT_TAGS.get(kind)))
     if friend:
         fields = {"Type": "Freind", "TechnicalType": kind, "_EntityForceData": asset("Forces/" + name), "isMainObjective": True,
                   "healthUiOffset": [0, UNITS[name][4], 0]}
