@@ -208,6 +208,29 @@ public sealed class CampaignClanPointsTests : BattleTest
     }
 
     [Fact]
+    public void Only_a_drawn_clan_target_is_given_its_marker_and_one_that_carries_a_marker_keeps_just_it()
+    {
+        Member(droneCardLevel: 20);
+        Frenzy(3600);
+        BattleScene scene = Scene();
+        Force carrier = Dormant(scene, "Carrier");
+        ClanTargetMarker own = carrier.gameObject.AddComponent<ClanTargetMarker>();
+        var units = new List<Force> { carrier };
+        for (int i = 0; i < 200; i++)
+            units.Add(Dormant(scene, $"Enemy{i}"));
+
+        GameRandom.InitState(8);
+        foreach (Force unit in units)
+            scene.Registry.AssignCampaignClanTarget(unit);
+
+        Assert.Contains(units, unit => unit.ClanTargetPoints > 0 && unit != carrier);
+        Assert.Contains(units, unit => unit.ClanTargetPoints == 0 && unit != carrier);
+        foreach (Force unit in units.Where(unit => unit != carrier))
+            Assert.Equal(unit.ClanTargetPoints > 0 ? 1 : 0, unit.GetComponents<ClanTargetMarker>().Length);
+        Assert.Same(own, Assert.Single(carrier.GetComponents<ClanTargetMarker>()));
+    }
+
+    [Fact]
     public void An_enemy_registered_on_enabling_keeps_its_first_draw()
     {
         Member(droneCardLevel: 20);
