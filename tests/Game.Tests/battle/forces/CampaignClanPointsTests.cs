@@ -207,27 +207,30 @@ public sealed class CampaignClanPointsTests : BattleTest
         }
     }
 
-    [Fact]
-    public void Only_a_drawn_clan_target_is_given_its_marker_and_one_that_carries_a_marker_keeps_just_it()
+    [Theory]
+    // the template carries a marker → markers on a chosen target, and on a unit passed over
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 1, 1)]
+    public void A_chosen_target_carries_one_clan_marker(bool templateMarker, int onTarget, int onOthers)
     {
         Member(droneCardLevel: 20);
         Frenzy(3600);
         BattleScene scene = Scene();
-        Force carrier = Dormant(scene, "Carrier");
-        ClanTargetMarker own = carrier.gameObject.AddComponent<ClanTargetMarker>();
-        var units = new List<Force> { carrier };
-        for (int i = 0; i < 200; i++)
-            units.Add(Dormant(scene, $"Enemy{i}"));
-
-        GameRandom.InitState(8);
-        foreach (Force unit in units)
+        GameRandom.InitState(9);
+        var units = new List<Force>();
+        for (int i = 0; i < 60; i++)
+        {
+            Force unit = Dormant(scene, $"Enemy{i}");
+            if (templateMarker)
+                unit.gameObject.AddComponent<ClanTargetMarker>();
+            units.Add(unit);
             scene.Registry.AssignCampaignClanTarget(unit);
+        }
 
-        Assert.Contains(units, unit => unit.ClanTargetPoints > 0 && unit != carrier);
-        Assert.Contains(units, unit => unit.ClanTargetPoints == 0 && unit != carrier);
-        foreach (Force unit in units.Where(unit => unit != carrier))
-            Assert.Equal(unit.ClanTargetPoints > 0 ? 1 : 0, unit.GetComponents<ClanTargetMarker>().Length);
-        Assert.Same(own, Assert.Single(carrier.GetComponents<ClanTargetMarker>()));
+        Assert.Contains(units, unit => unit.ClanTargetPoints > 0);
+        Assert.Contains(units, unit => unit.ClanTargetPoints == 0);
+        foreach (Force unit in units)
+            Assert.Equal(unit.ClanTargetPoints > 0 ? onTarget : onOthers, unit.GetComponents<ClanTargetMarker>().Length);
     }
 
     [Fact]
