@@ -342,10 +342,8 @@ def unit_prefab(name):
     animation = animator(name) if name in ("Soldier", "MissileLauncher") else []
     # The launcher turns its first collider off while it fires; the second keeps it in reach of the sight and the shots.
     colliders = [body_collider(name)] * (2 if name == "MissileLauncher" else 1)
-    # Any enemy may become a clan target; its marker shows only while it pays clan points.
-    marker = [] if friend else [component("ClanTargetMarker")]
     return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
-               *colliders, *animation, *marker, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
+               *colliders, *animation, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
 
 
 def ragdoll_prefab():
