@@ -1,3 +1,5 @@
+using GamePlay.UI;
+using Pahpad.UI;
 using Data.Player;
 using GamePlay.Equipment;
 using Pahpad.Maths;
@@ -101,6 +103,20 @@ public class GunBuffTests : forces.BattleTest
         Assert.Equal(500f, rig.Escort.health.HealthAmount);
         Assert.Equal(new[] { -1f, -1f, -1f }, changes);
         Assert.Equal(203f, rig.Scene.Registry.FriendHealthPercentage);
+    }
+
+    [Theory]
+    [InlineData(200f, "+1")]
+    [InlineData(300f, "کامل")]
+    public void MercyMissionShowsTheHealPopupByTheProtectedFriendsHealthBeforeTheHeal(float friendHitPoints, string popup)
+    {
+        var rig = new BuffRig(p => BuffCards.Place(p.gunData.Slots[0], "Buff_Gun_MercyMission", 15),
+            placeBeforeWeapons: scene => scene.Child("Hud").AddComponent<GameUiManager>().HealthText = scene.Child("Heal").AddComponent<Label>());
+        rig.HurtFriendTo(friendHitPoints);
+
+        rig.Report(DamageResault.DirectHit);
+
+        Assert.Equal(popup, GameUiManager.instance!.HealthText!.text);
     }
 
     [Theory]
