@@ -120,13 +120,16 @@ public class GunBuffTests : forces.BattleTest
     }
 
     [Theory]
-    [InlineData(151f, false)]
-    [InlineData(150f, true)]
-    public void LastResortComparesTheFriendsShareOfItsMaximumHealth(float friendHitPoints, bool raised)
+    [InlineData(300f, 151f, false)]
+    [InlineData(300f, 150f, true)]
+    [InlineData(300f, null, false)]
+    [InlineData(1000f, null, false)]
+    public void LastResortComparesTheFriendsShareOfItsMaximumHealth(float maximum, float? hurtTo, bool raised)
     {
-        // Level 5: +100 at 50 percent; the friend has 300 hit points, so 50 percent is 150 of them.
-        var rig = new BuffRig(p => BuffCards.Place(p.gunData.Slots[0], "Buff_Gun_LastResort", 5));
-        rig.HurtFriendTo(friendHitPoints);
+        // Level 5: +100 at 50 percent of the friend's maximum; an unhurt friend is at 100 percent, whatever its maximum.
+        var rig = new BuffRig(p => BuffCards.Place(p.gunData.Slots[0], "Buff_Gun_LastResort", 5), friendHitPoints: maximum);
+        if (hurtTo is { } hitPoints)
+            rig.HurtFriendTo(hitPoints);
 
         Assert.Equal(GunDamage + (raised ? 100 : 0), rig.Shoot());
     }
