@@ -26,6 +26,20 @@ public class DroneBuffTests : forces.BattleTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFriendCardsHoldWhenTheFriendTakesItsDataAfterTheCardsLoad(bool levelAfterManager)
+    {
+        var rig = new BuffRig(p =>
+        {
+            BuffCards.Place(p.droneData.Slots[0], "Buff_Drone_FriendlyMaxHP", 5);
+            BuffCards.Place(p.droneData.Slots[1], "Buff_Drone_Kevlar", 5);
+        }, levelAfterManager: levelAfterManager);
+
+        Assert.Equal((350f, 0.81f), (rig.Friend.health.MaxHealth, MathF.Round(rig.Friend.health.ShieldMultiplier, 5)));
+    }
+
+    [Theory]
     [InlineData(10, 0.7f)]
     [InlineData(80, 0.1f)]
     [InlineData(200, 0.1f)]
