@@ -18,14 +18,14 @@ namespace Pahpad.GameTests.battle.combat.cards;
 internal sealed class BuffRig
 {
     internal BuffRig(Action<Player> equip, int gunLevel = 5, float friendHitPoints = 300f, GameMode mode = GameMode.StoryMission,
-        Action<BattleScene>? placeBeforeWeapons = null, bool levelAfterManager = false)
+        Action<BattleScene>? placeBeforeWeapons = null, bool levelAfterManager = false, Action<Gun>? configureGun = null)
     {
         Scene = new BattleScene(mode);
         placeBeforeWeapons?.Invoke(Scene);
         if (!levelAfterManager)
             PlaceUnits(friendHitPoints);
         CardListTests.PlaceCardManager(CardList());
-        Weapons = new WeaponRig(Scene, gunLevel);
+        Weapons = new WeaponRig(Scene, gunLevel, configureGun: configureGun);
         if (levelAfterManager)
         {
             PlaceUnits(friendHitPoints);
