@@ -713,7 +713,8 @@ def weapon_panel():
                                              raycastTarget=False), layer=UI_LAYER),
             obj("Infinity", stretch(), component("Label", text="∞", fontSize=48, alignment="MiddleRight", color="#FFFFFFFF",
                                                 raycastTarget=False), layer=UI_LAYER, active=False)])
-    return obj("Weapons", stretch(), layer=UI_LAYER, children=[counter("Gun", 290), counter("Hydra", 220), counter("Hellfire", 150)])
+    # Above the mission screen's compass, which takes the bottom right corner up to 290.
+    return obj("Weapons", stretch(), layer=UI_LAYER, children=[counter("Gun", 470), counter("Hydra", 400), counter("Hellfire", 330)])
 
 
 WEAPON_BUTTONS = [("Gun", "مسلسل", "1 / Z"), ("Hydra", "راکت", "2 / X"), ("Hellfire", "موشک", "3 / C")]
@@ -731,8 +732,10 @@ def weapon_buttons():
         if name != "Gun":
             parts.insert(0, obj("CoolDown", stretch(), component("Image", color="#00000099", raycastTarget=False, type="Filled",
                                                                  fillMethod="Vertical", fillOrigin=1, fillAmount=0), layer=UI_LAYER))
+        # The launchers' buttons fade while cooling down (the mission screen's dimming).
+        fade = [component("CanvasGroup")] if name != "Gun" else []
         buttons.append(obj(name, rect((160, 110), (-90 + i * 180, 180), anchor=(0.5, 0)), component("Image", color="#141A24BF"),
-                           control, layer=UI_LAYER, children=parts))
+                           control, *fade, layer=UI_LAYER, children=parts))
     zoom = obj("Zoom", rect((130, 90), (-290, 170), anchor=(0.5, 0)), component("Image", color="#141A24BF"), component("Button", transition="None"),
                layer=UI_LAYER, children=[obj("Step", stretch(), component("Label", text="X1", fontSize=38, alignment="MiddleCenter",
                                                                           color="#FFFFFFFF", raycastTarget=False), layer=UI_LAYER)])

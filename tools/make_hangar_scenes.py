@@ -314,16 +314,16 @@ def span(left, right, height):
 
 
 def bar(slider_node):
-    slider_node["components"][0] = span(0.31, 0.55, 24)
+    slider_node["components"][0] = span(0.31, 0.55, slider_node["components"][0]["fields"]["sizeDelta"][1])
     return slider_node
 
 
-def ability_row(name):
+def ability_row(name, height=60, font=28):
     row = "Templates/" + name
-    return node(name, rect((0, 1), (0, 60), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), m.component("LayoutElement", preferredHeight=60), children=[
-        node("Title", span(0.56, 1.0, 50), label("", 28, "MiddleRight", m.MUTED, auto_size=True)),
-        bar(m.slider("Bar", (0.5, 0.5), (0, 0), (0, 24), 0, interactable=False, path="{root}/" + row + "/Bar")),
-        node("Value", span(0.0, 0.3, 50), label("", 26, "MiddleLeft", m.ACCENT, auto_size=True)),
+    return node(name, rect((0, 1), (0, height), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), m.component("LayoutElement", preferredHeight=height), children=[
+        node("Title", span(0.56, 1.0, height - 6), label("", font, "MiddleRight", m.MUTED, auto_size=True)),
+        bar(m.slider("Bar", (0.5, 0.5), (0, 0), (0, height * 0.4), 0, interactable=False, path="{root}/" + row + "/Bar")),
+        node("Value", span(0.0, 0.3, height - 6), label("", font - 2, "MiddleLeft", m.ACCENT, auto_size=True)),
     ], active=False)
 
 
@@ -406,22 +406,22 @@ def items_panel(root, item_type, title):
     return fix_paths(panel, root)
 
 
-def current_drone_parts(path):
+def current_drone_box(path):
     """The mission tab's current-drone box: the equipped drone turning in its picture, its abilities and the drones button."""
     fields = {"btnOpenDronesPanel": ref(path + "/DronesButton"), "ModelPreview": ref(path + "/Preview"),
               "abilitiesRoot": ref(path + "/Abilities"), "abilityPrefab": ref(path + "/Templates/Ability")}
-    row = ability_row("Ability")
+    row = ability_row("Ability", height=30, font=20)
     row["components"].append(m.component("DroneAbilityItem", **ability_fields(path, "Ability")))
-    children = [
-        model_preview(path, (360, 330), (0, 0), "Textures/Hangar/CurrentDrone"),
+    return node("CurrentDrone", rect((0, 1), (520, 176), (30, -494), pivot=(0, 1)), image(m.CARD, m.ROUNDED, sliced=True),
+                m.component("CurrentDronePanel", **fields), children=[
+        model_preview(path, (170, 110), (8, -8), "Textures/Hangar/CurrentDrone"),
         preview_stage(path, "Textures/Hangar/CurrentDrone"),
-        node("Abilities", rect((1, 1), (390, 330), (0, 0), pivot=(1, 1)),
-             m.component("VerticalLayoutGroup", spacing=2, childControlWidth=True, childControlHeight=True, childForceExpandWidth=True, childForceExpandHeight=False)),
-        node("DronesButton", rect((0.5, 0), (300, 80), (-150, 10), pivot=(0.5, 0)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
-             children=[node("Caption", stretch(), label("پهپادها", 34, color=WHITE))]),
+        node("Abilities", rect((1, 1), (330, 160), (-8, -8), pivot=(1, 1)),
+             m.component("VerticalLayoutGroup", spacing=1, childControlWidth=True, childControlHeight=True, childForceExpandWidth=True, childForceExpandHeight=False)),
+        node("DronesButton", rect((0, 0), (170, 48), (8, 8), pivot=(0, 0)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
+             children=[node("Caption", stretch(), label("پهپادها", 28, color=WHITE))]),
         node("Templates", stretch(), children=[fix_paths(row, path)], active=False),
-    ]
-    return m.component("CurrentDronePanel", **fields), children
+    ])
 
 
 def profile_dialog(root):
@@ -489,7 +489,7 @@ def write_templates():
     m.write("AvatarsPanel", items_panel("AvatarsPanel", "Avatar", "آواتارها"), "Prefabs/Hangar", ".prefab.json")
     m.write("PlayerProfile", profile_dialog("PlayerProfile"), "Prefabs/Hangar", ".prefab.json")
     m.write("ChangeName", rename_dialog("ChangeName"), "Prefabs/Hangar", ".prefab.json")
-    for name, size in (("DronePreview", (640, 400)), ("CurrentDrone", (360, 330))):
+    for name, size in (("DronePreview", (640, 400)), ("CurrentDrone", (340, 220))):
         path = os.path.join(DATA, "Textures", "Hangar", name + ".rendertexture.json")
         os.makedirs(os.path.dirname(path), exist_ok=True)
         with open(path, "w", encoding="utf-8") as f:

@@ -84,6 +84,11 @@ def rounded(px, py):
     return 1.0, solid(rounded_box(px, py, 32, 32, 32, 32, 24))
 
 
+def rounded_claimed(px, py):
+    """The rounded box greyed: a claimed button keeps its shape and loses its colour."""
+    return 0.42, rounded(px, py)[1]
+
+
 def round_dot(px, py):
     return 1.0, solid(circle(px, py, 32, 32, 32))
 
@@ -164,9 +169,15 @@ def diamond(px, py):
     return (0.68 if line <= 0 else (1.0 if top else 0.85)), 1.0
 
 
+def arrow(px, py):
+    """An arrowhead pointing up: the HUD's off-screen indicators turn it toward their units."""
+    return 1.0, solid(polygon(px, py, ((32, 60), (58, 8), (32, 20), (6, 8))))
+
+
 PICTURES = {
     "Rounded": (64, 64, rounded),
     "RoundDot": (64, 64, round_dot),
+    "RoundedClaimed": (64, 64, rounded_claimed),
     "Close": (64, 64, close_glyph),
     "Spinner": (128, 128, spinner),
     "GoalStar": (96, 96, goal_star),
@@ -175,6 +186,7 @@ PICTURES = {
     "Cash": (96, 96, cash),
     "Ticket": (96, 96, ticket),
     "Diamond": (96, 96, diamond),
+    "Arrow": (64, 64, arrow),
 }
 
 if __name__ == "__main__":

@@ -75,6 +75,8 @@ def level_path(kind, number):
 
 def write_levels(kind, levels):
     for fields in levels:
+        if kind == "Story":
+            fields.setdefault("_LevelPreviewLevel", "FixtureLevelPreview%d" % fields["_LevelNumber"])
         write(level_path(kind, fields["_LevelNumber"]) + ".asset.json", {"type": LEVEL_TYPE, "fields": fields})
     return [{"$asset": level_path(kind, fields["_LevelNumber"])} for fields in levels]
 

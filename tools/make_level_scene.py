@@ -25,7 +25,10 @@ def level_template():
 def mission_screen():
     """The mission screen, whose play state also shows the battle canvas: sight, weapons and messages stay off the briefing."""
     playing = [ref("MissionUi/GamePlay"), ref("HUD")]
-    return {"prefab": "Prefabs/Mission/MissionUi", "overrides": [{"type": "GameUiManager", "fields": {"GamePlayCanvases": playing}}]}
+    # The launchers' buttons of the battle canvas dim while their launcher cools down.
+    cool_downs = {"HydraButton": ref("HUD/WeaponButtons/Hydra"), "HellFireButton": ref("HUD/WeaponButtons/Hellfire"),
+                  "hydra70": ref("Weapons/Hydra70"), "hellFire": ref("Weapons/HellFire")}
+    return {"prefab": "Prefabs/Mission/MissionUi", "overrides": [{"type": "GameUiManager", "fields": dict(GamePlayCanvases=playing, **cool_downs)}]}
 
 
 def level_scene():
@@ -44,6 +47,7 @@ def level_scene():
         obj("EntityManager", component("EntityManager")),
         battle.pools(),
         obj("Ticker", component("Ticker")),
+        obj("RunTimeGoalManager", component("RunTimeGoalManager")),
         obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
         dict(battle.hud(fixture=False), active=False),
         mission_screen(),

@@ -244,7 +244,8 @@ def header():
         "EnergyPanel": ref(HEADER + "/EnergyPanel"), "TicketPanel": ref(HEADER + "/TicketPanel"),
         "AvatarImage": ref(HEADER + "/Avatar/Icon"),
     }
-    return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile])
+    frenzy = {"name": "ClanFrenzyIndicator", "prefab": "Prefabs/Clan/ClanFrenzyIndicator"}
+    return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile, frenzy])
 
 
 HANGAR_PAGES = {"Cards": "cards_page", "Weapons": "weapons_page"}  # tabs whose pages tools/make_hangar_scenes.py builds
@@ -256,6 +257,8 @@ def page(key, title, icon):
     if key in HANGAR_PAGES:
         import make_hangar_scenes
         return getattr(make_hangar_scenes, HANGAR_PAGES[key])()
+    if key == "Clan":  # the clan tab, written by tools/make_clan_scenes.py
+        return {"name": "ClanPage", "prefab": "Prefabs/Clan/ClanPage", "active": False}
     extra = [component("StorePage")] if key == "Store" else []
     return node(key + "Page", stretch(), *extra, children=[
         node("Title", rect((0.5, 1), (1200, 90), (0, -40), pivot=(0.5, 1)), label(title, 64)),
@@ -373,21 +376,15 @@ def level_info():
 
 
 def goals_panel():
-    return animated("GoalsPanel", rect((1, 1), (620, 700), (-40, -30)), image(CARD, ROUNDED, sliced=True),
-                    clips=["GoalsPage_InAnim", "GoalsPage_OutAnim"], active=False, children=[
-        node("Title", rect((0.5, 1), (560, 70), (0, -24), pivot=(0.5, 1)), label("اهداف مرحله", 44, color=ACCENT)),
-        node("Icon", rect((0.5, 0.5), (150, 150), (0, 40)), image(DIM, "Textures/Shell/GoalStar", raycast=False, preserve=True)),
-        node("Note", rect((0.5, 0.5), (560, 60), (0, -90)), label("به زودی!", 40, color=MUTED)),
-        caption_button("CloseButton", "بازگشت", (0.5, 0), (0, 40), (300, 96), RAISED, "ToggleGoalsPanel"),
-    ])
+    import make_goals_ui
+    return make_goals_ui.goals_panel()
 
 
 def preview():
-    import make_hangar_scenes
-    drone_panel, drone_parts = make_hangar_scenes.current_drone_parts(MISSIONS + "/Preview")
-    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), drone_panel, clips=["PartIn", "PartOut"], children=[
+    import make_level_previews
+    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), clips=["PartIn", "PartOut"], children=[
         node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
-        *drone_parts,
+        make_level_previews.preview_picture(node, rect, component),
     ])
 
 
@@ -462,6 +459,7 @@ def missions_page():
              component("Button"), page_click("ShowSpecialPack"), children=[
             node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
         side_menu(),
+        current_drone_box(),
         node("ClickBlocker", stretch(), image(CLEAR), active=False),
     ], active=False)
 
@@ -594,7 +592,9 @@ def menu_manager():
     fields.update({
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
+        "ClanDialogPrefab": asset("Prefabs/Clan/ClanDialog"), "ClanStrikeDialogPrefab": asset("Prefabs/Clan/ClanStrikePanel"),
         "NonActionButtons": [],
+        "powerupDatabase": asset("core/PowerupDatabase"), "StartMissionPage": ref(MENU + "/StartMissionPage"),
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
@@ -605,9 +605,19 @@ def menu_manager():
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
 
 
+def current_drone_box():
+    import make_hangar_scenes
+    return make_hangar_scenes.current_drone_box(MISSIONS + "/CurrentDrone")
+
+
 def hangar_services():
     import make_hangar_scenes
     return make_hangar_scenes.menu_services()
+
+
+def powerup_dialog():
+    import make_powerup_ui
+    return make_powerup_ui.start_dialog()
 
 
 def main_menu_scene():
@@ -620,14 +630,20 @@ def main_menu_scene():
         tab_bar(),
         menu_manager(),
         debug,
-        settings_panel())
+        settings_panel(),
+        powerup_dialog())
+    import make_level_previews
+    menu_camera = camera()
+    # The level preview's layer is drawn by its own camera only.
+    menu_camera["components"][0]["fields"]["cullingMask"] = 0x7FFFFFFF
     return {"objects": [
-        camera(),
+        menu_camera,
         prefab("Prefabs/Shell/PopUpManager"),
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
         *hangar_services(),
         ui,
+        make_level_previews.preview_rig(),
     ]}
 
 

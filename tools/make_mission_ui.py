@@ -14,6 +14,7 @@ import math
 import os
 
 import make_menu_scenes as ui
+import make_powerup_ui
 from make_menu_scenes import (ACCENT, BACKGROUND, BAR, CARD, CLEAR, CORAL, DOT, GREEN, MUTED, RAISED, ROUNDED, SHADE, TEXT,
                               asset, click, component, label, node, rect, ref, stretch, image, slider, write)
 
@@ -24,8 +25,8 @@ CARD_PREFAB = "Prefabs/Mission/EntityCard"
 ROW_PREFAB = "Prefabs/Mission/RevenueRow"
 
 
-def canvas(name, sorting, *children, active=True):
-    entry = ui.canvas_root(name, sorting, *children)
+def canvas(name, sorting, *children, active=True, extra=()):
+    entry = ui.canvas_root(name, sorting, *children, extra=extra)
     if not active:
         entry["active"] = False
     return entry
@@ -139,7 +140,25 @@ def gameplay():
             slider("Slider", (0.5, 0), (0, 16), (30, 210), 0.34, interactable=False, direction="BottomToTop",
                    path=HUD + "/GamePlay/Zoom/Slider", groove=BACKGROUND)]),
         ui.round_button("PauseButton", "Textures/Menu/Gear", (0, 0), (30, 30), 100, extra=[hud_click("PauseGame")]),
+        make_powerup_ui.powerup_bar(HUD + "/GamePlay/PowerupBar"),
+        indicators(),
         active=False)
+
+
+ARROW_PREFAB = "Prefabs/UI/IndicatorArrow"
+
+
+def indicators():
+    """The ring of off-screen arrows around the screen centre and their pool."""
+    path = HUD + "/GamePlay/Indicators"
+    return node("Indicators", rect((0.5, 0.5), (0, 0)),
+                component("IndicatorPool", ArrowPrefab=asset(ARROW_PREFAB), CanvasRect=ref(path), StartSize=20),
+                component("IndicatorManagerAdvanced"))
+
+
+def indicator_arrow():
+    return {"name": "IndicatorArrow", "layer": ui.UI_LAYER, "components": [
+        rect((0.5, 0.5), (44, 44)), image("#FFFFFFFF", "Textures/Shell/Arrow", raycast=False, preserve=True)]}
 
 
 def compass():
@@ -210,8 +229,60 @@ def result():
         "DigitalWipeAudio": asset("Sounds/MessageLine"), "WinAudio": asset("Sounds/GoalComplete"), "LooseAudio": asset("Sounds/WarningSiren"),
         "PivotText": ref(path + "/Total"), "VIPState": ref(path + "/VIP/Text"), "VIPPanel": ref(path + "/VIP"),
         "campaignClanPanel": ref(path + "/CampaignClan"), "campaignClanRevenue": ref(path + "/CampaignClan/Value"),
+        "HeaderPanel": ref(HUD + "/DiamondHeader"), "LowAmmoContinuePanelPrefab": asset(CONTINUE_PREFAB),
+        "LowAmmoContinueConfig": {"Steps": [{"DiamCost": d, "GunAmmo": g, "HydraAmmo": h, "HellfireAmmo": f} for d, g, h, f in CONTINUE_STEPS]},
     }
     return canvas("Result", 30, node("Shade", stretch(), image(SHADE)), window, active=False), fields
+
+
+CONTINUE_PREFAB = "Prefabs/Mission/LowAmmoContinuePanel"
+# diamonds, gun rounds, rocket-pod rounds, guided-missile rounds; the test back end charges the same prices
+CONTINUE_STEPS = ((10, 150, 4, 2), (20, 300, 8, 4))
+
+
+def continue_weapon(name, caption, x, icon):
+    path = "LowAmmoContinuePanel/Weapons/" + name
+    return node(name, rect((0.5, 0.5), (230, 230), (x, 0)), image(RAISED, ROUNDED, sliced=True), children=[
+        node("Icon", rect((0.5, 1), (90, 90), (0, -16), pivot=(0.5, 1)), image(ACCENT, icon, raycast=False, preserve=True)),
+        node("Caption", rect((0.5, 0.5), (210, 44), (0, -20)), label(caption, 28, color=MUTED)),
+        node("Rounds", rect((0.5, 0), (210, 56), (0, 14), pivot=(0.5, 0)), label("", 40, color=GREEN)),
+        node("Lock", stretch(), image(SHADE, ROUNDED, sliced=True, raycast=False), children=[
+            node("Icon", rect((0.5, 0.5), (70, 70)), image(MUTED, "Textures/Menu/Lock", raycast=False, preserve=True))], active=False),
+    ]), path
+
+
+def continue_panel():
+    """The paid continue of a dry drone: the step's price and the rounds it gives each weapon."""
+    root = "LowAmmoContinuePanel"
+    (gun, gun_path), (hydra, hydra_path), (hellfire, hellfire_path) = (
+        continue_weapon("Gun", "تیربار", 260, "Textures/Shell/Coin"), continue_weapon("Hydra", "آرش", 0, "Textures/Shell/GoalStar"),
+        continue_weapon("Hellfire", "زلزال", -260, "Textures/Shell/GoalMission"))
+    fields = {"txtDiamCost": ref(root + "/Continue/Price"), "txtGunAmmo": ref(gun_path + "/Rounds"), "txtHydraAmmo": ref(hydra_path + "/Rounds"),
+              "txtHellfireAmmo": ref(hellfire_path + "/Rounds"), "GunLock": ref(gun_path + "/Lock"), "HydraLock": ref(hydra_path + "/Lock"),
+              "HellfireLock": ref(hellfire_path + "/Lock"), "btnContinue": ref(root + "/Continue"), "btnEndMission": ref(root + "/End")}
+    return {"name": root, "layer": ui.UI_LAYER, "components": [
+        rect((0.5, 0.5), (1000, 720)), image(CARD, ROUNDED, sliced=True), component("LowAmmoContinuePanel", **fields)],
+        "children": [
+        node("Title", rect((0.5, 1), (900, 90), (0, -30), pivot=(0.5, 1)), label("مهمات تمام شد!", 60, color=CORAL)),
+        node("Note", rect((0.5, 1), (900, 50), (0, -120), pivot=(0.5, 1)), label("با الماس مهمات بگیر و مأموریت را ادامه بده", 32, color=MUTED)),
+        node("Weapons", rect((0.5, 0.5), (900, 240), (0, 30)), children=[gun, hydra, hellfire]),
+        node("Continue", rect((0.5, 0), (380, 110), (-210, 40), pivot=(0.5, 0)), image("#2EA66BFF", ROUNDED, sliced=True, corner_scale=2),
+             component("Button"), children=[
+            node("Price", stretch(20, 0, 100, 0), label("", 48, color="#FFFFFFFF")),
+            node("Diamond", rect((1, 0.5), (64, 64), (-24, 0)), image(ui.BLUE, "Textures/Shell/Diamond", raycast=False, preserve=True))]),
+        node("End", rect((0.5, 0), (380, 110), (210, 40), pivot=(0.5, 0)), image(RAISED, ROUNDED, sliced=True, corner_scale=2),
+             component("Button"), children=[node("Caption", stretch(), label("پایان مأموریت", 40, color="#FFFFFFFF"))]),
+    ]}
+
+
+def diamond_header():
+    """The diamond balance shown over the battle while a continue is offered."""
+    path = HUD + "/DiamondHeader"
+    return canvas("DiamondHeader", 60,
+        node("Diamonds", rect((0.5, 1), (300, 80), (0, -20), pivot=(0.5, 1)), image(BAR, ROUNDED, sliced=True), children=[
+            node("Icon", rect((1, 0.5), (56, 56), (-14, 0)), image(ui.BLUE, "Textures/Shell/Diamond", raycast=False, preserve=True)),
+            node("Amount", stretch(16, 0, 84, 0), label("0", 40, color=TEXT))]),
+        active=False, extra=[component("Header", DiamText=ref(path + "/Diamonds/Amount"))])
 
 
 def revenue_row():
@@ -248,7 +319,7 @@ def mission_ui():
     # The end screen lives on the root, which is active from the start, so it hears the result.
     end_screen, end_fields = result()
     return {"name": ROOT, "components": [component("GameUiManager", **fields), component("GameResultUI", **end_fields)],
-            "children": [briefing(), gameplay(), pause(), end_screen]}
+            "children": [briefing(), gameplay(), pause(), end_screen, diamond_header()]}
 
 
 def entity_card():
@@ -299,10 +370,20 @@ def battle_fixture():
     return scene
 
 
+def extras_fixture(show):
+    """The battle fixture with the mission screen, started with a local powerup stock: a freeze from the bar, or the paid continue."""
+    scene = battle_fixture()
+    # Dialogs open under the popup holder, which the boot scene brings along in the game.
+    scene["objects"] += [ui.prefab("Prefabs/Shell/PopUpManager"), ui.plain("MissionExtrasFixture", component("MissionExtrasFixture", Show=show))]
+    return scene
+
+
 if __name__ == "__main__":
     write("MissionUi", mission_ui(), "Prefabs/Mission", ".prefab.json")
     write("EntityCard", entity_card(), "Prefabs/Mission", ".prefab.json")
     write("RevenueRow", revenue_row(), "Prefabs/Mission", ".prefab.json")
+    write("LowAmmoContinuePanel", continue_panel(), "Prefabs/Mission", ".prefab.json")
+    write("IndicatorArrow", indicator_arrow(), "Prefabs/UI", ".prefab.json")
     write("ProtectionBox", world_marker("ProtectionBox", GREEN, with_image=False), "Prefabs/UI", ".prefab.json")
     write("KilledByBox", world_marker("KilledByBox", CORAL, with_image=True), "Prefabs/UI", ".prefab.json")
     keys = asset_keys()
@@ -310,3 +391,5 @@ if __name__ == "__main__":
     write("MissionUi", fixture("StoryMission"), "Scenes/Fixtures", ".scene.json")
     write("MissionUiStrike", fixture("ClanStrike"), "Scenes/Fixtures", ".scene.json")
     write("MissionBattle", battle_fixture(), "Scenes/Fixtures", ".scene.json")
+    write("MissionFreeze", extras_fixture("Freeze"), "Scenes/Fixtures", ".scene.json")
+    write("MissionContinue", extras_fixture("Continue"), "Scenes/Fixtures", ".scene.json")

@@ -21,7 +21,8 @@ public static class ApiRoutes
         Get(app, store, "Player/GetSeasonRewards", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(store.SeasonRewards, player)));
         Post(app, store, "Clan/GetMyClan", (_, player) =>
-            Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanOf(player), player)));
+            Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanView(player.ClanId, player), player)));
+        ClanRoutes.Map(app, store);
         Post(app, store, "Player/GameExceptionHappend", (call, player) =>
         {
             store.ReportedErrors.Enqueue(new ReportedError(player?.Id ?? 0, call.Field("condition"), call.Field("stackTrace"), call.Field("logType")));

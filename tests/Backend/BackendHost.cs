@@ -68,6 +68,7 @@ public sealed class BackendHost : IAsyncDisposable
         ApiRoutes.Map(app, store);
         PlayerItemRoutes.Map(app, store);
         ProfileRoutes.Map(app, store);
+        PowerupRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);

@@ -18,6 +18,14 @@ public sealed class BackendPlayer
     public int ProLevel = 1;
     public int ClanId;
     public bool DisableStart;
+    public int ProPassTicket;
+
+    /// <summary>Powerups owned, by type number; the starter stock arrives with the first powerup call.</summary>
+    public readonly Dictionary<int, int> Powerups = new();
+    public bool PowerupsSeeded;
+
+    /// <summary>The paid continue the running mission may buy next.</summary>
+    public int NextContinueStep;
     public ServerValuesWire ServerValues = new();
     public EquippedItemWire? EquippedItems;
     public readonly HashSet<string> OwnedItems = new();

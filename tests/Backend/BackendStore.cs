@@ -7,7 +7,7 @@ namespace Pahpad.Backend;
 /// Everything the test back end knows, in memory. Methods lock the store: requests and hub calls arrive
 /// on many threads. Tests read and arrange state through it.
 /// </summary>
-public sealed class BackendStore
+public sealed partial class BackendStore
 {
     /// <summary>Gold a goal claim is worth: the back end sets it, whatever the device asks for.</summary>
     public const int GoalRewardGold = 25;
@@ -35,6 +35,16 @@ public sealed class BackendStore
 
     /// <summary>What "Player/GetSeasonRewards" answers to every player; tests set it.</summary>
     public SeasonRewardsWire SeasonRewards { get; set; } = new();
+
+    /// <summary>The powerup prices and the paid continues' prices; tests may change them.</summary>
+    public PowerupCatalog Powerups { get; } = new();
+
+    /// <summary>Runs a change of players' state under the store's lock.</summary>
+    public T Locked<T>(Func<T> change)
+    {
+        lock (gate)
+            return change();
+    }
 
     /// <summary>Answers a path (below /api/) with the test's own handler instead of the back end's.</summary>
     public void Override(string path, Func<HttpContext, Task> answer) => overrides[path] = answer;
@@ -71,12 +81,11 @@ public sealed class BackendStore
     {
         lock (gate)
         {
-            var clan = new ClanWire { Id = clans.Count + 1, Name = name, Frenzy = new ClanFrenzyWire() };
-            clans[clan.Id] = clan;
+            ClanWire clan = NewClan(name, string.Empty, 1, OpenClan);
             foreach (int id in memberIds)
             {
                 players[id].ClanId = clan.Id;
-                clan.Members.Add(new ClanMemberWire { PlayerId = id, Name = players[id].Name });
+                clan.Members.Add(new ClanMemberWire { PlayerId = id, Name = players[id].Name, Role = clan.Members.Count == 0 ? Leader : Member });
             }
             clan.MemberCount = clan.Members.Count;
             return clan;
@@ -133,6 +142,7 @@ public sealed class BackendStore
                 player.ServerValues.Kills += Math.Clamp(upload.KilledEnemiesCount, 0, 10_000);
                 player.LastMissionReport = upload;
                 ScoreProResult(player, upload);
+                CreditClan(player, upload);
             }
             return player;
         }

@@ -15,8 +15,9 @@ public readonly record struct Caller(int playerId, string? deviceId)
         int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int playerId);
         return new Caller(playerId, device);
 
+        // Exactly this spelling in a form: a clan action's "playerId" names its target, not the caller.
         string? Pick(string key) =>
-            form is not null && form.TryGetValue(key, out var fromForm) ? fromForm.ToString()
+            form is not null && form.Keys.Contains(key, StringComparer.Ordinal) ? form[key].ToString()
             : request.Query.TryGetValue(key, out var fromQuery) ? fromQuery.ToString()
             : null;
     }

@@ -24,8 +24,16 @@ public sealed class ChatHub(BackendStore store) : Hub
             return;
         }
         Context.Items["player"] = player.Id;
+        store.HubConnected(player.Id, Context.ConnectionId);
         await Groups.AddToGroupAsync(Context.ConnectionId, PlayerGroup(player.Id));
         await base.OnConnectedAsync();
+    }
+
+    public override Task OnDisconnectedAsync(Exception? exception)
+    {
+        if (Context.Items.TryGetValue("player", out object? id) && id is int playerId)
+            store.HubDisconnected(playerId, Context.ConnectionId);
+        return base.OnDisconnectedAsync(exception);
     }
 
     /// <summary>The player a hub request speaks for: the id in the query must belong to the device named with it.</summary>

@@ -14,6 +14,7 @@ public static class Program
     {
         int port = PortFrom(args);
         await using BackendHost host = await BackendHost.StartAsync(port, logToConsole: true);
+        BackendSeed.Seed(host.Store);
         Console.WriteLine($"Test back end listening on {host.BaseUrl} (Ctrl+C or SIGTERM stops it)");
         var stop = new TaskCompletionSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);

@@ -15,6 +15,7 @@ public static class LoadLevel
             SceneManager.LoadScene(MainMenuScene);
             return;
         }
+        PowerupService.OnMissionLoading();
         LevelDataSingleton.EnsureInstance();
         if (LevelDataSingleton.Instance is { } context)
             Fill(context, LevelNumber, gameMode, sourceStoryLevelNumber, proDifficultyMultiplier);

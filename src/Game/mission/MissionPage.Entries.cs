@@ -26,9 +26,19 @@ public sealed partial class MissionPage
         ShowComingSoonMessage();
     }
 
-    public void OpenClanDialog() => ComingSoonWithNetwork();
+    public void OpenClanDialog() => OpenMenuDialog(MainMenuManager.Instance?.ClanDialogPrefab);
 
-    public void OpenClanStrikeDialog() => ComingSoonWithNetwork();
+    public void OpenClanStrikeDialog() => OpenMenuDialog(MainMenuManager.Instance?.ClanStrikeDialogPrefab);
+
+    private static void OpenMenuDialog(GameObject? template)
+    {
+        if (!HasNetwork())
+            return;
+        if (template == null)
+            ShowComingSoonMessage();
+        else
+            SceneHelpers.ShowPanel(template);
+    }
 
     public void OpenDronesPanel()
     {

@@ -78,9 +78,16 @@ public sealed partial class MissionPage : Behaviour
             SpecialPack.SetActive(Player.CurrentPlayer is { } profile && profile.HaveActiveOffer());
         LoadProPassWidget();
         RefreshFreeClanStrikeBadge();
+        if (LevelPreview.LevelPreviewLoader.Instance != null)
+            LevelPreview.LevelPreviewLoader.Instance.ChangeLevelPreviewState(true);
     }
 
-    protected override void OnDisable() => SetShown(BG, true);
+    protected override void OnDisable()
+    {
+        SetShown(BG, true);
+        if (LevelPreview.LevelPreviewLoader.Instance != null)
+            LevelPreview.LevelPreviewLoader.Instance.ChangeLevelPreviewState(false);
+    }
 
     protected override void Start()
     {
@@ -121,7 +128,7 @@ public sealed partial class MissionPage : Behaviour
 
     public void ShowStartMissionPage() => ShowStartMissionPage(null, GameMode.StoryMission, null, 1f);
 
-    /// <summary>Remembers the mode and starts the mission; until the start dialog lands it does what the dialog does without stock.</summary>
+    /// <summary>Remembers the mode and opens the start dialog; a menu without one starts the mission as the dialog does without stock.</summary>
     public void ShowStartMissionPage(int? LevelNumber, GameMode gameMode, int? sourceStoryLevelNumber, float proDifficultyMultiplier)
     {
         if (Player.CurrentPlayer is { } profile)
@@ -129,7 +136,10 @@ public sealed partial class MissionPage : Behaviour
             profile.LastSelectedMissionMode = gameMode;
             Player.SavePlayer();
         }
-        LoadLevel(LevelNumber, gameMode, sourceStoryLevelNumber, proDifficultyMultiplier);
+        if (MainMenuManager.Instance is { StartMissionPage: { } dialog })
+            dialog.Show(LevelNumber, gameMode, sourceStoryLevelNumber, proDifficultyMultiplier);
+        else
+            LoadLevel(LevelNumber, gameMode, sourceStoryLevelNumber, proDifficultyMultiplier);
     }
 
     /// <summary>Begins the one mission load of this menu: story missions cost one energy; without it the energy purchase opens.</summary>
@@ -169,6 +179,10 @@ public sealed partial class MissionPage : Behaviour
     {
         if (LevelIndex1 > 0)
             _ = LoadLevelDataAsync(LevelIndex1);
+        if (currentLevelData != null && UIGoalManager.Instance != null)
+            UIGoalManager.Instance.InitializeGoalsData(currentLevelData, LevelExists(SelectedLevelNumber));
+        if (currentLevelData != null && LevelPreview.LevelPreviewLoader.Instance != null)
+            _ = LevelPreview.LevelPreviewLoader.Instance.LoadLevelPreview(currentLevelData);
         if (LevelExists(SelectedLevelNumber) && currentLevelData != null)
         {
             SetText(LevelNumberText, TwoDigits(currentLevelData.LevelNumber));

@@ -22,4 +22,13 @@ internal static class MissionUi
         if (label != null)
             label.text = text;
     }
+
+    /// <summary>Destroys every child of a list's parent (at the frame's end) before the list is built anew.</summary>
+    internal static void DestroyChildren(Transform? parent)
+    {
+        if (parent == null)
+            return;
+        foreach (Transform child in new List<Transform>(parent))
+            EngineObject.Destroy(child.gameObject);
+    }
 }

@@ -1,4 +1,6 @@
-/// <summary>Designer configuration of one powerup. The icon is an asset key.</summary>
+using Pahpad.Rendering;
+
+/// <summary>Designer configuration of one powerup.</summary>
 public sealed class PowerupConfig
 {
     public string Id = string.Empty;
@@ -20,5 +22,5 @@ public sealed class PowerupConfig
     /// <summary>The story level from which the powerup can be used.</summary>
     public int UnlockLevel;
 
-    public string? Icon;
+    public Sprite? Icon;
 }

@@ -46,6 +46,8 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? DronePanelPrefab;
     public GameObject? selectAvatarPrefab;
     public GameObject? specialProductSliderPanelPrefab;
+    public PowerupDatabase? powerupDatabase;
+    public StartMissionPage? StartMissionPage;
 
     /// <summary>The rename dialog's template.</summary>
     public GameObject? ChangeNameUI;
@@ -96,6 +98,8 @@ public sealed class MainMenuManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        if (powerupDatabase != null)
+            PowerupService.Initialize(powerupDatabase);
         foreach (GameObject? holder in NonActionButtons)
         {
             Button? button = holder != null ? holder.GetComponent<Button>() : null;

@@ -23,8 +23,15 @@ public sealed class ChatService : Behaviour
     public event Action<ChatMessageDTO2>? OnPrivateMessage;
     public event Action<ChatMessageDTO2>? OnPrivateMessageNotification;
 
+    /// <summary>Raised on the main thread after a reconnect put this device back into its clan group: messages may have been missed.</summary>
+    public event Action? OnClanGroupRejoined;
+
     public int currentPlayerId;
     public readonly ConcurrentQueue<ChatMessageDTO2> clanMessages = new();
+
+    // The clan group this device belongs in, rejoined after every reconnect; written on the main and hub threads.
+    private volatile int joinedClanId;
+    private int rejoinedSinceLastFrame;
 
     public bool IsConnected => connection?.State == HubConnectionState.Connected;
 
@@ -49,6 +56,8 @@ public sealed class ChatService : Behaviour
 
     protected override void Update()
     {
+        if (Interlocked.Exchange(ref rejoinedSinceLastFrame, 0) == 1)
+            OnClanGroupRejoined?.Invoke();
         while (clanMessages.TryDequeue(out ChatMessageDTO2? message))
             OnClanMessage?.Invoke(message);
     }
@@ -56,6 +65,7 @@ public sealed class ChatService : Behaviour
     /// <summary>
     /// Connects for <paramref name="playerId"/> unless a connection is up or coming up; returns at once then.
     /// A failed start fails the task and leaves the connection disconnected, so the next call builds afresh.
+    /// A connection still reconnecting is stopped first: left alone it would come back beside the new one.
     /// </summary>
     public Task Connect(int playerId)
     {
@@ -65,12 +75,21 @@ public sealed class ChatService : Behaviour
             return Task.CompletedTask;
         HubConnection fresh = Build(HubAddress(playerId));
         connection = fresh;
-        return StartAsync(fresh);
+        return current is null ? StartAsync(fresh) : ReplaceAsync(current, fresh);
     }
 
-    public Task JoinClan(int clanId) => InvokeWhenConnected("JoinClan", clanId);
+    public Task JoinClan(int clanId)
+    {
+        joinedClanId = clanId;
+        return InvokeWhenConnected("JoinClan", clanId);
+    }
 
-    public Task LeaveClan(int clanId) => InvokeWhenConnected("LeaveClan", clanId);
+    public Task LeaveClan(int clanId)
+    {
+        if (joinedClanId == clanId)
+            joinedClanId = 0;
+        return InvokeWhenConnected("LeaveClan", clanId);
+    }
 
     public Task JoinPrivateRoom(int roomId) => InvokeWhenConnected("JoinPrivateChat", roomId);
 
@@ -103,7 +122,11 @@ public sealed class ChatService : Behaviour
     {
         HubConnection hub = new HubConnectionBuilder()
             .WithUrl(address)
-            .AddJsonProtocol(options => options.PayloadSerializerOptions.PropertyNameCaseInsensitive = true)
+            .AddJsonProtocol(options =>
+            {
+                options.PayloadSerializerOptions.PropertyNameCaseInsensitive = true;
+                options.PayloadSerializerOptions.Converters.Add(new ChatDates.InstantConverter());
+            })
             .WithAutomaticReconnect()
             .Build();
         hub.On<ChatMessageDTO2>("NewGlobalMessage", message => OnGlobalMessage?.Invoke(message));
@@ -120,10 +143,50 @@ public sealed class ChatService : Behaviour
         hub.Reconnected += _ =>
         {
             Debug.Log("Chat reconnected");
-            return Task.CompletedTask;
+            return RejoinClanGroup(hub);
         };
-        hub.Closed += OnClosed;
+        hub.Closed += error => OnClosed(hub, error);
         return hub;
+    }
+
+    private async Task ReplaceAsync(HubConnection old, HubConnection fresh)
+    {
+        try
+        {
+            await old.StopAsync();
+            await old.DisposeAsync();
+        }
+        catch (Exception exception)
+        {
+            Debug.LogWarning($"Chat: the old connection did not stop cleanly: {exception.Message}");
+        }
+        try
+        {
+            await StartAsync(fresh);
+        }
+        catch (Exception exception)
+        {
+            // The stopped connection would have tried again; its replacement gets the one restart of a close.
+            _ = OnClosed(fresh, exception);
+            throw;
+        }
+    }
+
+    // A reconnected connection is in no group on the hub; the device's next request would be too late for an open chat.
+    private async Task RejoinClanGroup(HubConnection hub)
+    {
+        int clanId = joinedClanId;
+        if (clanId <= 0 || !ReferenceEquals(connection, hub) || hub.State != HubConnectionState.Connected)
+            return;
+        try
+        {
+            await hub.InvokeAsync("JoinClan", clanId);
+            Interlocked.Exchange(ref rejoinedSinceLastFrame, 1);
+        }
+        catch (Exception exception)
+        {
+            Debug.LogWarning($"Chat: rejoining the clan group failed: {exception.Message}");
+        }
     }
 
     private static async Task StartAsync(HubConnection hub)
@@ -132,20 +195,20 @@ public sealed class ChatService : Behaviour
         Debug.Log("Chat connected");
     }
 
-    // One fresh start per close, 5 seconds later, of whatever connection is current then.
-    private async Task OnClosed(Exception? error)
+    // One fresh start per close, 5 seconds later, of the connection that closed, while it is still the current one.
+    private async Task OnClosed(HubConnection closed, Exception? error)
     {
         Debug.LogWarning($"Chat connection closed: {error?.Message}");
         // The hub raises Closed on its own thread, and a reconnect waits on the network's clock, not the game's.
 #pragma warning disable RS0030
         await Task.Delay(RestartDelay);
 #pragma warning restore RS0030
-        HubConnection? current = connection;
-        if (current is null)
+        if (!ReferenceEquals(connection, closed))
             return;
         try
         {
-            await StartAsync(current);
+            await StartAsync(closed);
+            await RejoinClanGroup(closed);
         }
         catch (Exception exception)
         {

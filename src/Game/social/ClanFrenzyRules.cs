@@ -20,6 +20,36 @@ public static class ClanFrenzyRules
     public static bool HasCurrentClanData(int clanId) => clanId > 0 && clanId == cachedClanId;
 
     /// <summary>
+    /// The record at <paramref name="now"/>: progress clamped into the target, and an active period that has
+    /// run out counts as charging until the back end sends the next record.
+    /// </summary>
+    public static ClanFrenzySnapshot Evaluate(ClanFrenzyDTO? data, DateTimeOffset now)
+    {
+        if (data is null)
+            return new ClanFrenzySnapshot(ClanFrenzyState.Charging, 0, 0, 0, 0, 0, TimeSpan.Zero);
+        int target = Math.Max(0, data.Target);
+        int progress = Math.Clamp(data.Progress, 0, target);
+        DateTimeOffset end = DateTimeOffset.FromUnixTimeSeconds(Math.Max(0L, data.ActiveUntilUnixSeconds));
+        TimeSpan remaining = end > now ? end - now : TimeSpan.Zero;
+        ClanFrenzyState state = data.State == ClanFrenzyState.Active && remaining == TimeSpan.Zero
+            ? ClanFrenzyState.Charging
+            : data.State;
+        return new ClanFrenzySnapshot(state, data.Stage, progress, target, data.PurchaseProgress, data.PurchaseGold, remaining);
+    }
+
+    public static ClanFrenzySnapshot GetCurrentSnapshot(int clanId, DateTimeOffset now) =>
+        Evaluate(HasCurrentClanData(clanId) ? cachedData : null, now);
+
+    /// <summary>Only the cached clan's own record counts; no request, so missions may ask per unit.</summary>
+    public static bool IsActive(int clanId, DateTimeOffset now) =>
+        HasCurrentClanData(clanId) && Evaluate(cachedData, now).State == ClanFrenzyState.Active;
+
+    /// <summary>A clan-target chance in percent, tripled while the frenzy is active.</summary>
+    public static float ApplySpawnMultiplier(float chance, bool active) => Math.Clamp(chance * (active ? 3f : 1f), 0f, 100f);
+
+    public static int GetScoreMultiplier(int clanId, DateTimeOffset now) => IsActive(clanId, now) ? 3 : 1;
+
+    /// <summary>
     /// Asks the back end for the own clan (hidden) and caches its frenzy; an answer that arrives after the
     /// player changed clan is dropped. Without a clan the cache is cleared.
     /// </summary>

@@ -1,6 +1,7 @@
 using Core;
 using GamePlay.Equipment;
 using GamePlay.Forces;
+using GamePlay.UI;
 using Pahpad.GameTests.battle.forces;
 using Pahpad.GameTests.core;
 using Utility.LevelLoader;
@@ -17,7 +18,7 @@ public sealed class LevelSceneTests : ServerTest
         Profile(level: 1);
         CreateServer();
         Step();
-        Open().ShowStartMissionPage();
+        StartFromDialog(Open());
         Step(2, 0.05f);
 
         Assert.Equal(LoadLevel.MissionScene, SceneManager.GetActiveScene().name);
@@ -38,5 +39,27 @@ public sealed class LevelSceneTests : ServerTest
         GameResultUI.THIS.CollectMoney();
         BattleScene.Run(5f);
         Assert.Equal(LoadLevel.MainMenuScene, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_launchers_shot_dims_its_battle_canvas_button_for_the_cool_down_and_the_bar_and_arrows_are_on_the_hud()
+    {
+        Profile(level: 1);
+        CreateServer();
+        Step();
+        StartFromDialog(Open());
+        Step(2, 0.05f);
+        GameUiManager hud = GameUiManager.instance!;
+        hud.StartLevel();
+        Step(2, 0.05f);
+
+        Assert.NotNull(hud.HydraButton);
+        Assert.Equal(("Hydra", "WeaponButtons"), (hud.HydraButton!.name, hud.HydraButton.transform.parent!.name));
+        hud.hydra70!.onFire!.Invoke();
+        Step(3, 0.1f);
+        Assert.True(hud.HydraButton.alpha < 1f);
+        Assert.NotNull(InGamePowerupsPanel.Instance);
+        Assert.NotNull(IndicatorPool.Instance);
+        Assert.NotNull(RunTimeGoalManager.Instance);
     }
 }

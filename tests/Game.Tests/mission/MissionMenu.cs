@@ -27,6 +27,15 @@ internal static class MissionMenu
         return MissionPage.Instance!;
     }
 
+    /// <summary>The tab's start button, then the start dialog's: before the stock has arrived it loads at once.</summary>
+    internal static StartMissionPage StartFromDialog(MissionPage page)
+    {
+        page.ShowStartMissionPage();
+        StartMissionPage dialog = MainMenuManager.Instance!.StartMissionPage!;
+        dialog.OnStartMissionClicked();
+        return dialog;
+    }
+
     internal static LevelButton Button(MissionPage page, int level) => page.LevelButtons[level - 1];
 
     internal static void Click(LevelButton button) => button.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();

@@ -73,7 +73,7 @@ public sealed class MissionPageTests : GameTest
         Assert.Equal(("04", "به زودی...", 0f, "0%"), Info(page));
         Assert.Equal(3, page.currentLevelData!.LevelNumber);
 
-        page.ShowStartMissionPage();
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
         Assert.Equal("مراحل جدید در بروزرسانی های آینده اضافه میشوند!", Assert.Single(messages).Message);
         Assert.Equal("توجه!", messages[0].Title);
@@ -100,8 +100,8 @@ public sealed class MissionPageTests : GameTest
         int started = 0;
         page.onStartMission += () => started++;
 
-        page.ShowStartMissionPage();
-        page.ShowStartMissionPage();
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
         Assert.Equal((9, 1, true), (profile.UsableEnergy, started, page.LevelIsLoading));
         Assert.True(PopUpManager.Instance!.Loading!.activeSelf);
@@ -118,7 +118,7 @@ public sealed class MissionPageTests : GameTest
         Player profile = Profile(level: 1, energy: 0);
         MissionPage page = Open();
 
-        page.ShowStartMissionPage();
+        page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
         Assert.NotNull(EngineObject.FindObjectOfType<PurchaseEnergyPanel>());
         Assert.False(PopUpManager.Instance!.Loading!.activeSelf);
@@ -139,7 +139,7 @@ public sealed class MissionPageTests : GameTest
         Player profile = Profile(level: 3, energy: 0);
         MissionPage page = Open();
 
-        page.ShowStartMissionPage(7, GameMode.Pro, 2, 1.5f);
+        page.LoadLevel(7, GameMode.Pro, 2, 1.5f);
         Step(2, 0.05f);
 
         Assert.Equal("LevelScene", SceneManager.GetActiveScene().name);
@@ -240,7 +240,10 @@ public sealed class MissionPageTests : GameTest
         page.OpenBattlePass();
 
         Assert.Equal(["هنوز رویداد شروع نشده."], toasts);
-        Assert.Equal(["به زودی!", "به زودی!"], messages.Select(m => m.Message));
+        Assert.Equal(["به زودی!"], messages.Select(m => m.Message));
+        // The clan dialog is the clan tab itself, locked below mission 8.
+        Assert.NotNull(global::Assets.Scripts.UI.MainMenu.Clan.ClanTab.THIS);
+        Assert.True(global::Assets.Scripts.UI.MainMenu.Clan.ClanTab.THIS!.clanNotAvailablePanel!.activeInHierarchy);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class MissionRoadTests : ServerTest
         Step();
         MissionPage page = Open();
 
-        page.ShowStartMissionPage();
+        StartFromDialog(page);
         Step(2, 0.05f);
         Assert.Equal("LevelScene", SceneManager.GetActiveScene().name);
         Assert.Equal(9, profile.UsableEnergy);

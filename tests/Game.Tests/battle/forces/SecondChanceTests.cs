@@ -32,6 +32,22 @@ public sealed class SecondChanceTests : BattleTest
         Assert.Empty(scene.Results);
     }
 
+    [Theory]
+    [InlineData(30, 75f)]
+    [InlineData(33, 83f)]
+    public void The_heal_is_the_share_of_the_maximum_rounded_up_and_a_second_lethal_hit_kills(int percent, float healed)
+    {
+        ChooseSecondChance(percent);
+        var scene = new BattleScene();
+        Force friend = scene.Friend(250f);
+        scene.Wake();
+
+        Assert.Equal(HealthState.alive, friend.health.TakeDamage(300f, null));
+        Assert.Equal(healed, friend.health.health);
+        Assert.Equal(HealthState.dead, friend.health.TakeDamage(300f, null));
+        Assert.Equal([GameResult.LooseFriendDie], scene.Results);
+    }
+
     [Fact]
     public void A_used_second_chance_lets_the_next_killing_hit_through()
     {

@@ -229,7 +229,8 @@ public sealed class EquipmentManager : Behaviour
         if (LevelDataSingleton.GetCurrentGameMode() == GameMode.ClanStrike || !canContinue || endScreen!.LowAmmoContinuePanelPrefab == null)
             game.RaiseEnd(GameResult.LooseLowAmmo);
         else
-            SceneHelpers.ShowPanel(endScreen.LowAmmoContinuePanelPrefab, Animated: true, PlaySound: true, shouldClone: true);
+            SceneHelpers.ShowPanel(endScreen.LowAmmoContinuePanelPrefab, Animated: true, PlaySound: true, shouldClone: true)
+                .GetComponent<DialogBase>()!.IntitAfterShowPanel();
     }
 
     private void DropPendingCheck(GameResult _)

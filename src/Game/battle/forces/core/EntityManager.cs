@@ -1,6 +1,8 @@
 using System.Collections;
+using Assets.Scripts.UI.MainMenu.Clan;
 using Core;
 using Data.Player;
+using GamePlay.Equipment;
 using Utility.LevelLoader;
 
 namespace GamePlay.Forces;
@@ -337,14 +339,33 @@ public sealed partial class EntityManager : Behaviour
         OnTargetReachedWarning?.Invoke(TargetReachedCount, MaxTargetReachedCount);
     }
 
-    /// <summary>Only the first sight of an enemy; marks stay off until the clan cards give a chance.</summary>
+    /// <summary>
+    /// Only the first sight of an enemy: a must-kill enemy becomes a clan target by the clan cards' chance,
+    /// tripled while the clan's frenzy is active.
+    /// </summary>
     public void AssignCampaignClanTarget(Entity entity)
     {
         if (!assignedCampaignTargets.Add(entity))
             return;
         entity.ClanTargetPoints = 0;
+        if (!CanEarnCampaignClanPoints || !entity.isNecessaryToKill || campaignClanKills.Contains(entity))
+            return;
+        float chance = ClanCardValues.GetTargetChance(Player.CurrentPlayer);
+        chance = ClanFrenzyRules.ApplySpawnMultiplier(chance, ClanFrenzyRules.IsActive(campaignClanId, WallClock.UtcNow));
+        int points = LevelDataSingleton.GetCurrentLevelData()?.ResolvedClanTargetPoints ?? 0;
+        if (points < 1 || GameRandom.value >= chance / 100f)
+            return;
+        entity.ClanTargetPoints = points;
+        AttachClanTargetMarker(entity);
     }
 
+    /// <summary>The clan-point icon over a clan target, added unless the unit's template carries one.</summary>
+    partial void AttachClanTargetMarker(Entity entity);
+
+    /// <summary>
+    /// A paid kill: the bounty times the frenzy's multiplier, plus the killing weapon's card bonus, whose
+    /// fractions are carried over to later kills.
+    /// </summary>
     public void AwardCampaignClanPoints(Entity entity, IDamager? damager)
     {
         if (damager is null || ReferenceEquals(damager, entity) || damager is Entity { Type: EntityType.Enemy })
@@ -353,7 +374,15 @@ public sealed partial class EntityManager : Behaviour
             return;
         if (Game == null || Game.IsGameEnded() || !campaignClanKills.Add(entity))
             return;
-        CampaignClanPoints += entity.ClanTargetPoints;
+        int points = entity.ClanTargetPoints * ClanFrenzyRules.GetScoreMultiplier(campaignClanId, WallClock.UtcNow);
+        if (damager is Weapon weapon)
+        {
+            clanCardBonusRemainder += ClanCardValues.GetKillBonus(Player.CurrentPlayer, weapon.WeaponKind, points);
+            int bonus = (int)MathF.Floor(clanCardBonusRemainder);
+            clanCardBonusRemainder -= bonus;
+            points += bonus;
+        }
+        CampaignClanPoints += points;
         OnCampaignClanPointsChanged?.Invoke(CampaignClanPoints);
     }
 

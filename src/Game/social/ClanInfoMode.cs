@@ -1,0 +1,5 @@
+public enum ClanInfoMode
+{
+    MyClan = 0,
+    PublicClan = 1,
+}

@@ -1,0 +1,111 @@
+using Data.Player;
+using Pahpad.GameTests.core;
+using Utility.LevelLoader;
+using static Pahpad.GameTests.mission.MissionMenu;
+
+namespace Pahpad.GameTests.mission;
+
+/// <summary>The start dialog of the designer's main menu against the test back end.</summary>
+public sealed class StartMissionPageTests : ServerTest
+{
+    public StartMissionPageTests() => PowerupService.StartMissionSelectedPowerupsUsedCount = new Dictionary<PowerupType, int>();
+
+    public static TheoryData<string, GameMode, int, int, int, bool, string, bool, string?, string> Starts => new()
+    {
+        // name, mode, level, energy, pro tickets, wait for stock, rows pressed, loads, report sent, start table
+        { "pro ticket accepted", GameMode.Pro, 5, 0, 1, true, "ExtraAmmoGun", true, "[2]", "ExtraAmmoGun" },
+        { "pro ticket refused", GameMode.Pro, 5, 0, 0, true, "ExtraAmmoGun", false, null, "" },
+        { "no stock yet", GameMode.StoryMission, 5, 5, 0, false, "", true, null, "" },
+        { "reply 2 2 1", GameMode.StoryMission, 5, 5, 0, true, "ExtraAmmoGun,SecondChance", true, "[1,2]", "ExtraAmmoGun,SecondChance" },
+        { "forced row never sent", GameMode.StoryMission, 3, 5, 0, true, "ExtraAmmoGun,EnemyHealthVision", true, "[2]", "ExtraAmmoGun" },
+        { "no energy", GameMode.StoryMission, 5, 0, 0, true, "ExtraAmmoGun", false, null, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void The_start_sequence(string name, GameMode mode, int level, int energy, int tickets, bool waitForStock, string pressed,
+        bool loads, string? report, string table)
+    {
+        Assert.NotEmpty(name);
+        Player known = UseKnownProfile(player => player.ProPassTicket = tickets);
+        Player profile = Profile(level, energy);
+        profile.Id = known.Id;
+        profile.UsableProPassTicket = tickets;
+        CreateServer();
+        MissionPage page = Open();
+        string reply = report == "[1,2]" ? "[2,2,1]" : report ?? "[]";
+        List<RecordedRequest> reports = Answer(PowerupService.StartMissionPath, 200, Envelope(true, content: "{\"selectedPowerups\":" + reply + "}"));
+
+        page.ShowStartMissionPage(mode == GameMode.Pro ? 7 : 1, mode, mode == GameMode.Pro ? 2 : null, 1.5f);
+        StartMissionPage dialog = MainMenuManager.Instance!.StartMissionPage!;
+        if (waitForStock)
+            StepUntil(() => dialog.powerupsLoaded);
+        foreach (string type in pressed.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            dialog.powerupItems[Enum.Parse<PowerupType>(type)].btnClick!.onClick.Invoke();
+        dialog.OnStartMissionClicked();
+        StepUntilIdle(Server.THIS!);
+        Step(2, 0.05f);
+
+        Assert.Equal(loads ? "LevelScene" : "MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Equal(report, reports.Count == 0 ? null : ReportedPowerups(reports.Single().body));
+        Assert.Equal(table, string.Join(",", PowerupService.StartMissionSelectedPowerupsUsedCount.Keys));
+        Assert.All(PowerupService.StartMissionSelectedPowerupsUsedCount.Values, uses => Assert.Equal(0, uses));
+        Assert.Equal(mode == GameMode.Pro ? 0 : tickets, Store.Player(known.Id)!.ProPassTicket);
+        Assert.Equal(mode == GameMode.Pro && loads ? 0 : tickets, profile.UsableProPassTicket);
+        if (!loads)
+            Assert.False(dialog.gameObject.activeSelf);
+        if (name == "no energy")
+            Assert.NotNull(EngineObject.FindObjectOfType<PurchaseEnergyPanel>());
+        if (name == "forced row never sent")
+            Assert.Contains(PowerupStartItem.ForcedText, Toasts);
+    }
+
+    [Fact]
+    public void A_purchase_refreshes_the_counts_and_keeps_the_switches_and_a_reopened_dialog_takes_clicks_at_once()
+    {
+        Player known = UseKnownProfile(player => { player.Diam = 50; player.Gold = 500; });
+        Store.Change(known.Id, player => { player.PowerupsSeeded = true; player.Powerups[2] = 3; player.Powerups[1] = 0; });
+        Player profile = Profile(level: 5);
+        profile.Id = known.Id;
+        CreateServer();
+        MissionPage page = Open();
+
+        page.ShowStartMissionPage(1, GameMode.StoryMission, null, 1f);
+        StartMissionPage dialog = MainMenuManager.Instance!.StartMissionPage!;
+        StepUntil(() => dialog.powerupsLoaded);
+        dialog.OnPowerupClicked(PowerupType.ExtraAmmoGun);
+        dialog.OnPowerupClicked(PowerupType.SecondChance);
+        BuyPowerupPanel purchase = BuyPowerupPanel.THIS!;
+        Assert.Equal(("شانس دوباره", "20", "3"), (purchase.txtTitle!.text, purchase.txtPrice!.text, purchase.txtAmount!.text));
+        purchase.OnBuyClicked();
+        StepUntil(() => dialog.powerupsLoaded);
+        StepUntilIdle(Server.THIS!);
+
+        Assert.Equal("3", dialog.powerupItems[PowerupType.SecondChance].txtCount!.text);
+        Assert.Equal(30, profile.UsableDiam);
+        Assert.True(dialog.enabledPowerups[PowerupType.ExtraAmmoGun]);
+        Assert.True(dialog.powerupItems[PowerupType.ExtraAmmoGun].IsEnabled());
+        Assert.False(dialog.enabledPowerups[PowerupType.SecondChance]);
+
+        dialog.gameObject.SetActive(false);
+        page.ShowStartMissionPage(1, GameMode.StoryMission, null, 1f);
+        Step();
+        Assert.Equal("...", dialog.powerupItems[PowerupType.ExtraAmmoGun].txtCount!.text);
+        dialog.OnPowerupClicked(PowerupType.SecondChance);
+        Assert.True(dialog.enabledPowerups[PowerupType.SecondChance]);
+        Assert.False(dialog.enabledPowerups[PowerupType.ExtraAmmoGun]);
+        StepUntilIdle(Server.THIS!);
+        Assert.Equal("3", dialog.powerupItems[PowerupType.ExtraAmmoGun].txtCount!.text);
+
+        dialog.OnStartMissionClicked();
+        StepUntilIdle(Server.THIS!);
+        Assert.Equal([PowerupType.SecondChance], PowerupService.StartMissionSelectedPowerupsUsedCount.Keys);
+        Assert.Equal(2, Store.Player(known.Id)!.Powerups[1]);
+    }
+
+    private static string ReportedPowerups(string body)
+    {
+        int at = body.IndexOf("\"UsedPowerups\":", StringComparison.Ordinal);
+        return body[(at + "\"UsedPowerups\":".Length)..].TrimEnd('}');
+    }
+}
