@@ -410,13 +410,13 @@ def current_drone_box(path):
     """The mission tab's current-drone box: the equipped drone turning in its picture, its abilities and the drones button."""
     fields = {"btnOpenDronesPanel": ref(path + "/DronesButton"), "ModelPreview": ref(path + "/Preview"),
               "abilitiesRoot": ref(path + "/Abilities"), "abilityPrefab": ref(path + "/Templates/Ability")}
-    row = ability_row("Ability", height=30, font=20)
+    row = ability_row("Ability", height=26, font=20)
     row["components"].append(m.component("DroneAbilityItem", **ability_fields(path, "Ability")))
-    return node("CurrentDrone", rect((0, 1), (520, 176), (30, -494), pivot=(0, 1)), image(m.CARD, m.ROUNDED, sliced=True),
+    return node("CurrentDrone", rect((0, 1), (520, 150), (30, -470), pivot=(0, 1)), image(m.CARD, m.ROUNDED, sliced=True),
                 m.component("CurrentDronePanel", **fields), children=[
-        model_preview(path, (170, 110), (8, -8), "Textures/Hangar/CurrentDrone"),
+        model_preview(path, (170, 86), (8, -8), "Textures/Hangar/CurrentDrone"),
         preview_stage(path, "Textures/Hangar/CurrentDrone"),
-        node("Abilities", rect((1, 1), (330, 160), (-8, -8), pivot=(1, 1)),
+        node("Abilities", rect((1, 1), (330, 134), (-8, -8), pivot=(1, 1)),
              m.component("VerticalLayoutGroup", spacing=1, childControlWidth=True, childControlHeight=True, childForceExpandWidth=True, childForceExpandHeight=False)),
         node("DronesButton", rect((0, 0), (170, 48), (8, 8), pivot=(0, 0)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
              children=[node("Caption", stretch(), label("پهپادها", 28, color=WHITE))]),
@@ -489,7 +489,7 @@ def write_templates():
     m.write("AvatarsPanel", items_panel("AvatarsPanel", "Avatar", "آواتارها"), "Prefabs/Hangar", ".prefab.json")
     m.write("PlayerProfile", profile_dialog("PlayerProfile"), "Prefabs/Hangar", ".prefab.json")
     m.write("ChangeName", rename_dialog("ChangeName"), "Prefabs/Hangar", ".prefab.json")
-    for name, size in (("DronePreview", (640, 400)), ("CurrentDrone", (340, 220))):
+    for name, size in (("DronePreview", (640, 400)), ("CurrentDrone", (340, 172))):
         path = os.path.join(DATA, "Textures", "Hangar", name + ".rendertexture.json")
         os.makedirs(os.path.dirname(path), exist_ok=True)
         with open(path, "w", encoding="utf-8") as f:
