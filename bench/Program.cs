@@ -4,7 +4,7 @@ namespace Pahpad.Bench;
 
 public static class Program
 {
-    /// <summary>"render" runs the windowed drawing benchmark, "battle" and "combat" quick battle measures, "weapons" one of projectiles in flight, "mission-screen" the mission screen's, "indicators" the off-screen arrows'; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"render" runs the windowed drawing benchmark, "battle" and "combat" quick battle measures, "weapons" one of projectiles in flight, "mission-screen" the mission screen's, "indicators" the off-screen arrows', "markers" the lifetime bars' and clan markers'; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render")
@@ -17,6 +17,8 @@ public static class Program
             CombatBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
         else if (args.Length > 0 && args[0] == "indicators")
             IndicatorBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+        else if (args.Length > 0 && args[0] == "markers")
+            MarkerBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
         else if (args.Length > 0 && args[0] == "mission-screen")
             MissionScreenBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
         else

@@ -320,8 +320,10 @@ def unit_prefab(name):
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
     animation = animator(name) if name in ("Soldier", "MissileLauncher") else []
+    # Any enemy may become a clan target; its marker shows only while it pays clan points.
+    marker = [] if friend else [component("ClanTargetMarker")]
     return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
-               body_collider(name), *animation, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
+               body_collider(name), *animation, *marker, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
 
 
 def ragdoll_prefab():
@@ -891,6 +893,8 @@ def main():
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
     write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())
+    import make_support_data
+    make_support_data.main()
 
 
 if __name__ == "__main__":
