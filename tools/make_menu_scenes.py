@@ -9,6 +9,8 @@ files are this script's output and are changed here, not by hand.
 import json
 import os
 
+from levels.table import STORY
+
 DATA = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "data")
 
 BACKGROUND = "#141A24FF"
@@ -301,7 +303,7 @@ def tab_bar():
 
 MISSIONS = MENU + "/Pages/MissionsPage"
 CLIPS = "Animations/MissionTab"
-LEVEL_TABLE_SIZE = 3  # the story levels of tools/make_level_data.py; the row holds one button more
+LEVEL_TABLE_SIZE = len(STORY)  # the row holds one button more
 SUPPORT_URL = "https://pahpad.example/support"
 CHANNEL_URL = "https://pahpad.example/news"
 
