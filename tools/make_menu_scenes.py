@@ -222,6 +222,8 @@ def header():
         pill("Diamonds", (960, 0), "Textures/Shell/Diamond", BLUE, "Amount"),
     ]
     pills[0]["components"] += [component("Button"), click(HEADER, "Header", "ShowPurchaseEnergyPopUp")]
+    for pill_entry, section in zip(pills[2:], ("Gold", "Cash", "Diamonds")):
+        pill_entry["components"] += [component("Button"), click(MENU + "/TabBar", "TabManager", "GoToTabLocation", STORE_TABS + section)]
     profile = [
         round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100, extra=[click(HEADER, "Header", "OpenProfile")]),
         node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
@@ -256,6 +258,8 @@ HANGAR_PAGES = {"Cards": "cards_page", "Weapons": "weapons_page"}  # tabs whose 
 def page(key, title, icon):
     if key == "Missions":
         return missions_page()
+    if key == "Store":
+        return prefab("Prefabs/Store/StorePage")
     if key in HANGAR_PAGES:
         import make_hangar_scenes
         return getattr(make_hangar_scenes, HANGAR_PAGES[key])()
@@ -481,6 +485,8 @@ def energy_panel():
             node("Price", stretch(20, 0, 90, 0), label("99", 44, color="#FFFFFFFF")),
             node("Coin", rect((1, 0.5), (64, 64), (-20, 0)), image(ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True))]),
         round_button("Close", "Textures/Shell/Close", (0, 1), (24, -24), 76),
+        round_button("Subscription", "Textures/Menu/Crown", (1, 1), (-24, -24), 76, icon_color=ACCENT,
+                     extra=[click(root, "PurchaseEnergyPanel", "ShowVIPBannerOnThisPopUp")]),
     ]}
 
 
@@ -586,6 +592,10 @@ def settings_panel():
     ], active=False)
 
 
+STORE_CHESTS = MENU + "/Pages/StorePage/Scroll/Viewport/Content/Chests/Content/"
+STORE_TABS = MENU + "/Pages/StorePage/Tabs/"
+
+
 def menu_manager():
     sounds = {"MainMenuMusic": "Sounds/MenuLoop", "ButtonClick": "Sounds/ButtonClick", "FloatMessage": "Sounds/FloatMessage",
               "CollectCash": "Sounds/Collect", "CollectGold": "Sounds/Collect", "CollectEnergy": "Sounds/Collect",
@@ -596,6 +606,11 @@ def menu_manager():
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
         "ClanDialogPrefab": asset("Prefabs/Clan/ClanDialog"), "ClanStrikeDialogPrefab": asset("Prefabs/Clan/ClanStrikePanel"),
         "NonActionButtons": [],
+        "SupplyDropInfoPanelTemplate": asset("Prefabs/Store/SupplyDropInfoPanel"),
+        "GunIcon": asset("Textures/Menu/TabWeapons"), "HydraIcon": asset("Textures/Menu/TabWeapons"),
+        "HellfireIcon": asset("Textures/Menu/TabWeapons"), "DroneIcon": asset("Textures/Menu/Drone"),
+        "ReinforcementIcon": asset("Textures/Menu/SupportCombatReinforcement"), "SuperWeaponIcon": asset("Textures/Menu/SupportMOAB"),
+        **{chest: ref(STORE_CHESTS + chest) for chest in ("SupplyDropBronze", "SupplyDropSilver", "SupplyDropGold")},
         "powerupDatabase": asset("core/PowerupDatabase"), "StartMissionPage": ref(MENU + "/StartMissionPage"),
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
@@ -640,10 +655,12 @@ def main_menu_scene():
     menu_camera["components"][0]["fields"]["cullingMask"] = 0x7FFFFFFF
     return {"objects": [
         menu_camera,
-        prefab("Prefabs/Shell/PopUpManager"),
+        {"prefab": "Prefabs/Shell/PopUpManager", "children": [prefab("Prefabs/Store/VIPBanner")],
+         "overrides": [{"type": "PopUpManager", "fields": {"VIPBanner": ref("PopUpManager/VIPBanner")}}]},
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
         *hangar_services(),
+        prefab("Prefabs/Store/ChestPresentation"),
         ui,
         make_level_previews.preview_rig(),
     ]}

@@ -25,6 +25,8 @@ public sealed class MainMenuManager : Behaviour
     public const string EnergyFullText = "ظرفیت انرژی پر است!";
     public const string SubscriptionStartedText = "اشتراک ویژه برای شما فعال شد!";
 
+    public const string VipChestName = "SupplyDropGold";
+
     private const float BackPressWindowSeconds = 2f;
     private const float MenuMusicVolume = 0.6f;
 
@@ -88,6 +90,9 @@ public sealed class MainMenuManager : Behaviour
 
     public BuffPage? buffPage;
     public StorePage? storePage;
+    public SupplyDrop? SupplyDropBronze;
+    public SupplyDrop? SupplyDropSilver;
+    public SupplyDrop? SupplyDropGold;
 
     private float lastBackPressTime = float.NegativeInfinity;
     private bool exitMessageIsOpen;
@@ -118,6 +123,7 @@ public sealed class MainMenuManager : Behaviour
         if (Player.CurrentPlayer is { } profile)
             profile.RenewExpiredTimedOfferOnEntry();
         ClanFrenzyRules.RefreshCurrentClan();
+        PurchaseFlow.ResendPending();
         if (AudioManager.instance != null)
             AudioManager.instance.PlayMusic(MainMenuMusic, MenuMusicVolume, loop: true);
     }
@@ -198,6 +204,27 @@ public sealed class MainMenuManager : Behaviour
         SceneHelpers.ShowFloatMessage(SubscriptionStartedText);
         if (profile.UsableEnergy <= FreeRefillBelowOrAt)
             RefillEnergy(0);
+        if (!profile.PurchasedVIPOnce)
+            StartCoroutine(OpenVipChestLater());
+    }
+
+    /// <summary>The subscription's start bonus: the menu's gold chest, free, with its first button's count.</summary>
+    public void GetVIPSupplyDrop()
+    {
+        foreach (SupplyDrop chest in FindObjectsOfType<SupplyDrop>(includeInactive: true))
+        {
+            if (chest.gameObject.name == VipChestName)
+            {
+                chest.GetSupplyDrop(0, 0, GamePlay.Equipment.CardRarity.Common, null);
+                return;
+            }
+        }
+    }
+
+    private System.Collections.IEnumerator OpenVipChestLater()
+    {
+        yield return new WaitForSeconds(1f);
+        GetVIPSupplyDrop();
     }
 
     /// <summary>The won picture of a badge; the clan-points badge borrows the clan-kills one when it has none.</summary>
