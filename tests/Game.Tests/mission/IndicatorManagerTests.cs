@@ -71,6 +71,23 @@ public sealed class IndicatorManagerTests : BattleTest
     }
 
     [Fact]
+    public void A_friend_in_view_shows_its_box_from_the_tick_that_first_tracks_it()
+    {
+        var scene = new BattleScene();
+        Force friend = scene.Friend(position: new Vector3(0f, 0f, 20f));
+        (_, IndicatorManagerAdvanced indicators) = Hud();
+        scene.Wake();
+        ProtectionUiBox box = friend.gameObject.AddComponent<ProtectionUiBox>();
+        box.UiOBJl = new GameObject("Marker");
+        box.UiOBJl.SetActive(false);
+
+        indicators.RefreshEntities();
+
+        Assert.True(box.UiOBJl.activeSelf);
+        Assert.False(indicators.activeIndicators[friend.transform].gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_warned_enemy_flashes_yellow_and_red_on_real_time_while_the_game_is_paused_and_a_bounty_is_orange()
     {
         var scene = new BattleScene();
