@@ -140,6 +140,23 @@ public sealed class StartMissionPageTests : ServerTest
         Assert.Equal(level < unlock, row.IsLocked);
     }
 
+    [Fact]
+    public void The_rows_read_right_to_left_in_the_databases_order()
+    {
+        Profile(level: 5);
+        CreateServer();
+        MissionPage page = Open();
+
+        page.ShowStartMissionPage(1, GameMode.StoryMission, null, 1f);
+        Step();
+        Canvas.ForceUpdateCanvases();
+
+        List<PowerupStartItem> rows = MainMenuManager.Instance!.StartMissionPage!.powerupItems.Values.ToList();
+        Assert.True(rows.Count > 1);
+        for (int i = 1; i < rows.Count; i++)
+            Assert.True(rows[i - 1].transform.position.X > rows[i].transform.position.X, $"row {i - 1} is not right of row {i}");
+    }
+
     private static string ReportedPowerups(string body)
     {
         int at = body.IndexOf("\"UsedPowerups\":", StringComparison.Ordinal);
