@@ -70,6 +70,25 @@ public sealed class IndicatorManagerTests : BattleTest
         Assert.Single(indicators.activeIndicators);
     }
 
+    [Theory]
+    [InlineData(-10f, 0f, -1f)]
+    [InlineData(10f, 0f, 1f)]
+    [InlineData(0f, 10f, 0f)]
+    public void An_enemy_behind_the_camera_gets_an_arrow_towards_the_side_it_lies_on(float x, float y, float side)
+    {
+        var scene = new BattleScene();
+        Force enemy = scene.Unit<Force>("Behind", EntityType.Enemy, position: new Vector3(x, y, -5f));
+        (_, IndicatorManagerAdvanced indicators) = Hud();
+        scene.Wake();
+
+        indicators.RefreshEntities();
+
+        RectTransform arrow = indicators.activeIndicators[enemy.transform];
+        Assert.True(arrow.gameObject.activeSelf);
+        Assert.Equal(side, MathF.Sign(MathF.Round(arrow.anchoredPosition.X, 2)));
+        Assert.Equal(y > 0f, arrow.anchoredPosition.Y > 1f);
+    }
+
     [Fact]
     public void A_friend_in_view_shows_its_box_from_the_tick_that_first_tracks_it()
     {
