@@ -4,7 +4,6 @@ using Core;
 using GamePlay.Forces;
 using Pahpad.Objects;
 using Pahpad.Scenes;
-using Utility;
 using static Pahpad.Bench.MissionRig;
 
 namespace Pahpad.Bench;
@@ -98,29 +97,5 @@ public class BattleBenchmarks
             Path(unit, start + new Vector3(10f, 0f, 0f), start + new Vector3(FarAway, 0f, 10f));
         }
         return unit;
-    }
-
-    private static T AddUnit<T>(GameObject root, string name, EntityType side, Vector3 position) where T : Entity, new()
-    {
-        GameObject go = Child(root, name);
-        go.transform.position = position;
-        go.AddComponent<Health>();
-        T unit = go.AddComponent<T>();
-        unit.Type = side;
-        if (unit is Force force)
-            force.hasHealthBar = false;
-        return unit;
-    }
-
-    private static void Path(MovableForce unit, params Vector3[] points)
-    {
-        GameObject holder = Child(unit.gameObject, "PathPoints");
-        unit.PathPoints = new PathPointMarker[points.Length];
-        for (int i = 0; i < points.Length; i++)
-        {
-            GameObject point = Child(holder, "P" + i);
-            point.transform.position = points[i];
-            unit.PathPoints[i] = point.AddComponent<PathPointMarker>();
-        }
     }
 }

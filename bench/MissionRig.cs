@@ -1,5 +1,8 @@
+using System.Numerics;
+using GamePlay.Forces;
 using Pahpad.Objects;
 using Pahpad.Scenes;
+using Utility;
 using Utility.LevelLoader;
 
 namespace Pahpad.Bench;
@@ -23,5 +26,31 @@ internal static class MissionRig
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
         return go;
+    }
+
+    /// <summary>A unit of <paramref name="side"/> at <paramref name="position"/>, with its health and no health bar.</summary>
+    public static T AddUnit<T>(GameObject root, string name, EntityType side, Vector3 position) where T : Entity, new()
+    {
+        GameObject go = Child(root, name);
+        go.transform.position = position;
+        go.AddComponent<Health>();
+        T unit = go.AddComponent<T>();
+        unit.Type = side;
+        if (unit is Force force)
+            force.hasHealthBar = false;
+        return unit;
+    }
+
+    /// <summary>Gives <paramref name="unit"/> a path through the world points given.</summary>
+    public static void Path(MovableForce unit, params Vector3[] points)
+    {
+        GameObject holder = Child(unit.gameObject, "PathPoints");
+        unit.PathPoints = new PathPointMarker[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            GameObject point = Child(holder, "P" + i);
+            point.transform.position = points[i];
+            unit.PathPoints[i] = point.AddComponent<PathPointMarker>();
+        }
     }
 }

@@ -11,6 +11,8 @@ import json
 import math
 import os
 
+import unit_cards
+
 DATA = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "data")
 UI_LAYER = 5
 
@@ -63,6 +65,7 @@ TURRETS = ("Tank", "Humvee", "ScudLauncher", "MissileLauncher")
 FIRE = {"Soldier": (2, 0.15, 3, 2.5, 1.5, "Rifle"), "Humvee": (3, 0.12, 5, 3, 2, "MachineGun"),
         "Tank": (14, 0.5, 1, 4, 2, "Cannon"), "ScudLauncher": (0, 0, 1, 60, 1, "MissileLaunch"),
         "MissileLauncher": (0, 4, 1, 1.5, 0, "MissileLaunch"), "FuelTruck": (120, 3, 3, 3, 1, "TankerBlast")}
+unit_cards.balance(UNITS, FIRE)
 # Where each shooter's muzzle sits on its model (metres, unit frame).
 MUZZLES = {"Soldier": (0.1, 1.3, 0.7), "Humvee": (0, 2.6, 1.2), "Tank": (0, 2.1, 5.6), "ScudLauncher": (0, 3.0, 5.0),
            "MissileLauncher": (0, 3.2, 1.5)}
@@ -251,6 +254,8 @@ def unit_data(name):
     title, _, speed, hit_points, bar_height, bar_scale, born, money, _ = UNITS[name]
     fields = {"_Name": title, "_Description": "", "_Money": money, "_LevelNumberOfBorn": born, "_Speed": speed,
               "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}
+    if name in unit_cards.CARDS:
+        fields.update(unit_cards.card_fields(name))
     if name in FIRE:
         damage, rate, count, rest, first, _ = FIRE[name]
         fields.update({"_FireDamageAmount": damage, "_FireRate": rate, "_ShootCount": count, "_restDuration": rest,
@@ -320,8 +325,12 @@ def unit_prefab(name):
     if name == "Jet":
         fields.update({"Plane": True, "CurveSmoothness": 0.05})
     animation = animator(name) if name in ("Soldier", "MissileLauncher") else []
+    # The launcher turns its first collider off while it fires; the second keeps it in reach of the sight and the shots.
+    colliders = [body_collider(name)] * (2 if name == "MissileLauncher" else 1)
+    # Any enemy may become a clan target; its marker shows only while it pays clan points.
+    marker = [] if friend else [component("ClanTargetMarker")]
     return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
-               body_collider(name), *animation, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
+               *colliders, *animation, *marker, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
 
 
 def ragdoll_prefab():
@@ -800,8 +809,10 @@ def curser_clip():
     return {"type": "AnimationClip", "fields": {"loop": False, "curves": [{"path": "", "property": "Scale", "keys": keys}]}}
 
 
-def fixture_scene():
+def fixture_scene(carriers_first=False):
+    import air_naval_data  # builds on this module's helpers, so it is read once they exist
     force_waves, wave_units = waves()
+    air_units = air_naval_data.join_air_waves(force_waves, carriers_first)
     return {"objects": [
         # Sets the level context and the temporary profile before anything reads them.
         obj("BattleFixture", component("BattleFixture", Level={"_LevelNumber": 1, "_InitializationDelay": 0.5},
@@ -827,6 +838,7 @@ def fixture_scene():
         {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}},
         wave_units,
         fight(),
+        air_units,
     ]}
 
 
@@ -891,6 +903,11 @@ def main():
     write("AssetKeys.json", asset_keys())
     write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
     write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())
+    import air_naval_data  # builds on this module's helpers, so it is read once they exist
+    for relative, document in air_naval_data.documents().items():
+        write(relative, document)
+    import make_support_data
+    make_support_data.main()
 
 
 if __name__ == "__main__":

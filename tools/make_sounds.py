@@ -297,6 +297,55 @@ def drone_engine():
                          gain(tone(240, 2.0, decay=0), 0.3)), 0.35)
 
 
+def rotor_chop(seconds, rate, seed, pitch, whine):
+    """Blade slaps `rate` times a second over a turbine whine; whole cycles, so it loops seamlessly."""
+    slap = gain(noise(0.06, seed, 60, 0.85), 1.0)
+    length = int(seconds * RATE)
+    out = [0.0] * length
+    period = int(RATE / rate)
+    for start in range(0, length, period):
+        for i, v in enumerate(slap):
+            out[(start + i) % length] += v
+    hum = mix(gain(tone(pitch, seconds, decay=0), 0.25), gain(tone(whine, seconds, decay=0), 0.08))
+    return mix(out, hum)
+
+
+def rotor_loop():
+    """A helicopter in flight: heavy blade slaps over a turbine whine."""
+    return normalise(rotor_chop(2.0, 9, 101, 70, 1400), 0.6)
+
+
+def rotor_idle():
+    """A landed helicopter idling: slower, softer slaps."""
+    return normalise(rotor_chop(2.0, 6, 103, 55, 1100), 0.45)
+
+
+def jet_pass():
+    """A jet roaring past: rising then falling noise with a whine that drops as it goes by."""
+    roar = noise(3.0, 111, 0, 0.7)
+    swell = [v * math.sin(math.pi * i / len(roar)) ** 2 for i, v in enumerate(roar)]
+    whine = tone(1800, 3.0, decay=0.4, sweep_to=900)
+    return fade_out(normalise(mix(swell, gain(whine, 0.15))), 0.3)
+
+
+def torpedo_blast():
+    """A deep underwater thud and a heavy column of water falling back."""
+    return fade_out(normalise(mix(boom(2.0, 121, 38, body=2.0, decay=2.2), at(0.15, gain(noise(2.2, 123, 1.6, 0.3), 0.8)))), 0.4)
+
+
+def ship_explosion():
+    """A ship going up: a long roar, secondary blasts and groaning metal."""
+    groan = gain(tone(140, 2.5, "triangle", attack=0.4, decay=0.8, sweep_to=90), 0.3)
+    return fade_out(normalise(mix(boom(3.5, 131, 42, body=3.0, decay=1.4), at(0.5, gain(boom(2.0, 133, 50), 0.7)),
+                                  at(1.1, gain(boom(1.6, 135, 46), 0.5)), at(0.6, groan))), 0.6)
+
+
+def submarine_warning():
+    """The dive klaxon: three harsh honks."""
+    honk = gain(tone(330, 0.55, "square", attack=0.02, decay=0.6), 1.0)
+    return normalise(mix(honk, at(0.8, honk), at(1.6, honk)), 0.7)
+
+
 SOUNDS = {
     "ButtonClick": button_click,
     "Collect": collect,
@@ -324,6 +373,8 @@ SOUNDS = {
     "MissileIgnite": missile_ignite,
     "DroneEngine": drone_engine,
 }
+SOUNDS.update({"RotorLoop": rotor_loop, "RotorIdle": rotor_idle, "JetPass": jet_pass, "TorpedoBlast": torpedo_blast,
+               "ShipExplosion": ship_explosion, "SubmarineWarning": submarine_warning})
 
 if __name__ == "__main__":
     for sound_name, make in SOUNDS.items():

@@ -694,13 +694,14 @@ UNITS = {
 
 
 def all_models():
+    import air_naval_models  # builds on this module's helpers, so it is read once they exist
     models = {}
-    for name, (build, paint, friend, wreck) in UNITS.items():
+    for name, (build, paint, friend, wreck) in {**UNITS, **air_naval_models.UNITS}.items():
         models[name] = build(paint)
         if friend:
             models[name + "Friend"] = dict(build(FRIEND), name=name + "Friend")
         if wreck:
-            models[name + "Wreck"] = wrecked(build, name)
+            models[name + "Wreck"] = air_naval_models.stilled(wrecked(build, name))
     return models
 
 
@@ -930,17 +931,26 @@ def flyby_clip(lane, seconds):
 
 
 def showroom(models, effects, pose):
+    import air_naval_models
     items = showroom_items(models, effects)
+    big = [item for item in items if item[0] in air_naval_models.HARBOUR]
+    items = [item for item in items if item[0] not in air_naval_models.HARBOUR]
     rows = (len(items) + COLUMNS - 1) // COLUMNS
     depth = (rows - 1) * SPACING
-    pose = pose or drone_pose(depth)
-    objects = [camera(pose), sun(), ground(depth)]
+    pose = pose or air_naval_models.beyond_first_row(drone_pose(depth + air_naval_models.HARBOUR_DEPTH, 250))
+    objects = [camera(pose), sun(), ground(depth), air_naval_models.harbour_water()]
     for index, (name, entry) in enumerate(items):
         x, z = grid_place(index)
         entry["name"] = name
-        entry["transform"] = transform((x, LIFT.get(name, 0), z), (0, 120, 0))
+        entry["transform"] = transform((x, {**LIFT, **air_naval_models.LIFT}.get(name, 0), z), (0, 120, 0))
         objects.append(entry)
         objects.append(name_label(name, (x, 0.05, z - 5.2)))
+    for name, entry in big:
+        x, z, yaw = air_naval_models.HARBOUR[name]
+        entry["name"] = name
+        entry["transform"] = transform((x, air_naval_models.LIFT.get(name, 0), z), (0, yaw, 0))
+        objects.append(entry)
+        objects.append(name_label(name, (x, 0.05, z - 14)))
     objects.append(flyby("BulletRay", TRACER_LANE, "Animations/Showroom/TracerRun", {"prefab": EFFECTS + "/BulletRay"}))
     objects.append(flyby("Missile", MISSILE_LANE, "Animations/Showroom/MissileRun", {
         "prefab": MODELS + "/Missile",

@@ -33,8 +33,8 @@ public sealed class LevelSceneTests : ServerTest
         GameManager game = WinMission();
 
         Assert.Equal(GameResult.Win, game.Result);
-        Assert.Equal(3, ForceFactory.Instance!.currentWaveIndex);
-        Assert.Equal(3, registry.KilledEnemies.Count(killed => killed.isNecessaryToKill));
+        Assert.Equal(2, ForceFactory.Instance!.currentWaveIndex);
+        Assert.Equal(4, registry.KilledEnemies.Count(killed => killed.isNecessaryToKill));
         Assert.True(GameResultUI.THIS!.WinUi!.activeInHierarchy);
         GameResultUI.THIS.CollectMoney();
         BattleScene.Run(5f);

@@ -21,17 +21,21 @@ public sealed class BattleFixture : Behaviour
     private const float BlastRadius = 6f;
     private const float BlastFullRadius = 1.5f;
     private const int EveryLayer = ~0;
+    private const int FixtureClanId = 7;
 
     public LevelData Level = new();
     public Label? statusText;
     public float EnemyHurt = 40f;
     public float FriendHurt = 15f;
+    /// <summary>The bounty of the one enemy the fixture marks as a clan target (the registry's chance is a few percent).</summary>
+    public int ClanTargetPoints = 25;
 
     private IDisposable? dataFolder;
     private bool started;
     private int shownWave = -1;
     private int shownObjective = -1;
     private GameResult shownResult = GameResult.None;
+    private bool clanTargetMarked;
 
     protected override void Awake()
     {
@@ -41,6 +45,7 @@ public sealed class BattleFixture : Behaviour
         player.gunData.Level = 1;
         player.hydraData.Level = 1;
         player.hellFireData.Level = 1;
+        player.ClanId = FixtureClanId;
         Player.CurrentPlayer = player;
         EquipFixtureCards(player);
         PowerupService.StartMissionSelectedPowerupsUsedCount.Clear();
@@ -60,6 +65,8 @@ public sealed class BattleFixture : Behaviour
         Equip(player.hydraData, "perkHydraLaserOn");
         Equip(player.hellFireData, "perkHellfireNukeItFromOrbit");
         Equip(player.droneData, "perkDroneKevlar", "perkDroneMKIIGun");
+        Equip(player.superWeaponData, "supportThunderBolt", "supportCruiseMissle", "supportHypersonicMissle", "supportJagm", "supportMOAB");
+        Equip(player.reinforcementData, "supportSpecialForces", "supportCombatReinforcement", "supportMechanic");
     }
 
     private static void Equip(EquipmentData equipment, params string[] cardIds)
@@ -87,8 +94,24 @@ public sealed class BattleFixture : Behaviour
             started = true;
             GameManager.Instance.Play();
         }
+        MarkClanTarget();
         HandleKeys();
         ShowStatus();
+    }
+
+    /// <summary>The first enemy in the field becomes a clan target, after the registry's own draw has passed it by.</summary>
+    private void MarkClanTarget()
+    {
+        if (clanTargetMarked || EntityManager.Instance is not { } registry)
+            return;
+        foreach (Entity enemy in registry.Enemies)
+        {
+            if (enemy == null || !enemy.gameObject.activeInHierarchy)
+                continue;
+            enemy.ClanTargetPoints = ClanTargetPoints;
+            clanTargetMarked = true;
+            return;
+        }
     }
 
     private void HandleKeys()

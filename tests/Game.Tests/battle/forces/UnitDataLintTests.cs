@@ -31,6 +31,8 @@ public sealed class UnitDataLintTests : BattleTest
 
         foreach (Entity entity in template.GetComponentsInChildren<Entity>(includeInactive: true))
             Check(entity, template.layer, Need);
+        foreach (Parachute parachute in template.GetComponentsInChildren<Parachute>(includeInactive: true))
+            Need(parachute.entity != null && parachute.ParachutesMeesh != null, "Parachute's entity and ParachutesMeesh");
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
@@ -90,8 +92,23 @@ public sealed class UnitDataLintTests : BattleTest
                 break;
             case CargoPlane plane:
                 need(plane.DeployTreshholdDistance >= HalfTickFlight(plane), "DeployTreshholdDistance of at least half a tick's flight at pro speed");
+                need(plane.DeployPosition != null, "DeployPosition");
+                break;
+            case Apache apache:
+                need(apache.Misssle?.GetComponent<Apache_missle>() != null, "Misssle with its Apache_missle");
+                break;
+            case Reaper reaper:
+                need(reaper.Missile?.GetComponent<ScudLuncher_Missle>() != null, "Missile with its ScudLuncher_Missle");
+                break;
+            case Torpedo torpedo:
+                need(torpedo.EXP_VFX != null && torpedo.EXP_SFX != null, "EXP_VFX and EXP_SFX");
+                need(torpedo.DamagableLayer.value != 0, "DamagableLayer");
+                break;
+            case ChnikHeliFriend friendCopter:
+                need(friendCopter.moveAudio != null, "moveAudio");
                 break;
         }
+        CheckCarriersAndWrecks(force, need);
         if (force is ShooterForce shooter)
         {
             need(shooter.ShootSounds is { Length: > 0 }, "ShootSounds");
@@ -100,5 +117,21 @@ public sealed class UnitDataLintTests : BattleTest
         }
         if (force is ShooterForceTurret turret)
             need(turret.Turret != null, "Turret");
+    }
+
+    // A landed transport idles and raises its dust; a boat's wake stops with it; an aircraft's wreck is thrown forward.
+    private static void CheckCarriersAndWrecks(Force force, Action<bool, string> need)
+    {
+        if (force is TransportCopter transport)
+        {
+            need(transport.IdleAudio != null, "IdleAudio");
+            need(transport.MovingEffect != null, "MovingEffect (the rotor dust)");
+        }
+        if (force is ChinookHeli chinook)
+            need(chinook.Door != null, "Door");
+        if (force is TurretBoat boat)
+            need(boat.effects != null, "effects (the wake)");
+        if (force.TechnicalType == EntityTechnicalType.AirBorn && force.DestroydVehicle?.GetComponent<ExplodeUpAndBlowUp>() is { } wreck)
+            need(wreck.isAirplane, "isAirplane on the wreck's ExplodeUpAndBlowUp");
     }
 }

@@ -24,6 +24,9 @@ public abstract class SupportBehaviorBase : Behaviour, IFirable, ICardBehavior, 
     public bool isUsed;
     public bool isDone;
 
+    /// <summary>The card's level; a support without the player's record counts as level 1.</summary>
+    protected int Level => cardData?.Level ?? 1;
+
     protected override void Awake()
     {
         onUse += Use;

@@ -5,7 +5,7 @@ namespace GamePlay.Forces;
 
 /// <summary>
 /// The friendly transport, flown by scene events: each <see cref="Move"/> flies the next of its paths, taking
-/// off, landing and waiting there; <see cref="Fly"/> lifts it away.
+/// off, landing and waiting there with its rotor dust raised; <see cref="Fly"/> lifts it away.
 /// </summary>
 public sealed class ChnikHeliFriend : MovableForce
 {
@@ -31,6 +31,7 @@ public sealed class ChnikHeliFriend : MovableForce
         if (currentpathIndexList >= paths.Length)
             return;
         Tweens.Kill(this);
+        StopEffects();
         MovementRequested = true;
         PathEndMarked = false;
         PathPoints = paths[currentpathIndexList].PathPoints;
@@ -97,6 +98,7 @@ public sealed class ChnikHeliFriend : MovableForce
         if (CurrentState == ForceState.Idle)
             return;
         MovementRequested = false;
+        PlayEffects();
         onReachLastPoint?.Invoke();
         if (TryGetComponent(out AudioSource audio))
             audio.volume = volume * LandedVolumeFactor;
@@ -104,6 +106,7 @@ public sealed class ChnikHeliFriend : MovableForce
 
     public void Fly()
     {
+        StopEffects();
         MovementRequested = true;
         PathEndMarked = false;
         currentMoveTween = transform.MoveYTo(transform.position.Y + FlyAwayHeight, FlyAwaySeconds).SetEase(Ease.OutCubic).SetId(this).OnComplete(OnFlownAway);

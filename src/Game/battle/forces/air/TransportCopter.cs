@@ -6,7 +6,8 @@ namespace GamePlay.Forces;
 
 /// <summary>
 /// A helicopter that lands straight down at its last point and lets its soldiers off one by one; soldiers still
-/// on board die with it. Its landing is no enemy reaching its goal.
+/// on board die with it. Its landing is no enemy reaching its goal; on the ground its rotor raises the dust of
+/// <see cref="MovableForce.MovingEffect"/> until it dies.
 /// </summary>
 public abstract class TransportCopter : CopterBase, IUnitCarrier
 {
@@ -26,6 +27,7 @@ public abstract class TransportCopter : CopterBase, IUnitCarrier
 
     public override void ReachedLastPoint()
     {
+        PlayEffects();
         StartCoroutine(DeploySoldirs());
         if (TryGetComponent(out AudioSource audio))
         {
@@ -53,6 +55,7 @@ public abstract class TransportCopter : CopterBase, IUnitCarrier
     public override void Die(IDamager? damager)
     {
         base.Die(damager);
+        StopEffects();
         foreach (Soldier? soldier in Soldiers)
         {
             if (soldier != null && !soldier.gameObject.activeSelf)

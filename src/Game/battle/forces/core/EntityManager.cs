@@ -356,11 +356,10 @@ public sealed partial class EntityManager : Behaviour
         if (points < 1 || GameRandom.value >= chance / 100f)
             return;
         entity.ClanTargetPoints = points;
-        AttachClanTargetMarker(entity);
+        // The icon over a clan target, added unless the unit's template carries one.
+        if (entity.GetComponent<ClanTargetMarker>() == null)
+            entity.gameObject.AddComponent<ClanTargetMarker>();
     }
-
-    /// <summary>The clan-point icon over a clan target, added unless the unit's template carries one.</summary>
-    partial void AttachClanTargetMarker(Entity entity);
 
     /// <summary>
     /// A paid kill: the bounty times the frenzy's multiplier, plus the killing weapon's card bonus, whose

@@ -1,3 +1,4 @@
+using Pahpad.Rendering;
 using GamePlay.Forces;
 using Utility.LevelLoader;
 
@@ -149,5 +150,24 @@ public sealed class CopterTests : BattleTest
 
         Assert.False(transport.Soldiers[0].health.isDead);
         Assert.Equal([shooter], killers);
+    }
+
+    [Fact]
+    public void A_transports_rotor_dust_rises_only_once_it_has_landed_and_settles_when_it_is_shot_down()
+    {
+        Transport transport = Chinook();
+        GameObject dust = transport.Scene.Child("RotorDust", transport.Heli.gameObject);
+        ParticleSystem particles = dust.AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        transport.Heli.MovingEffect = dust;
+        transport.Scene.Wake();
+
+        BattleScene.Run(2.5f);
+        Assert.False(particles.isPlaying, "no dust in the air");
+        transport.RunUntil(9f);
+        Assert.True(particles.isPlaying, "dust on the ground");
+
+        transport.Heli.health.TakeDamage(10000f, null);
+        Assert.False(particles.isEmitting);
     }
 }
