@@ -356,7 +356,12 @@ public sealed partial class EntityManager : Behaviour
         if (points < 1 || GameRandom.value >= chance / 100f)
             return;
         entity.ClanTargetPoints = points;
-        // The icon over a clan target, added unless the unit's template carries one.
+        AttachClanTargetMarker(entity);
+    }
+
+    /// <summary>The clan-point icon over a clan target, added unless the unit's template carries one.</summary>
+    public static void AttachClanTargetMarker(Entity entity)
+    {
         if (entity.GetComponent<ClanTargetMarker>() == null)
             entity.gameObject.AddComponent<ClanTargetMarker>();
     }
