@@ -169,6 +169,14 @@ public partial class MovableForce : Force
         return true;
     }
 
+    /// <summary>Stops all motion: the unit's tweens and the constant-speed step, which is no tween.</summary>
+    protected void KillMotion()
+    {
+        Tweens.Kill(this);
+        moveActive = false;
+        lookActive = false;
+    }
+
     /// <summary>Starts one constant-speed move; with <paramref name="look"/> the unit also turns to face the goal.</summary>
     protected void BeginMove(Vector3 goal, bool look)
     {

@@ -2,7 +2,10 @@ using Pahpad.Tweening;
 
 namespace GamePlay.Forces;
 
-/// <summary>A big ship that keeps its hull when destroyed and sinks to the sea floor, drifting on as it goes down.</summary>
+/// <summary>
+/// A big ship that keeps its hull when destroyed and sinks to the sea floor, drifting on as it goes down; its
+/// arrival after its death does nothing.
+/// </summary>
 public abstract class SinkingShip : MovableForce
 {
     private const float SunkHeight = -30f;
@@ -12,6 +15,13 @@ public abstract class SinkingShip : MovableForce
     {
         base.Start();
         DestoyObjectOnDie = false;
+    }
+
+    // A sunk ship drifts on to its goal, where it must neither count as arrived nor fail the mission.
+    public override void ReachedLastPoint()
+    {
+        if (!IsDead)
+            base.ReachedLastPoint();
     }
 
     public override void Die(IDamager? damager)

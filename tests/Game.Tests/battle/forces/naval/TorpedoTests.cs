@@ -35,10 +35,13 @@ public sealed class TorpedoTests : BattleTest
         return rig;
     }
 
-    [Fact]
-    public void Arriving_it_kills_its_target_outright_with_one_blast_and_no_second_hit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Arriving_it_kills_its_target_outright_with_one_blast_and_no_second_hit(bool shielded)
     {
         Rig rig = Launch();
+        rig.Friend.health.isShieldActive = shielded;
 
         BattleScene.Run(5f);
 
