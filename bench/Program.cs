@@ -4,7 +4,7 @@ namespace Pahpad.Bench;
 
 public static class Program
 {
-    /// <summary>"render" runs the windowed drawing benchmark, "battle" and "combat" quick battle measures, "weapons" one of projectiles in flight, "air" one of 100 aircraft, "fixture" the battle fixture's frame rate in a window, "mission-screen" the mission screen's, "indicators" the off-screen arrows', "markers" the lifetime bars' and clan markers'; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"render" runs the windowed drawing benchmark, "battle" and "combat" quick battle measures, "weapons" one of projectiles in flight, "air" one of 100 aircraft, "fixture" the battle fixture's frame rate in a window, "mission-screen" the mission screen's, "indicators" the off-screen arrows', "markers" the lifetime bars' and clan markers', "levels" every story level's steady frame; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render")
@@ -19,6 +19,8 @@ public static class Program
             AirBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
         else if (args.Length > 0 && args[0] == "combat")
             CombatBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
+        else if (args.Length > 0 && args[0] == "levels")
+            LevelBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
         else if (args.Length > 0 && args[0] == "indicators")
             IndicatorBenchmarks.Measure(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
         else if (args.Length > 0 && args[0] == "markers")

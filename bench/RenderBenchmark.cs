@@ -13,7 +13,8 @@ namespace Pahpad.Bench;
 /// <summary>
 /// A timed run in a real window (BenchmarkDotNet cannot own one): 500 mesh renderers and 200 Persian
 /// labels at 1280 × 720, drawn as fast as the machine allows. Prints frames per second and draw calls.
-/// <c>dotnet run -c Release --project bench -- render [--frames N] [--unique-materials]</c>; under
+/// <c>dotnet run -c Release --project bench -- render [--frames N] [--unique-materials] [--scene Scenes/Fixtures/MissionConvoy]</c>
+/// (a scene document instead of the test scene); under
 /// Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run ...</c>.
 /// </summary>
 public static class RenderBenchmark
@@ -34,10 +35,13 @@ public static class RenderBenchmark
     {
         int frames = 600;
         bool uniqueMaterials = false;
+        string? scene = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length)
                 frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--scene" && i + 1 < args.Length)
+                scene = args[++i];
             else if (args[i] == "--unique-materials")
                 uniqueMaterials = true;
         }
@@ -45,7 +49,7 @@ public static class RenderBenchmark
         int drawCalls = 0, instances = 0, glyphs = 0;
         long allocatedBefore = 0, allocatedPerFrame = 0;
         var options = new DesktopOptions { Frames = WarmUpFrames + frames };
-        DesktopHost.Run(options, () => BuildScene(uniqueMaterials), frame =>
+        DesktopHost.Run(options, () => OpenScene(scene, uniqueMaterials), frame =>
         {
             if (frame == WarmUpFrames)
                 timer.Start();
@@ -58,11 +62,23 @@ public static class RenderBenchmark
         });
         timer.Stop();
         double seconds = timer.Elapsed.TotalSeconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        Console.WriteLine(scene != null ? "scene " + scene + ", " + Rendering.Screen.width + "x" + Rendering.Screen.height : string.Create(CultureInfo.InvariantCulture,
             $"{Meshes} mesh renderers ({(uniqueMaterials ? "one material each" : "6 shared materials")}), {Labels} labels, {Rendering.Screen.width}x{Rendering.Screen.height}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames: {frames}  seconds: {seconds:F2}  fps: {frames / seconds:F1}  ms/frame: {seconds * 1000.0 / frames:F2}"));
         Console.WriteLine($"draw calls per frame: {drawCalls}  mesh instances: {instances}  glyphs: {glyphs}  bytes allocated per frame: {allocatedPerFrame}");
+    }
+
+    /// <summary>A scene document of the designer's data (a mission fixture plays a level), or the built test scene.</summary>
+    private static void OpenScene(string? scene, bool uniqueMaterials)
+    {
+        if (scene == null)
+        {
+            BuildScene(uniqueMaterials);
+            return;
+        }
+        Application.targetFrameRate = 100_000;
+        Scenes.SceneManager.LoadSceneFromPath(scene);
     }
 
     private static void BuildScene(bool uniqueMaterials)

@@ -14,6 +14,7 @@ A level sets the paths (PathPoints), a transport's `Soldiers`, a cargo plane's `
 `Destination` and its soldier's path, the friendly transport's `paths`, and `Plane` for a jet on curves.
 """
 import make_battle_data as b
+import unit_cards
 
 asset, ref, obj, component, mesh, particles = b.asset, b.ref, b.obj, b.component, b.mesh, b.particles
 UNIT_LAYER, MISSILE_LAYER, DAMAGE_MASK = b.UNIT_LAYER, b.MISSILE_LAYER, b.DAMAGE_MASK
@@ -75,6 +76,7 @@ def unit_data(name):
                        "_InitialRestDuration": first})
     if name == "Torpedo":
         fields["_FireDamageAmount"] = 150
+    fields.update(unit_cards.picture_fields(name))
     return {"type": "GamePlay.Forces.EntityForceData", "fields": fields}
 
 
@@ -163,6 +165,8 @@ def shooter_fields(name):
     if name == "Submarine":
         fields.update({"ScudMissle": asset("Prefabs/Units/ScudMissile"), "warninfSound": asset("Sounds/SubmarineWarning"),
                        "hasBullet": False, "TurretRotationSpeed": 15})
+    if name in b.RAISED_BODY:
+        fields["colliders"] = [ref(name), ref(name + "/RaisedBody")]
     return fields
 
 
@@ -225,6 +229,8 @@ def unit_prefab(name):
         parts.append(mesh("BowFoam", "Box", "Spray", (0, 0.05, 24), (9, 0.05, 6)))
         extra.append(component("UnlitParticleMaterialFader", mesh=ref(name + "/BowFoam"), time=2))
     tag = "Vehicle_Air" if kind == "AirBorn" else "Vehicle"
+    if name in b.RAISED_BODY:
+        parts.append(b.raised_body(name, None if friend else tag))
     return obj(name, component("Health", health=hit_points), component(kind_component, **fields), collider(name), *extra,
                children=[*parts], layer=UNIT_LAYER, tag=None if friend else tag)
 

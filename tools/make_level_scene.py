@@ -1,25 +1,12 @@
 #!/usr/bin/env python3
-"""Writes the mission scene (data/Scenes/LevelScene.scene.json) and the level templates its start-up builds
-(data/Levels/Level1..3.prefab.json, data/Levels/ClanStrike/StrikeLevel1.prefab.json), from the battle pieces of
-tools/make_battle_data.py and the mission screen of tools/make_mission_ui.py.
+"""Writes the mission scene (data/Scenes/LevelScene.scene.json) from the battle pieces of tools/make_battle_data.py
+and the mission screen of tools/make_mission_ui.py; the level templates its start-up builds, each with its own
+sun and sky, come from tools/make_levels.py.
 
 Run from anywhere, after those two: python3 tools/make_level_scene.py. The output is deterministic.
 """
 import make_battle_data as battle
 from make_battle_data import asset, component, obj, ref
-
-STORY_LEVELS = (1, 2, 3)
-STRIKE_LEVELS = (1,)
-
-
-def level_template():
-    """The battlefield of one level: its waves (the root, so the waves' paths stand inside the template), the scenery
-    and the friend to protect."""
-    force_waves, template = battle.waves()
-    template["components"] = [component("ForceFactory", ForceWaves=force_waves)]
-    friend = {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}}
-    template["children"] += [battle.scenery(), friend]
-    return template
 
 
 def mission_screen():
@@ -42,7 +29,6 @@ def level_scene():
         battle.equipment_manager(),
         obj("DesktopBattleControls", component("DesktopBattleControls", drone=ref("Drone"), equipment=ref("EquipmentManager"))),
         obj("EventSystem", component("EventSystem")),
-        obj("Sun", component("Light", type="Directional", color="#FFF2DC", intensity=1.1), rotation=(50, -30, 0)),
         obj("GameManager", component("GameManager")),
         obj("EntityManager", component("EntityManager")),
         battle.pools(),
@@ -56,10 +42,6 @@ def level_scene():
 
 
 def main():
-    for number in STORY_LEVELS:
-        battle.write("Levels/Level%d.prefab.json" % number, level_template())
-    for number in STRIKE_LEVELS:
-        battle.write("Levels/ClanStrike/StrikeLevel%d.prefab.json" % number, level_template())
     battle.write("Scenes/LevelScene.scene.json", level_scene())
 
 

@@ -18,12 +18,13 @@ public sealed class LevelContextTests : GameTest
         LevelDataSingleton context = LevelDataSingleton.Instance!;
 
         Assert.Equal("--- Level Data ---", context.gameObject.name);
-        Assert.Equal([1, 2, 3], context.LevelDatas.Select(level => (int)level.LevelNumber));
+        Assert.Equal(Enumerable.Range(1, context.LevelDatas.Length), context.LevelDatas.Select(level => (int)level.LevelNumber));
+        Assert.Equal(Enumerable.Range(1, context.StrikeLevelDatas.Length), context.StrikeLevelDatas.Select(level => (int)level.LevelNumber));
         Assert.True(context.LevelDatas[0].IsLevelTraining);
         Assert.All(context.LevelDatas, level => Assert.Equal(Enumerable.Range(1, 10), level.Goals.Select(goal => goal.Order)));
         Assert.Equal("Soldier", context.LevelDatas[0].Goals[1].entityForceData!.name);
-        LevelData strike = Assert.Single(context.StrikeLevelDatas);
-        Assert.Equal((0, 12, -1), (strike.GunCount, strike.HydraCount, strike.HellfireCount));
+        LevelData strike = context.StrikeLevelDatas[0];
+        Assert.Equal((60, 0, -1), (strike.GunCount, strike.HydraCount, strike.HellfireCount));
     }
 
     [Fact]

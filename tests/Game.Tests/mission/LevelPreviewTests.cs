@@ -1,6 +1,7 @@
 using GamePlay.Equipment;
 using LevelPreview;
 using Pahpad.Net;
+using Utility.LevelLoader;
 using static Pahpad.GameTests.mission.MissionMenu;
 
 namespace Pahpad.GameTests.mission;
@@ -19,7 +20,9 @@ public sealed class LevelPreviewTests : GameTest
     [Fact]
     public void Three_selections_leave_one_model_that_of_the_last_and_a_selection_beyond_the_data_shows_the_last_level()
     {
-        Profile(level: 4);
+        LevelDataSingleton.EnsureInstance();
+        int beyond = LevelDataSingleton.Instance!.LevelDatas.Length + 1;
+        Profile(level: beyond);
         MissionPage page = Open();
         LevelPreviewLoader loader = LevelPreviewLoader.Instance!;
         Assert.NotNull(DroneGlitch.instance);
@@ -29,12 +32,12 @@ public sealed class LevelPreviewTests : GameTest
         Step(2, 0.05f);
 
         Assert.Single(Models(loader));
-        Assert.Equal("FixtureLevel2(Clone)", loader.loadedPrefab!.name);
+        Assert.Equal("StoryLevel2Preview(Clone)", loader.loadedPrefab!.name);
         Assert.Equal(LevelPreviewLoader.PreviewLayer, loader.loadedPrefab.layer);
 
-        Click(Button(page, 4));
+        Click(Button(page, beyond));
         Step(2, 0.05f);
-        Assert.Equal("FixtureLevel3(Clone)", Assert.Single(Models(loader)).name);
+        Assert.Equal($"StoryLevel{beyond - 1}Preview(Clone)", Assert.Single(Models(loader)).name);
     }
 
     [Fact]

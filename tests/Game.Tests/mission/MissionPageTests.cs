@@ -38,12 +38,13 @@ public sealed class MissionPageTests : GameTest
         MissionPage page = Open();
 
         Assert.Equal(LevelDataSingleton.Instance!.LevelDatas.Length + 1, page.LevelButtons.Count);
-        Assert.Equal([1, 2, 0, 0], page.LevelButtons.Select(b => b.LevelNumber));
+        Assert.Equal([1, 2, 0, 0], page.LevelButtons.Take(4).Select(b => b.LevelNumber));
         Assert.Equal(["01", "02"], page.LevelButtons.Take(2).Select(b => b.NumberText!.text));
-        Assert.Equal([true, true, false, false], page.LevelButtons.Select(b => b.UnLocked!.activeSelf));
+        Assert.Equal([true, true, false, false], page.LevelButtons.Take(4).Select(b => b.UnLocked!.activeSelf));
+        Assert.All(page.LevelButtons.Skip(2), b => Assert.False(b.UnLocked!.activeSelf));
         Assert.All(page.LevelButtons, b => Assert.True(b.Locked!.activeSelf));
         Assert.Equal(2, MissionPage.SelectedLevelNumber);
-        Assert.Equal(("02", "عملیات: کاروان صحرا", 0.45f, "45%"), Info(page));
+        Assert.Equal(("02", "مرحله دوم: گشت صحرا", 0.45f, "45%"), Info(page));
     }
 
     [Fact]
@@ -57,7 +58,7 @@ public sealed class MissionPageTests : GameTest
 
         Click(Button(page, 1));
         Assert.Equal(1, MissionPage.SelectedLevelNumber);
-        Assert.Equal(("01", "آموزش: پرواز نخست", 1f, "100%"), Info(page));
+        Assert.Equal(("01", "مرحله اول: آموزش پرواز", 1f, "100%"), Info(page));
         page.LevelNameText!.text = "unchanged";
         Click(Button(page, 1));
         Assert.Equal("unchanged", page.LevelNameText.text);
@@ -66,12 +67,14 @@ public sealed class MissionPageTests : GameTest
     [Fact]
     public void ALevelBeyondTheDataShowsComingSoonWithTheLastLevelsDataAndStartsNothing()
     {
-        Player profile = Profile(level: 4);
+        LevelDataSingleton.EnsureInstance();
+        int beyond = LevelDataSingleton.Instance!.LevelDatas.Length + 1;
+        Player profile = Profile(level: beyond);
         MissionPage page = Open();
 
-        Assert.Equal(4, Button(page, 4).LevelNumber);
-        Assert.Equal(("04", "به زودی...", 0f, "0%"), Info(page));
-        Assert.Equal(3, page.currentLevelData!.LevelNumber);
+        Assert.Equal(beyond, Button(page, beyond).LevelNumber);
+        Assert.Equal((beyond.ToString("00", System.Globalization.CultureInfo.InvariantCulture), "به زودی...", 0f, "0%"), Info(page));
+        Assert.Equal(beyond - 1, page.currentLevelData!.LevelNumber);
 
         page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
@@ -89,7 +92,7 @@ public sealed class MissionPageTests : GameTest
 
         page.LoadLevelDataAsync(40);
 
-        Assert.Equal(3, page.currentLevelData!.LevelNumber);
+        Assert.Equal(LevelDataSingleton.Instance!.LevelDatas.Length, page.currentLevelData!.LevelNumber);
     }
 
     [Fact]

@@ -33,8 +33,8 @@ public sealed class MissionRoadTests : ServerTest
         Assert.Equal((2, 2), (profile.UsableCurrentLevel, profile.Levels.Count));
         StepUntilIdle(Server.THIS!);
         PlayerUploadWire report = Store.Player(known.Id)!.LastMissionReport!;
-        Assert.Equal((1, 1, 3, 2), (report.GameResult, report.AttackLevel, report.KilledEnemiesCount, report.CurrentLevel));
-        Assert.InRange(report.DurationMilliseconds, 7000, 9000);
+        Assert.Equal((1, 1, 4, 2), (report.GameResult, report.AttackLevel, report.KilledEnemiesCount, report.CurrentLevel));
+        Assert.InRange(report.DurationMilliseconds, 9000, 11000);
         Restart();
         Assert.Equal(2, SaveDocument.Load<Player>(Player.SaveKey)!.UsableCurrentLevel);
     }

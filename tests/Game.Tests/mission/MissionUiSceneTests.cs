@@ -14,7 +14,7 @@ public sealed class MissionUiSceneTests : GameTest
         Step(2, 0.05f);
         GameUiManager hud = GameUiManager.instance!;
         LevelInitInfo briefing = LevelInitInfo.Instance!;
-        Assert.Equal(("01", "آموزش: پرواز نخست"), (briefing.LevelNumber!.text, briefing.LevelDescription!.text));
+        Assert.Equal(("01", "مرحله اول: آموزش پرواز"), (briefing.LevelNumber!.text, briefing.LevelDescription!.text));
 
         Press("StartButton");
         Assert.Equal((UiState.Game, true), (hud.state, hud.GamePlayCanvases[0]!.gameObject.activeSelf));

@@ -1,0 +1,170 @@
+using System.Text.Json;
+using GamePlay.Equipment;
+using GamePlay.Forces;
+using Pahpad.Assets;
+using Utility.LevelLoader;
+
+namespace Pahpad.GameTests.mission.content;
+
+/// <summary>
+/// The designer's level tables against their templates: every story level's ten goals can be reached there with the
+/// weapons a campaign player owns by then, every entry has its own template and preview, every unit its card.
+/// </summary>
+public sealed class LevelContentTests : GameTest
+{
+    private static readonly string[] Ordinals =
+        ["اول", "دوم", "سوم", "چهارم", "پنجم", "ششم", "هفتم", "هشتم", "نهم", "دهم", "یازدهم", "دوازدهم", "سیزدهم", "چهاردهم", "پانزدهم"];
+
+    [Fact]
+    public void TheStoryTableHoldsFifteenRisingLevelsStartingWithTraining()
+    {
+        LevelData[] story = Context().LevelDatas;
+
+        Assert.True(story.Length >= 15, $"only {story.Length} story levels");
+        Assert.True(story[0].IsLevelTraining);
+        Assert.All(story.Skip(1), level => Assert.False(level.IsLevelTraining));
+        Assert.Contains(story, level => level.LevelHasWater);
+        Assert.Single(story, level => level.ClanTargetPoints >= 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(ScriptedPlayerTests.StoryLevels), MemberType = typeof(ScriptedPlayerTests))]
+    public void EachStoryLevelsTenGoalsCanBeReachedThere(int number)
+    {
+        LevelData level = Context().LevelDatas[number - 1];
+        GameObject template = SceneInitializer.LoadLevelPrefab(number, isStory: true)!;
+        Entity[] enemies = template.GetComponentsInChildren<Entity>(true).Where(unit => unit.Type == EntityType.Enemy).ToArray();
+        bool hasFriend = template.GetComponentsInChildren<Entity>(true).Any(unit => unit.Type == EntityType.Freind && unit.isMainObjective);
+        (int gun, int hydra, int hellfire) owned = Campaign.WeaponsBefore(number);
+
+        Assert.Equal(number, level.LevelNumber);
+        Assert.StartsWith("مرحله " + Ordinals[number - 1] + ": ", level.LevelName);
+        Assert.True(level.InitializationDelay > 0f);
+        Assert.Equal(Enumerable.Range(1, 10), level.Goals.Select(goal => goal.Order));
+        foreach (Goal goal in level.Goals)
+        {
+            string where = $"level {number} goal {goal.Order}";
+            if (goal.goalType == GoalType.FriendlyRemainingHealth)
+                Assert.True(hasFriend, $"{where}: a friend-health goal without a protected friend");
+            if (goal.goalType != GoalType.EnemyDestruction)
+                continue;
+            int held = enemies.Count(unit => goal.entityForceData == null || unit._EntityForceData == goal.entityForceData);
+            Assert.True(held >= goal.AmountToDestroy, $"{where}: {goal.AmountToDestroy} to destroy, {held} held");
+            Assert.True(Owns(goal.weaponType, owned), $"{where}: {goal.weaponType} is not owned by then");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ScriptedPlayerTests.StoryLevels), MemberType = typeof(ScriptedPlayerTests))]
+    public void EveryStoryLevelHasEnemiesThatWalkUpToTheFriendSoTheProArrivalLimitCounts(int number)
+    {
+        Engine.Step(MissionRun.Delta);
+        GameObject level = EngineObject.Instantiate(SceneInitializer.LoadLevelPrefab(number, isStory: true)!);
+        Engine.Step(MissionRun.Delta);
+        Vector3 friend = level.transform.Find("Friend")!.position;
+
+        int arriving = level.GetComponentsInChildren<MovableForce>(true).Count(unit =>
+            unit.Type == EntityType.Enemy && !unit.HasPathLoop && unit.PathPoints.Length > 0 &&
+            Vector3.Distance(unit.PathPoints[^1].transform.position, friend) < 20f);
+
+        Assert.True(arriving > 0, $"level {number}: no enemy walks up to the friend");
+    }
+
+    [Fact]
+    public void EveryTableEntryHasItsOwnTemplateAndAPreviewWithItsTarget()
+    {
+        LevelDataSingleton context = Context();
+        foreach ((LevelData level, bool story) in context.LevelDatas.Select(l => (l, true)).Concat(context.StrikeLevelDatas.Select(l => (l, false))))
+        {
+            string where = (story ? "story " : "strike ") + level.LevelNumber;
+            Assert.True(SceneInitializer.LoadLevelPrefab(level.LevelNumber, story) != null, where + ": no template of its own");
+            Assert.False(string.IsNullOrEmpty(level.LevelPreviewLevel), where + ": no preview");
+            GameObject? preview = AssetKeys.Load<GameObject>(level.LevelPreviewLevel!);
+            Assert.True(preview != null, where + ": preview key does not load");
+            Assert.Equal(preview!.transform.Find("Target"), preview.GetComponent<LevelPreview.LevelPreviewLevel>()!.Target);
+            Assert.NotNull(preview.transform.Find("Target"));
+        }
+    }
+
+    [Fact]
+    public void TheStrikesShowPicturesAndCoverLimitedUnlimitedAndMissingWeaponsWithoutTimeOrPickups()
+    {
+        LevelData[] strikes = Context().StrikeLevelDatas;
+
+        Assert.True(strikes.Length >= 5);
+        Assert.All(strikes, strike =>
+        {
+            Assert.False(string.IsNullOrEmpty(strike.LevelDescription));
+            Assert.NotNull(AssetKeys.Load<Pahpad.Rendering.Sprite>(strike.LevelPreviewImage!));
+            Assert.Equal(-1, strike.TimeSeconds);
+            Assert.False(strike.PickupAvailable);
+            Assert.True(strike.PerKillReward > 0 && strike.KillPenalty > 0);
+        });
+        int[] counts = strikes.SelectMany(s => new[] { s.GunCount, s.HydraCount, s.HellfireCount }).ToArray();
+        Assert.Contains(0, strikes.Select(s => s.HydraCount));
+        Assert.Contains(-1, counts);
+        Assert.Contains(counts, count => count > 0);
+    }
+
+    [Fact]
+    public void EveryUnitInATemplateHasItsNameDescriptionIconAndImage()
+    {
+        LevelDataSingleton context = Context();
+        IEnumerable<GameObject> templates = Enumerable.Range(1, context.LevelDatas.Length).Select(n => SceneInitializer.LoadLevelPrefab(n, true)!)
+            .Concat(Enumerable.Range(1, context.StrikeLevelDatas.Length).Select(n => SceneInitializer.LoadLevelPrefab(n, false)!));
+        var kinds = templates.SelectMany(t => t.GetComponentsInChildren<Entity>(true)).Select(unit => unit._EntityForceData).Distinct().ToList();
+
+        Assert.DoesNotContain(null, kinds);
+        Assert.All(kinds, unit =>
+        {
+            Assert.False(string.IsNullOrWhiteSpace(unit!.ForceName), unit.name);
+            Assert.False(string.IsNullOrWhiteSpace(unit.Description), unit.name);
+            Assert.True(unit.Icon != null && unit.Image != null, unit.name + ": no icon or image");
+        });
+        Assert.Equal("Soldier", kinds.Single(unit => unit!.ForceName == "سرباز")!.name);
+    }
+
+    [Fact]
+    public void TheBriefingShowsOneCardWithItsIconPerEnemyKindOfTheLevel()
+    {
+        MissionMenu.Profile(level: 4);
+        LevelDataSingleton.EnsureInstance();
+        LevelDataSingleton.Instance!.LevelNumber = 4;
+        SceneManager.LoadScene("LevelScene");
+        Engine.Step(MissionRun.Delta, 2);
+
+        LevelInitInfo briefing = LevelInitInfo.Instance!;
+        var cards = briefing.Parent!.GetComponentsInChildren<GamePlay.UI.EntityForceDataButton>(true);
+        var kinds = ForceFactory.Instance!.GetAllEnemiesDistinc().Select(unit => unit._EntityForceData!.Icon).ToList();
+        Assert.Equal(kinds.Count, cards.Length);
+        Assert.True(cards.Length >= 3);
+        Assert.Equal(kinds, cards.Select(card => card._icon!.sprite));
+        Assert.All(cards, card => Assert.True(card._icon!.enabled));
+    }
+
+    [Fact]
+    public void EveryStoryLevelHasAProTierAndTheMultipliersRise()
+    {
+        using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ResourceFolder.data, "Levels", "ProTiers.json")));
+        var tiers = table.RootElement.GetProperty("tiers").EnumerateArray()
+            .Select(t => (tier: t.GetProperty("Tier").GetInt32(), source: t.GetProperty("SourceLevel").GetInt32(), multiplier: t.GetProperty("Multiplier").GetSingle()))
+            .ToList();
+
+        Assert.Equal(Enumerable.Range(1, Context().LevelDatas.Length), tiers.Select(t => t.source).Distinct().Order());
+        Assert.Equal(Enumerable.Range(1, tiers.Count), tiers.Select(t => t.tier));
+        Assert.All(tiers.Zip(tiers.Skip(1)), pair => Assert.True(pair.Second.multiplier > pair.First.multiplier));
+    }
+
+    private static bool Owns(WeaponType weapon, (int gun, int hydra, int hellfire) owned) => weapon switch
+    {
+        WeaponType.Hydra => owned.hydra > 0,
+        WeaponType.Hellfire => owned.hellfire > 0,
+        _ => true,
+    };
+
+    private static LevelDataSingleton Context()
+    {
+        LevelDataSingleton.EnsureInstance();
+        return LevelDataSingleton.Instance!;
+    }
+}

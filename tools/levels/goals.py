@@ -1,0 +1,48 @@
+"""The ten goals of a story level, easy to hard, drawn from the units the level holds and the weapons a campaign
+player has by then, so each is reachable there."""
+import math
+
+import air_naval_data as air_naval
+import make_battle_data as battle
+
+FRIEND_HEALTH, OBJECTIVE, DESTROY = "FriendlyRemainingHealth", "MissionObjectivePercentage", "EnemyDestruction"
+
+
+def goal(order, goal_type, **fields):
+    entry = {"Order": order, "goalType": goal_type}
+    entry.update(fields)
+    return entry
+
+
+def destroy(order, amount, unit=None, weapon="None"):
+    fields = {"AmountToDestroy": amount, "weaponType": weapon, "SingleShotCondition": False}
+    if unit:
+        fields["entityForceData"] = {"$asset": "Forces/" + unit}
+    return goal(order, DESTROY, **fields)
+
+
+def hit_points(kind):
+    return battle.UNITS[kind][3] if kind in battle.UNITS else air_naval.UNITS[kind][5]
+
+
+def story_goals(number, units, weapon_from, has_friend):
+    """units: kind -> count held by the level."""
+    owned = [weapon for weapon, level in weapon_from.items() if number >= level]
+    main = max(units, key=lambda kind: (units[kind], kind))
+    heavy = max(units, key=lambda kind: (hit_points(kind), kind))
+    total = sum(units.values())
+    launcher = "Hellfire" if "Hellfire" in owned else "Hydra" if "Hydra" in owned else "Gun"
+    friend_goal = (lambda order, share: goal(order, FRIEND_HEALTH, FriendlyRemainingHealth=share)) if has_friend else \
+        (lambda order, share: destroy(order, total))
+    return [
+        goal(1, OBJECTIVE, MissionObjectivePercentage=50),
+        destroy(2, math.ceil(units[main] / 2), main),
+        friend_goal(3, 50),
+        destroy(4, min(total, 3), weapon="Gun"),
+        goal(5, OBJECTIVE, MissionObjectivePercentage=100),
+        destroy(6, 1, heavy),
+        destroy(7, units[main], main),
+        friend_goal(8, 75),
+        destroy(9, 1, heavy, launcher),
+        friend_goal(10, 100),
+    ]
