@@ -11,6 +11,9 @@ public abstract class SinkingShip : MovableForce
     private const float SunkHeight = -30f;
     private const float SinkSeconds = 8f;
 
+    // While it sinks, its height is the sinking's; the path only carries it on across the water.
+    protected override bool HeightHeldElsewhere => IsDead;
+
     protected override void Start()
     {
         base.Start();

@@ -29,7 +29,7 @@ public sealed class SinkingShipTests : BattleTest
         BattleScene.Run(4f);
         Assert.True(ship != null, "the hull stays while it sinks");
         Assert.InRange(ship.transform.position.Y, -29.9f, -0.1f);
-        Assert.True(ship.transform.position.X > 10f, "it drifts on while sinking");
+        Assert.InRange(ship.transform.position.X, 24.8f, 25.2f);
         BattleScene.Run(4.1f);
 
         Assert.True(ship == null);
