@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using Pahpad.Runtime;
 using Buffer = HarfBuzzSharp.Buffer;
@@ -22,7 +23,7 @@ public sealed class TextShaper : IDisposable
     private TextShaper(byte[] fontFile, float heightInEms)
     {
         this.fontFile = fontFile;
-        blob = Blob.FromStream(new MemoryStream(fontFile));
+        blob = PinnedBlob(fontFile);
         face = new Face(blob, 0);
         font = new Font(face);
         emsPerUnit = 1f / face.UnitsPerEm;
@@ -90,6 +91,16 @@ public sealed class TextShaper : IDisposable
         font.Dispose();
         face.Dispose();
         blob.Dispose();
+    }
+
+    /// <summary>
+    /// A blob HarfBuzz reads in place for as long as it lives. Blob.FromStream pins its copy of the bytes only
+    /// while the blob is made and then drops it, so a later collection frees or reuses the memory HarfBuzz reads.
+    /// </summary>
+    private static Blob PinnedBlob(byte[] data)
+    {
+        GCHandle pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+        return new Blob(pin.AddrOfPinnedObject(), data.Length, MemoryMode.ReadOnly, () => pin.Free());
     }
 
     /// <summary>(ascent − descent) / units per em, from the font's 'head' and 'hhea' tables.</summary>
