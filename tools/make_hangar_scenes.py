@@ -57,7 +57,7 @@ def card_face(path, fields):
         node("RarityBG", rect((0, 1), (0, 40), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), image(m.RAISED, m.ROUNDED, sliced=True, raycast=False),
              children=[node("Rarity", stretch(8, 0, 8, 0), label("", 24, color=WHITE))]),
         node("Picture", rect((0.5, 1), (110, 110), (0, -46), pivot=(0.5, 1)), image(WHITE, raycast=False, preserve=True)),
-        node("Name", rect((0, 1), (0, 40), (0, -158), pivot=(0.5, 1), anchor_max=(1, 1)), label("", 24, auto_size=True)),
+        node("Name", rect((0, 1), (0, 40), (0, -158), pivot=(0.5, 1), anchor_max=(1, 1)), label("", 24)),
         node("LevelBG", rect((0, 1), (52, 40), (6, -48), pivot=(0, 1)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2, raycast=False),
              children=[node("Level", stretch(), label("", 24, color=WHITE))]),
     ]
@@ -66,9 +66,9 @@ def card_face(path, fields):
 def slot_widget(path, type_name, name, cost, level_limit, vip):
     state = lambda part: ref(path + "/" + part)
     selected = node("Selected", stretch(), children=card_face(path + "/Selected", {}) + [
-        node("Topic1", rect((0, 0), (0, 26), (0, 34), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 18, color=m.MUTED, auto_size=True)),
+        node("Topic1", rect((0, 0), (0, 26), (0, 34), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 18, color=m.MUTED)),
         node("Value1", rect((0, 0), (0, 28), (0, 6), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 22, color=m.ACCENT)),
-        node("Topic2", rect((0, 0), (0, 26), (0, 34), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 18, color=m.MUTED, auto_size=True), active=False),
+        node("Topic2", rect((0, 0), (0, 26), (0, 34), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 18, color=m.MUTED), active=False),
         node("Value2", rect((0, 0), (0, 28), (0, 6), pivot=(0.5, 0), anchor_max=(1, 0)), label("", 22, color=m.ACCENT), active=False),
     ], active=False)
     locked = node("Locked", stretch(), children=[
@@ -255,10 +255,10 @@ def preview_popup():
             node("Picture", rect((0.5, 1), (240, 240), (0, -90), pivot=(0.5, 1)), image(WHITE, raycast=False, preserve=True)),
             node("LevelBG", rect((1, 1), (110, 60), (-40, -100), pivot=(1, 1)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2, raycast=False),
                  children=[node("Level", stretch(), label("", 36, color=WHITE))]),
-            node("Name", rect((0.5, 1), (680, 64), (0, -340), pivot=(0.5, 1)), label("", 48, color=m.ACCENT, auto_size=True)),
-            node("Topic1", rect((1, 1), (420, 50), (-40, -420), pivot=(1, 1)), label("", 30, "MiddleRight", m.MUTED, auto_size=True)),
+            node("Name", rect((0.5, 1), (680, 64), (0, -340), pivot=(0.5, 1)), label("", 48, color=m.ACCENT)),
+            node("Topic1", rect((1, 1), (420, 50), (-40, -420), pivot=(1, 1)), label("", 30, "MiddleRight", m.MUTED)),
             node("Value1", rect((0, 1), (240, 50), (40, -420), pivot=(0, 1)), label("", 32, "MiddleLeft", m.ACCENT)),
-            node("Topic2", rect((1, 1), (420, 50), (-40, -480), pivot=(1, 1)), label("", 30, "MiddleRight", m.MUTED, auto_size=True), active=False),
+            node("Topic2", rect((1, 1), (420, 50), (-40, -480), pivot=(1, 1)), label("", 30, "MiddleRight", m.MUTED), active=False),
             node("Value2", rect((0, 1), (240, 50), (40, -480), pivot=(0, 1)), label("", 32, "MiddleLeft", m.ACCENT), active=False),
             node("Description", rect((0.5, 1), (680, 130), (0, -540), pivot=(0.5, 1)), label("", 28, "UpperRight", m.TEXT, wrap=True)),
             node("Count", rect((0, 1), (100, 40), (40, -110), pivot=(0, 1)), label("", 26, color=m.MUTED)),
@@ -314,16 +314,16 @@ def span(left, right, height):
 
 
 def bar(slider_node):
-    slider_node["components"][0] = span(0.31, 0.55, 24)
+    slider_node["components"][0] = span(0.31, 0.55, slider_node["components"][0]["fields"]["sizeDelta"][1])
     return slider_node
 
 
-def ability_row(name):
+def ability_row(name, height=60, font=28):
     row = "Templates/" + name
-    return node(name, rect((0, 1), (0, 60), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), m.component("LayoutElement", preferredHeight=60), children=[
-        node("Title", span(0.56, 1.0, 50), label("", 28, "MiddleRight", m.MUTED, auto_size=True)),
-        bar(m.slider("Bar", (0.5, 0.5), (0, 0), (0, 24), 0, interactable=False, path="{root}/" + row + "/Bar")),
-        node("Value", span(0.0, 0.3, 50), label("", 26, "MiddleLeft", m.ACCENT, auto_size=True)),
+    return node(name, rect((0, 1), (0, height), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), m.component("LayoutElement", preferredHeight=height), children=[
+        node("Title", span(0.56, 1.0, height - 6), label("", font, "MiddleRight", m.MUTED)),
+        bar(m.slider("Bar", (0.5, 0.5), (0, 0), (0, height * 0.4), 0, interactable=False, path="{root}/" + row + "/Bar")),
+        node("Value", span(0.0, 0.3, height - 6), label("", font - 2, "MiddleLeft", m.ACCENT)),
     ], active=False)
 
 
@@ -350,7 +350,7 @@ def item_cell(root):
         node("Frame", stretch(), image(m.CARD, m.ROUNDED, sliced=True, raycast=False)),
         node("Background", rect((0, 1), (0, 8), (0, 0), pivot=(0.5, 1), anchor_max=(1, 1)), image(WHITE, raycast=False)),
         node("Icon", rect((0.5, 1), (150, 150), (0, -24), pivot=(0.5, 1)), image(m.TEXT, raycast=False, preserve=True)),
-        node("Name", rect((0.5, 1), (240, 44), (0, -180), pivot=(0.5, 1)), label("", 30, auto_size=True)),
+        node("Name", rect((0.5, 1), (240, 44), (0, -180), pivot=(0.5, 1)), label("", 30)),
         node("Price", rect((0.5, 1), (160, 40), (-20, -226), pivot=(0.5, 1)), label("", 28, color=m.ACCENT)),
         node("Gold", rect((0.5, 1), (36, 36), (80, -228), pivot=(0.5, 1)), image(m.ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True), active=False),
         node("Cash", rect((0.5, 1), (36, 36), (80, -228), pivot=(0.5, 1)), image(m.GREEN, "Textures/Shell/Cash", raycast=False, preserve=True), active=False),
@@ -406,22 +406,22 @@ def items_panel(root, item_type, title):
     return fix_paths(panel, root)
 
 
-def current_drone_parts(path):
+def current_drone_box(path):
     """The mission tab's current-drone box: the equipped drone turning in its picture, its abilities and the drones button."""
     fields = {"btnOpenDronesPanel": ref(path + "/DronesButton"), "ModelPreview": ref(path + "/Preview"),
               "abilitiesRoot": ref(path + "/Abilities"), "abilityPrefab": ref(path + "/Templates/Ability")}
-    row = ability_row("Ability")
+    row = ability_row("Ability", height=26, font=20)
     row["components"].append(m.component("DroneAbilityItem", **ability_fields(path, "Ability")))
-    children = [
-        model_preview(path, (360, 330), (0, 0), "Textures/Hangar/CurrentDrone"),
+    return node("CurrentDrone", rect((0, 1), (520, 150), (30, -470), pivot=(0, 1)), image(m.CARD, m.ROUNDED, sliced=True),
+                m.component("CurrentDronePanel", **fields), children=[
+        model_preview(path, (170, 86), (8, -8), "Textures/Hangar/CurrentDrone"),
         preview_stage(path, "Textures/Hangar/CurrentDrone"),
-        node("Abilities", rect((1, 1), (390, 330), (0, 0), pivot=(1, 1)),
-             m.component("VerticalLayoutGroup", spacing=2, childControlWidth=True, childControlHeight=True, childForceExpandWidth=True, childForceExpandHeight=False)),
-        node("DronesButton", rect((0.5, 0), (300, 80), (-150, 10), pivot=(0.5, 0)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
-             children=[node("Caption", stretch(), label("پهپادها", 34, color=WHITE))]),
+        node("Abilities", rect((1, 1), (330, 134), (-8, -8), pivot=(1, 1)),
+             m.component("VerticalLayoutGroup", spacing=1, childControlWidth=True, childControlHeight=True, childForceExpandWidth=True, childForceExpandHeight=False)),
+        node("DronesButton", rect((0, 0), (170, 48), (8, 8), pivot=(0, 0)), image(m.RAISED, m.ROUNDED, sliced=True, corner_scale=2), m.component("Button"),
+             children=[node("Caption", stretch(), label("پهپادها", 28, color=WHITE))]),
         node("Templates", stretch(), children=[fix_paths(row, path)], active=False),
-    ]
-    return m.component("CurrentDronePanel", **fields), children
+    ])
 
 
 def profile_dialog(root):
@@ -489,7 +489,7 @@ def write_templates():
     m.write("AvatarsPanel", items_panel("AvatarsPanel", "Avatar", "آواتارها"), "Prefabs/Hangar", ".prefab.json")
     m.write("PlayerProfile", profile_dialog("PlayerProfile"), "Prefabs/Hangar", ".prefab.json")
     m.write("ChangeName", rename_dialog("ChangeName"), "Prefabs/Hangar", ".prefab.json")
-    for name, size in (("DronePreview", (640, 400)), ("CurrentDrone", (360, 330))):
+    for name, size in (("DronePreview", (640, 400)), ("CurrentDrone", (340, 172))):
         path = os.path.join(DATA, "Textures", "Hangar", name + ".rendertexture.json")
         os.makedirs(os.path.dirname(path), exist_ok=True)
         with open(path, "w", encoding="utf-8") as f:

@@ -387,13 +387,10 @@ def goals_panel():
 
 
 def preview():
-    import make_hangar_scenes
     import make_level_previews
-    drone_panel, drone_parts = make_hangar_scenes.current_drone_parts(MISSIONS + "/Preview")
-    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), drone_panel, clips=["PartIn", "PartOut"], children=[
+    return animated("Preview", rect((0.5, 0.5), (760, 470), (-40, 120)), clips=["PartIn", "PartOut"], children=[
         node("Glow", rect((0.5, 0.5), (520, 520)), image("#1C2434FF", DOT, raycast=False)),
         make_level_previews.preview_picture(node, rect, component),
-        *drone_parts,
     ])
 
 
@@ -468,6 +465,7 @@ def missions_page():
              component("Button"), page_click("ShowSpecialPack"), children=[
             node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
         side_menu(),
+        current_drone_box(),
         node("ClickBlocker", stretch(), image(CLEAR), active=False),
     ], active=False)
 
@@ -622,6 +620,11 @@ def menu_manager():
     import make_hangar_scenes
     fields.update(make_hangar_scenes.menu_manager_fields())
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
+
+
+def current_drone_box():
+    import make_hangar_scenes
+    return make_hangar_scenes.current_drone_box(MISSIONS + "/CurrentDrone")
 
 
 def hangar_services():

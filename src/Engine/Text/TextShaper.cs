@@ -23,7 +23,7 @@ public sealed class TextShaper : IDisposable
     private TextShaper(byte[] fontFile, float heightInEms)
     {
         this.fontFile = fontFile;
-        blob = PinnedBlob(fontFile);
+        blob = UnmovableBlob(fontFile);
         face = new Face(blob, 0);
         font = new Font(face);
         emsPerUnit = 1f / face.UnitsPerEm;
@@ -94,13 +94,15 @@ public sealed class TextShaper : IDisposable
     }
 
     /// <summary>
-    /// A blob HarfBuzz reads in place for as long as it lives. Blob.FromStream pins its copy of the bytes only
-    /// while the blob is made and then drops it, so a later collection frees or reuses the memory HarfBuzz reads.
+    /// The font's bytes in native memory that the blob frees. HarfBuzz keeps the address for the blob's whole
+    /// life, and a managed array may be moved by the collector: every later run would then shape to nothing
+    /// or read freed memory.
     /// </summary>
-    private static Blob PinnedBlob(byte[] data)
+    private static Blob UnmovableBlob(byte[] data)
     {
-        GCHandle pin = GCHandle.Alloc(data, GCHandleType.Pinned);
-        return new Blob(pin.AddrOfPinnedObject(), data.Length, MemoryMode.ReadOnly, () => pin.Free());
+        IntPtr memory = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, memory, data.Length);
+        return new Blob(memory, data.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
     }
 
     /// <summary>(ascent − descent) / units per em, from the font's 'head' and 'hhea' tables.</summary>
