@@ -198,7 +198,9 @@ public sealed class MainMenuManager : Behaviour
         if (profile is null)
             return;
         profile.SetVIPStartingTime();
-        BuffPage.FillPlayerCardSlotUI(types: Enum.GetValues<GamePlay.Equipment.EquipmentType>());
+        GamePlay.Equipment.EquipmentType[] everyType = Enum.GetValues<GamePlay.Equipment.EquipmentType>();
+        BuffPage.FillPlayerCardSlotUI(types: everyType);
+        BuffPage.FillUnlockedCardSlotUI(types: everyType);
         if (Header.Instance != null)
             Header.Instance.UpdateVIPTimerUIByInvokeRepeating();
         SceneHelpers.ShowFloatMessage(SubscriptionStartedText);
