@@ -58,7 +58,7 @@ def troopers(path, name, start, end, yaw, count):
         seat = (end[0] + (i % 2) * 1.5 - 0.75, 0, end[2] + (i // 2) * 1.5)
         target = (end[0] * 0.3 + (i - count / 2) * 1.6, 0, end[2] * 0.3 + 5)
         trooper = "Trooper%d" % (i + 1)
-        # Not must-kill: a truck shot before it stops takes them with it, and then they must not hold up the waves.
+        # Not must-kill: they fight alongside and pay when shot; the win rests on the truck and the patrol.
         people.append(battle.unit(trooper, "Soldier", "%s/Troopers/%s" % (path, trooper), seat, [target], active=False,
                                   frame=(start, yaw), _isNecessaryToKill=False))
     fields = {"DeployDelay": 0.6, "DeployWaveDelay": 4, "Soldiers": [ref("%s/Troopers/Trooper%d" % (path, i + 1)) for i in range(count)]}
