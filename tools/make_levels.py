@@ -52,15 +52,15 @@ def ground_unit(kind, name, start, end, options):
 
 
 def troopers(path, name, start, end, yaw, count):
-    """The soldiers a troop truck carries, waiting inactive under it until it stops and they walk to the friend."""
+    """The soldiers a troop truck carries, waiting inactive under it until it stops and they walk to the friend. Seats
+    and paths are in the frame of the truck where it stops, since they ride along until then."""
     people = []
     for i in range(count):
         seat = (end[0] + (i % 2) * 1.5 - 0.75, 0, end[2] + (i // 2) * 1.5)
         target = (end[0] * 0.3 + (i - count / 2) * 1.6, 0, end[2] * 0.3 + 5)
         trooper = "Trooper%d" % (i + 1)
-        # Not must-kill: they fight alongside and pay when shot; the win rests on the truck and the patrol.
-        people.append(battle.unit(trooper, "Soldier", "%s/Troopers/%s" % (path, trooper), seat, [target], active=False,
-                                  frame=(start, yaw), _isNecessaryToKill=False))
+        people.append(battle.unit(trooper, "Soldier", "%s/Troopers/%s" % (path, trooper), battle.local(seat, end, yaw), [target],
+                                  active=False, frame=(end, yaw)))
     fields = {"DeployDelay": 0.6, "DeployWaveDelay": 4, "Soldiers": [ref("%s/Troopers/Trooper%d" % (path, i + 1)) for i in range(count)]}
     return fields, [obj("Troopers", children=people)]
 
