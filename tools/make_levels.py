@@ -107,6 +107,30 @@ def helicopter(kind, name, start):
     return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, 0, z), points, rotation=(0, 180, 0), kind=air_naval.UNITS[kind][0])
 
 
+def transport(kind, name, start, riders):
+    """A transport helicopter flying in to land beside the friend, its soldiers waiting inactive at the landing point
+    until it lets them off one by one; they walk on to the friend and, like paratroopers, fight alongside."""
+    x, _, z = start
+    landing = (round(x * 0.3, 2), 0, round(z * 0.3, 2))
+    path = "%s/%s" % (ROOT, name)
+    group = name + "Riders"
+    soldiers = []
+    for i in range(riders):
+        seat = (landing[0] + 3 + (i % 3) * 1.4, 0, landing[2] - 2 + (i // 3) * 1.4)
+        soldiers.append(battle.unit("Rider%d" % (i + 1), "Soldier", "%s/%s/Rider%d" % (ROOT, group, i + 1), seat,
+                                    [(seat[0] * 0.4, 0, seat[2] * 0.4 + 3)], active=False, kind="Soldier",
+                                    _isNecessaryToKill=False))
+    copter = battle.unit(name, kind, path, (x, 0, z), [(x, 12, z), (landing[0], 12, landing[2]), landing], rotation=(0, 180, 0),
+                         kind=air_naval.UNITS[kind][0], DeployDelay=0.8,
+                         Soldiers=[ref("%s/%s/Rider%d" % (ROOT, group, i + 1)) for i in range(riders)])
+    return copter, obj(group, children=soldiers)
+
+
+def carrier(name, start, end):
+    """The carrier steams up the river from the west and anchors short of the bridge."""
+    return battle.unit(name, "AircraftCarrier", "%s/%s" % (ROOT, name), start, [end], rotation=(0, 90, 0), kind="AircraftCarrier")
+
+
 def cruise_missile(name, start):
     return {"prefab": "Prefabs/Units/CruiseMissile", "name": name, "transform": {"position": [start[0], 20, start[2]], "rotation": [0, 180, 0]}}
 
@@ -142,7 +166,12 @@ def build_waves(level):
                 counts[kind] = counts.get(kind, 0) + 1
                 name = "%s%d" % (kind, counts[kind])
                 at = spread(start, i, count)
-                if options.get("heli"):
+                if options.get("riders"):
+                    unit, riders = transport(kind, name, at, options["riders"])
+                    units.append(riders)
+                elif options.get("carrier"):
+                    unit = carrier(name, at, spread(end, i, count))
+                elif options.get("heli"):
                     unit = helicopter(kind, name, at)
                 elif options.get("cruise"):
                     unit = cruise_missile(name, at)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using GamePlay.Equipment;
 using GamePlay.Forces;
+using GamePlay.GameElements;
 using Pahpad.Assets;
 using Utility.LevelLoader;
 
@@ -104,6 +105,20 @@ public sealed class LevelContentTests : GameTest
         Assert.Contains(0, strikes.Select(s => s.HydraCount));
         Assert.Contains(-1, counts);
         Assert.Contains(counts, count => count > 0);
+    }
+
+    public static TheoryData<string> StoryKinds() => new(
+        nameof(Soldier), nameof(TroopTruck), nameof(FuelTruck), nameof(Jammer), nameof(MissleLuncher), nameof(ScudLuncher),
+        nameof(ChinookHeli), nameof(Halo), nameof(Apache), nameof(BlackHawk), nameof(LittleBird), nameof(Harrier), nameof(CargoPlane),
+        nameof(CruiseMissle), nameof(Digny), nameof(ArmouredBoat), nameof(DestroyerNav), nameof(AircraftCarrier));
+
+    [Theory]
+    [MemberData(nameof(StoryKinds))]
+    public void SomeStoryLevelHoldsTheKind(string kind)
+    {
+        IEnumerable<GameObject> templates = Enumerable.Range(1, Context().LevelDatas.Length).Select(n => SceneInitializer.LoadLevelPrefab(n, true)!);
+
+        Assert.Contains(templates.SelectMany(t => t.GetComponentsInChildren<Entity>(true)), unit => unit.GetType().Name == kind);
     }
 
     [Fact]
