@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Data.Player;
 using GamePlay.Equipment;
 using GamePlay.Forces;
 using GamePlay.GameElements;
@@ -119,6 +120,23 @@ public sealed class LevelContentTests : GameTest
         IEnumerable<GameObject> templates = Enumerable.Range(1, Context().LevelDatas.Length).Select(n => SceneInitializer.LoadLevelPrefab(n, true)!);
 
         Assert.Contains(templates.SelectMany(t => t.GetComponentsInChildren<Entity>(true)), unit => unit.GetType().Name == kind);
+    }
+
+    [Theory]
+    [InlineData(PowerupType.ExtraAmmoGun, 0)]
+    [InlineData(PowerupType.ExtraAmmoHydra, 1)]
+    [InlineData(PowerupType.ExtraAmmoHellfire, 2)]
+    public void AnAmmunitionPowerupUnlocksWhereItsWeaponIsOwnedAndAtMostDoublesTheDamageCarriedThere(PowerupType type, int weapon)
+    {
+        PowerupConfig powerup = Resources.Load<PowerupDatabase>("core/PowerupDatabase")!.Powerups.Single(p => p.Type == type);
+        Player profile = MissionMenu.Profile(powerup.UnlockLevel);
+        Campaign.Equip(profile, Campaign.WeaponsBefore(powerup.UnlockLevel));
+        WeaponData[] owned = Enumerable.Range(0, 3).Select(i => profile.GetWeaponByIndex(i)!).Where(data => data.Level > 0).ToArray();
+        WeaponData boosted = profile.GetWeaponByIndex(weapon)!;
+
+        Assert.True(boosted.Level > 0, $"{type} unlocks at level {powerup.UnlockLevel}, before its weapon is owned");
+        int carried = owned.Sum(data => data.GetAmmo() * data.GetDamage());
+        Assert.True(powerup.Amount * boosted.GetDamage() <= carried, $"{type} adds {powerup.Amount * boosted.GetDamage()}, {carried} carried");
     }
 
     [Fact]
