@@ -25,6 +25,10 @@ public class CombatBenchmarks
 
     private int frame;
 
+    // As the game's causes do: one record and one outcome for all of its explosions.
+    private readonly ExplosionDTO explosion = new();
+    private readonly DamageInfo outcome = new(DamageResault.None);
+
     [GlobalSetup]
     public void SetUp() => Build();
 
@@ -62,7 +66,7 @@ public class CombatBenchmarks
         {
             float angle = frame * 0.61f;
             var at = new Vector3(MathF.Cos(angle) * 40f, 0f, MathF.Sin(angle) * 40f);
-            DamageCalculator.PerformExplosion(null, new ExplosionDTO(at, 1 << UnitLayer, 6f, 2f, 1f, 1f, 1f));
+            DamageCalculator.PerformExplosion(null, explosion.Set(at, 1 << UnitLayer, 6f, 2f, 1f, 1f, 1f), null, null, outcome);
         }
         Engine.Step(FrameTime);
     }

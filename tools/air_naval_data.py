@@ -165,6 +165,8 @@ def shooter_fields(name):
     if name == "Submarine":
         fields.update({"ScudMissle": asset("Prefabs/Units/ScudMissile"), "warninfSound": asset("Sounds/SubmarineWarning"),
                        "hasBullet": False, "TurretRotationSpeed": 15})
+    if name in b.RAISED_BODY:
+        fields["colliders"] = [ref(name), ref(name + "/RaisedBody")]
     return fields
 
 
@@ -227,6 +229,8 @@ def unit_prefab(name):
         parts.append(mesh("BowFoam", "Box", "Spray", (0, 0.05, 24), (9, 0.05, 6)))
         extra.append(component("UnlitParticleMaterialFader", mesh=ref(name + "/BowFoam"), time=2))
     tag = "Vehicle_Air" if kind == "AirBorn" else "Vehicle"
+    if name in b.RAISED_BODY:
+        parts.append(b.raised_body(name, None if friend else tag))
     return obj(name, component("Health", health=hit_points), component(kind_component, **fields), collider(name), *extra,
                children=[*parts], layer=UNIT_LAYER, tag=None if friend else tag)
 

@@ -76,6 +76,10 @@ STAND_IN = {"Soldier": (0.6, 1.8, 0.5), "Truck": (2.4, 2.8, 6.5), "Tank": (3.4, 
             "FuelTruck": (2.5, 3.0, 8.0), "ScudLauncher": (3.0, 3.0, 12.0), "MissileLauncher": (3.2, 3.0, 5.0),
             "Jammer": (2.5, 4.0, 6.0), "LauncherMissile": (0.4, 0.4, 2.4), "ScudMissile": (0.8, 0.8, 6.0),
             "RedBarrel": (0.7, 1.0, 0.7), "ParkedCar": (1.8, 1.4, 4.2)}
+# The box (width, height, length, centre height) of a unit whose raised launcher stands above its body: the first
+# shot swaps the body's collider for this one. The Scud's tube, 11 long on a pivot 2.25 up, rises to 45 degrees;
+# the submarine's hull is centred on the waterline and its launcher stands above the sail.
+RAISED_BODY = {"ScudLauncher": (3.0, 10.5, 12.0, 5.25), "Submarine": (5.0, 10.0, 33.0, 1.5)}
 
 EVERY_POOL = ["BulletRay", "LandExplosion1", "impact_2", "impact_1", "MetalImpact", "PF_VFX_ExplosionLargeWaterImpact",
               "ExplosiveBarrel", "GunBullet", "gun_impact", "gun_impact_water", "Missle_hydra", "impact_hydra",
@@ -285,6 +289,8 @@ def shooter_fields(name):
     if name == "ScudLauncher":
         fields.update({"ScudMissle": asset("Prefabs/Units/ScudMissile"), "warninfSound": asset("Sounds/WarningSiren"),
                        "hasBullet": False, "TurretRotationSpeed": 15})
+    if name in RAISED_BODY:
+        fields["colliders"] = [ref(name), ref(name + "/RaisedBody")]
     return fields
 
 
@@ -307,6 +313,13 @@ def kind_fields(name):
 IMPACT_TAGS = {"Soldier": "Enemy", "WheeledVehicle": "Vehicle", "TrackedVehicle": "Vehicle", "AirBorn": "Vehicle_Air"}
 
 
+def raised_body(name, tag):
+    """The disabled collider of the raised launcher, on the unit's layer and tag so that shots still find the unit."""
+    width, height, length, centre = RAISED_BODY[name]
+    box = component("BoxCollider", center=[0, centre, 0], size=[width, height, length], enabled=False)
+    return obj("RaisedBody", box, layer=UNIT_LAYER, tag=tag)
+
+
 def unit_prefab(name):
     kind = UNITS[name][8]
     friend = name == "InjuredSoldier"
@@ -318,6 +331,8 @@ def unit_prefab(name):
     parts = [model(name)]
     if name in MUZZLES:
         parts.append(muzzle(name))
+    if name in RAISED_BODY:
+        parts.append(raised_body(name, IMPACT_TAGS.get(kind)))
     if friend:
         fields = {"Type": "Freind", "TechnicalType": kind, "_EntityForceData": asset("Forces/" + name), "isMainObjective": True,
                   "healthUiOffset": [0, UNITS[name][4], 0]}
@@ -327,10 +342,8 @@ def unit_prefab(name):
     animation = animator(name) if name in ("Soldier", "MissileLauncher") else []
     # The launcher turns its first collider off while it fires; the second keeps it in reach of the sight and the shots.
     colliders = [body_collider(name)] * (2 if name == "MissileLauncher" else 1)
-    # Any enemy may become a clan target; its marker shows only while it pays clan points.
-    marker = [] if friend else [component("ClanTargetMarker")]
     return obj(name, component("Health", health=UNITS[name][3]), component(KINDS.get(name, "MovableForce"), **fields),
-               *colliders, *animation, *marker, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
+               *colliders, *animation, children=parts, layer=UNIT_LAYER, tag=None if friend else IMPACT_TAGS.get(kind))
 
 
 def ragdoll_prefab():

@@ -222,8 +222,10 @@ def header():
         pill("Diamonds", (960, 0), "Textures/Shell/Diamond", BLUE, "Amount"),
     ]
     pills[0]["components"] += [component("Button"), click(HEADER, "Header", "ShowPurchaseEnergyPopUp")]
+    for pill_entry, section in zip(pills[2:], ("Gold", "Cash", "Diamonds")):
+        pill_entry["components"] += [component("Button"), click(MENU + "/TabBar", "TabManager", "GoToTabLocation", STORE_TABS + section)]
     profile = [
-        round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100),
+        round_button("Avatar", "Textures/Menu/Avatar", (1, 0.5), (-30, 0), 100, extra=[click(HEADER, "Header", "OpenProfile")]),
         node("Name", rect((1, 0.5), (380, 50), (-150, 20)), player_text(label("", 38, "MiddleRight"), overflow="Ellipsis")),
         node("LevelBadge", rect((1, 0.5), (170, 42), (-150, -28)), image(ACCENT, ROUNDED, sliced=True, corner_scale=2), children=[
             node("Caption", stretch(85, 0, 12, 0), label("سطح", 28, "MiddleRight", DARK_TEXT)),
@@ -250,9 +252,17 @@ def header():
     return node("Header", band(1, 130), image(BAR), component("Header", **widgets), children=[settings, *pills, *profile, frenzy])
 
 
+HANGAR_PAGES = {"Cards": "cards_page", "Weapons": "weapons_page"}  # tabs whose pages tools/make_hangar_scenes.py builds
+
+
 def page(key, title, icon):
     if key == "Missions":
         return missions_page()
+    if key == "Store":
+        return prefab("Prefabs/Store/StorePage")
+    if key in HANGAR_PAGES:
+        import make_hangar_scenes
+        return getattr(make_hangar_scenes, HANGAR_PAGES[key])()
     if key == "Clan":  # the clan tab, written by tools/make_clan_scenes.py
         return {"name": "ClanPage", "prefab": "Prefabs/Clan/ClanPage", "active": False}
     extra = [component("StorePage")] if key == "Store" else []
@@ -460,6 +470,7 @@ def missions_page():
              component("Button"), page_click("ShowSpecialPack"), children=[
             node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
         side_menu(),
+        current_drone_box(),
         node("ClickBlocker", stretch(), image(CLEAR), active=False),
     ], active=False)
 
@@ -479,6 +490,8 @@ def energy_panel():
             node("Price", stretch(20, 0, 90, 0), label("99", 44, color="#FFFFFFFF")),
             node("Coin", rect((1, 0.5), (64, 64), (-20, 0)), image(ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True))]),
         round_button("Close", "Textures/Shell/Close", (0, 1), (24, -24), 76),
+        round_button("Subscription", "Textures/Menu/Crown", (1, 1), (-24, -24), 76, icon_color=ACCENT,
+                     extra=[click(root, "PurchaseEnergyPanel", "ShowVIPBannerOnThisPopUp")]),
     ]}
 
 
@@ -584,6 +597,10 @@ def settings_panel():
     ], active=False)
 
 
+STORE_CHESTS = MENU + "/Pages/StorePage/Scroll/Viewport/Content/Chests/Content/"
+STORE_TABS = MENU + "/Pages/StorePage/Tabs/"
+
+
 def menu_manager():
     sounds = {"MainMenuMusic": "Sounds/MenuLoop", "ButtonClick": "Sounds/ButtonClick", "FloatMessage": "Sounds/FloatMessage",
               "CollectCash": "Sounds/Collect", "CollectGold": "Sounds/Collect", "CollectEnergy": "Sounds/Collect",
@@ -593,14 +610,31 @@ def menu_manager():
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
         "ClanDialogPrefab": asset("Prefabs/Clan/ClanDialog"), "ClanStrikeDialogPrefab": asset("Prefabs/Clan/ClanStrikePanel"),
-        "NonActionButtons": [ref(HEADER + "/Avatar")],
+        "NonActionButtons": [],
+        "SupplyDropInfoPanelTemplate": asset("Prefabs/Store/SupplyDropInfoPanel"),
+        "GunIcon": asset("Textures/Menu/TabWeapons"), "HydraIcon": asset("Textures/Menu/TabWeapons"),
+        "HellfireIcon": asset("Textures/Menu/TabWeapons"), "DroneIcon": asset("Textures/Menu/Drone"),
+        "ReinforcementIcon": asset("Textures/Menu/SupportCombatReinforcement"), "SuperWeaponIcon": asset("Textures/Menu/SupportMOAB"),
+        **{chest: ref(STORE_CHESTS + chest) for chest in ("SupplyDropBronze", "SupplyDropSilver", "SupplyDropGold")},
         "powerupDatabase": asset("core/PowerupDatabase"), "StartMissionPage": ref(MENU + "/StartMissionPage"),
         "CommonRarityBGColor": "#8A94A6FF", "RareRarityBGColor": "#3F8CFFFF", "EpicRarityBGColor": "#A05CFFFF",
         "LegendryRarityBGColor": "#FFB23DFF", "MythicRarityBGColor": "#FF5A5AFF",
         "CommonLevelBGColor": "#5E6778FF", "RareLevelBGColor": "#2B62B8FF", "EpicLevelBGColor": "#6E3DB8FF",
         "LegendryLevelBGColor": "#B87A1FFF", "MythicLevelBGColor": "#B83A3AFF",
     })
+    import make_hangar_scenes
+    fields.update(make_hangar_scenes.menu_manager_fields())
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
+
+
+def current_drone_box():
+    import make_hangar_scenes
+    return make_hangar_scenes.current_drone_box(MISSIONS + "/CurrentDrone")
+
+
+def hangar_services():
+    import make_hangar_scenes
+    return make_hangar_scenes.menu_services()
 
 
 def powerup_dialog():
@@ -626,9 +660,12 @@ def main_menu_scene():
     menu_camera["components"][0]["fields"]["cullingMask"] = 0x7FFFFFFF
     return {"objects": [
         menu_camera,
-        prefab("Prefabs/Shell/PopUpManager"),
+        {"prefab": "Prefabs/Shell/PopUpManager", "children": [prefab("Prefabs/Store/VIPBanner")],
+         "overrides": [{"type": "PopUpManager", "fields": {"VIPBanner": ref("PopUpManager/VIPBanner")}}]},
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
+        *hangar_services(),
+        prefab("Prefabs/Store/ChestPresentation"),
         ui,
         make_level_previews.preview_rig(),
     ]}
@@ -649,3 +686,5 @@ if __name__ == "__main__":
     for clip, show in CLIP_FILES.items():
         write(clip, fade_clip(show), CLIPS, ".asset.json")
     write("PurchaseEnergyPanel", energy_panel(), "Prefabs/Shell", ".prefab.json")
+    import make_hangar_scenes
+    make_hangar_scenes.write_all()

@@ -180,7 +180,6 @@ def friendly_copy(source, name, fields, tag=None):
     unit["name"] = name
     if tag:
         unit["tag"] = tag
-    unit["components"] = [entry for entry in unit["components"] if entry["type"] != "ClanTargetMarker"]
     kind = unit["components"][1]["fields"]
     kind.update({"Type": "Freind", "isReinforcement": True, "_isNecessaryToKill": False, **fields})
     return unit

@@ -13,7 +13,7 @@ public static class ApiRoutes
         Get(app, store, "Player/StartGame", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(new GameVersionWire(), player)));
         Get(app, store, "Store/GetProducts", (_, player) =>
-            Task.FromResult<object>(Envelope.Ok(new ProductListWire { Products = store.Products }, player)));
+            Task.FromResult<object>(Envelope.Ok(new ProductListWire { Products = store.ProductsFor(player) }, player)));
         Get(app, store, "SpecialProduct/GetAvailable", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(new List<object>(), player)));
         Get(app, store, "BattlePass/GetBattlePasses", (_, player) =>

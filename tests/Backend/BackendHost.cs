@@ -66,6 +66,9 @@ public sealed class BackendHost : IAsyncDisposable
             await next();
         });
         ApiRoutes.Map(app, store);
+        StoreRoutes.Map(app, store);
+        PlayerItemRoutes.Map(app, store);
+        ProfileRoutes.Map(app, store);
         PowerupRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();

@@ -28,6 +28,11 @@ public sealed class BackendPlayer
     public int NextContinueStep;
     public ServerValuesWire ServerValues = new();
     public EquippedItemWire? EquippedItems;
+    public readonly HashSet<string> OwnedItems = new();
+    public int GunLevel = 1;
+    public int HydraLevel;
+    public int HellFireLevel;
+    public List<BadgeWire> Badges = new();
     public List<float> LevelMultipliers = new();
     public List<float> MissionMultipliers = new();
 

@@ -28,7 +28,23 @@ public sealed partial class BackendStore
     public ConcurrentQueue<(int playerId, int clanId)> ClanGroupJoins { get; } = new();
     public ConcurrentQueue<string> RequestLog { get; } = new();
     public ConcurrentQueue<UploadedFile> Uploads { get; } = new();
-    public List<ProductWire> Products { get; } = DefaultProducts();
+    public List<ProductWire> Products { get; } = StoreCatalog.Products();
+
+    /// <summary>Orders, purchase reports, gift codes, daily shop rewards and the clan chest.</summary>
+    public StoreLedger Ledger { get; } = new();
+
+    /// <summary>The product list as one player sees it: today's daily rewards marked when taken.</summary>
+    public List<ProductWire> ProductsFor(BackendPlayer? player)
+    {
+        var list = new List<ProductWire>(Products.Count);
+        foreach (ProductWire product in Products)
+        {
+            ProductWire copy = product.Copy();
+            copy.IsDailyRewardClaimed = player is not null && StoreCatalog.IsDaily(product) && Ledger.ClaimedToday(player.Id, StoreCatalog.KindName(product.Type));
+            list.Add(copy);
+        }
+        return list;
+    }
 
     /// <summary>The passes "BattlePass/GetBattlePasses" lists; tests set them.</summary>
     public List<BattlePassWire> BattlePasses { get; } = new();
@@ -134,6 +150,9 @@ public sealed partial class BackendStore
             player.Cash = Math.Max(0, upload.Cash);
             if (upload.SaveData.Length > 10)
                 player.SavedGame = upload.SaveData;
+            player.GunLevel = upload.gunData?.Level ?? player.GunLevel;
+            player.HydraLevel = upload.hydraData?.Level ?? player.HydraLevel;
+            player.HellFireLevel = upload.hellFireData?.Level ?? player.HellFireLevel;
             if (upload.GameResult != 0)
             {
                 player.ServerValues.Kills += Math.Clamp(upload.KilledEnemiesCount, 0, 10_000);
@@ -227,13 +246,6 @@ public sealed partial class BackendStore
         }
     }
 
-    private static List<ProductWire> DefaultProducts() =>
-    [
-        new() { Type = 0, MarketId = "cash_small", Name = "بسته اسکناس", CashCount = 1000, RealCount = 1000, FinalPrice = 20000 },
-        new() { Type = 1, MarketId = "gold_small", Name = "بسته طلا", GoldCount = 100, RealCount = 100, FinalPrice = 30000 },
-        new() { Type = 5, MarketId = "vip", Name = "اشتراک ویژه", FinalPrice = 90000 },
-        new() { Type = 3, MarketId = "daily_free_gold", Name = "طلای رایگان روزانه", GoldCount = 5, RealCount = 5 },
-    ];
 }
 
 public readonly record struct GoldChange(bool ok, int applied, string message)

@@ -17,4 +17,12 @@ public sealed class PlayerUploadWire
     public int HydraFireCount;
     public long DurationMilliseconds;
     public int GameVersion;
+    public WeaponLevelWire? gunData;
+    public WeaponLevelWire? hydraData;
+    public WeaponLevelWire? hellFireData;
+}
+
+public sealed class WeaponLevelWire
+{
+    public int Level;
 }

@@ -15,4 +15,6 @@ public sealed class ProductWire
     public float FinalPrice;
     public bool IsX2;
     public bool IsDailyRewardClaimed;
+
+    public ProductWire Copy() => (ProductWire)MemberwiseClone();
 }

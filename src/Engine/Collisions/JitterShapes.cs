@@ -30,19 +30,4 @@ internal static class JitterShapes
         SupportPrimitives.Capsule b = Capsule(capsule);
         return NarrowPhase.Overlap(a, b, ToJitter(box.rotation), ToJitter(capsule.rotation), ToJitter(box.center), ToJitter(capsule.center));
     }
-
-    /// <summary>First touch of <paramref name="moving"/> swept along a unit direction against a still shape.</summary>
-    public static bool Sweep<TMoving, TStill>(in TMoving moving, in WorldShape movingPlace, in TStill still, in WorldShape stillPlace,
-        Vector3 direction, out float distance, out Vector3 normalTowardsMoving, out Vector3 pointOnStill)
-        where TMoving : ISupportMappable
-        where TStill : ISupportMappable
-    {
-        bool hit = NarrowPhase.Sweep(moving, still, ToJitter(movingPlace.rotation), ToJitter(stillPlace.rotation),
-            ToJitter(movingPlace.center), ToJitter(stillPlace.center), ToJitter(direction), JVector.Zero,
-            out JVector _, out JVector onStill, out JVector normal, out float lambda);
-        distance = lambda;
-        normalTowardsMoving = -ToNumerics(normal);
-        pointOnStill = ToNumerics(onStill);
-        return hit;
-    }
 }

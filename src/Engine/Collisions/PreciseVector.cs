@@ -33,6 +33,15 @@ internal readonly struct PreciseVector(double x, double y, double z)
 
     public Vector3 ToVector3() => new((float)X, (float)Y, (float)Z);
 
+    /// <summary>This vector turned by <paramref name="rotation"/>, its float parts taken as exact: a turned box's axes without float's rounding.</summary>
+    public PreciseVector TurnedBy(Quaternion rotation)
+    {
+        var axis = new PreciseVector(rotation.X, rotation.Y, rotation.Z);
+        double w = rotation.W, scale = 1 / (axis.LengthSquared() + w * w);
+        PreciseVector twice = axis.Cross(this) * 2;
+        return this + (twice * w + axis.Cross(twice)) * scale;
+    }
+
     /// <summary>This vector less its part along <paramref name="unit"/>, given that part's length.</summary>
     public PreciseVector Across(PreciseVector unit, double along) => this - unit * along;
 }

@@ -58,12 +58,17 @@ internal static class RayTests
     /// axes, as the ray against a box: moved almost along a leaning face, it meets it where a gap finer than
     /// float's spacing says.
     /// </summary>
+    public static bool RoundedBox(in WorldShape box, Vector3 origin, Vector3 direction, float radius, out float distance) =>
+        RoundedBoxFrom(PreciseVector.Between(box.center, origin), new(direction), new(box.axisX), new(box.axisY), new(box.axisZ), box.halfExtents,
+            radius, out distance);
+
+    /// <summary>The same from the origin's offset to the box's centre, along the box's axes given in double.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public static bool RoundedBox(in WorldShape box, Vector3 origin, Vector3 direction, float radius, out float distance)
+    public static bool RoundedBoxFrom(PreciseVector offset, PreciseVector ray, PreciseVector axisX, PreciseVector axisY, PreciseVector axisZ,
+        Vector3 halfExtents, float radius, out float distance)
     {
         distance = 0f;
-        PreciseVector offset = PreciseVector.Between(box.center, origin), ray = new(direction), half = new(box.halfExtents);
-        PreciseVector axisX = new(box.axisX), axisY = new(box.axisY), axisZ = new(box.axisZ);
+        PreciseVector half = new(halfExtents);
         PreciseVector from = new(offset.Dot(axisX), offset.Dot(axisY), offset.Dot(axisZ)), along = new(ray.Dot(axisX), ray.Dot(axisY), ray.Dot(axisZ));
         double enter = double.NegativeInfinity, exit = double.PositiveInfinity;
         int enterAxis = -1;
@@ -93,6 +98,10 @@ internal static class RayTests
         }
         return distance < float.PositiveInfinity;
     }
+
+    /// <summary>A ray from <paramref name="offset"/> off the capsule's centre, for callers that hold the origin in double.</summary>
+    public static bool CapsuleAt(PreciseVector offset, PreciseVector ray, in WorldShape capsule, out float distance) =>
+        CapsuleFrom(offset, new(capsule.axisY), capsule.halfLength, ray, capsule.radius, out distance);
 
     /// <summary>Which way a box coordinate lies beyond the box's extent: 1, −1, or 0 within it.</summary>
     private static double Side(double coordinate, double half) => coordinate > half ? 1 : coordinate < -half ? -1 : 0;

@@ -70,8 +70,122 @@ internal static class SweepTests
                 return hit;
             }
             default:
-                return JitterShapes.Sweep(JitterShapes.Box(box), box, JitterShapes.Capsule(target), target, direction,
-                    out distance, out normal, out point) && distance <= maxDistance;
+                return BoxCapsule(box, target, direction, maxDistance, out distance, out normal, out point);
+        }
+    }
+
+    /// <summary>
+    /// A box moved against a capsule first touches it in one of three ways: one of the capsule's end balls meets
+    /// the box (the ball moved the other way against it), one of the box's corners meets the capsule, or one of
+    /// the box's edges meets the capsule's side between both ends. A face meeting the side all along is met
+    /// by those at the same moment. Each is exact and worked in double from the capsule's centre, the box's axes
+    /// turned from its rotation, so a box moved almost along the axis meets the side where exact arithmetic says.
+    /// </summary>
+    private static bool BoxCapsule(in WorldShape box, in WorldShape capsule, Vector3 direction, float maxDistance,
+        out float distance, out Vector3 normal, out Vector3 point)
+    {
+        var moving = new PreciseBox(box, capsule.center);
+        PreciseVector ray = new(direction);
+        var contact = new Contact(double.PositiveInfinity, default, default);
+        EndBalls(moving, capsule, ray, ref contact);
+        Corners(moving, capsule, ray, ref contact);
+        Edges(moving, capsule, ray, ref contact);
+        distance = (float)Math.Max(contact.Distance, 0);
+        normal = point = default;
+        if (double.IsPositiveInfinity(contact.Distance) || distance > maxDistance)
+            return false;
+        PreciseVector outward = contact.OnBox - contact.OnAxis;
+        double length = Math.Sqrt(outward.LengthSquared());
+        normal = length > 1e-12 ? (outward * (1 / length)).ToVector3() : -direction;
+        point = capsule.center + (contact.OnAxis + new PreciseVector(normal) * capsule.radius).ToVector3();
+        return true;
+    }
+
+    /// <summary>A box in double: its centre from the capsule's centre, its axes and half extents.</summary>
+    private readonly struct PreciseBox(in WorldShape box, Vector3 origin)
+    {
+        public readonly PreciseVector Centre = PreciseVector.Between(origin, box.center);
+        public readonly PreciseVector X = new PreciseVector(1, 0, 0).TurnedBy(box.rotation);
+        public readonly PreciseVector Y = new PreciseVector(0, 1, 0).TurnedBy(box.rotation);
+        public readonly PreciseVector Z = new PreciseVector(0, 0, 1).TurnedBy(box.rotation);
+        public readonly Vector3 HalfExtents = box.halfExtents;
+
+        public PreciseVector Axis(int index) => index switch { 0 => X, 1 => Y, _ => Z };
+
+        public double Half(int index) => index switch { 0 => HalfExtents.X, 1 => HalfExtents.Y, _ => HalfExtents.Z };
+
+        /// <summary>The box's point nearest <paramref name="point"/> once the box has moved by <paramref name="shift"/>.</summary>
+        public PreciseVector Nearest(PreciseVector point, PreciseVector shift)
+        {
+            PreciseVector offset = point - Centre - shift, nearest = Centre + shift;
+            for (int axis = 0; axis < 3; axis++)
+                nearest += Axis(axis) * Math.Clamp(offset.Dot(Axis(axis)), -Half(axis), Half(axis));
+            return nearest;
+        }
+    }
+
+    /// <summary>The first touch found so far: how far the box has moved, its touching point then and the capsule axis's nearest point.</summary>
+    private readonly record struct Contact(double Distance, PreciseVector OnBox, PreciseVector OnAxis);
+
+    private static void EndBalls(in PreciseBox box, in WorldShape capsule, PreciseVector ray, ref Contact contact)
+    {
+        PreciseVector axis = new(capsule.axisY);
+        for (int end = -1; end <= 1; end += 2)
+        {
+            PreciseVector ball = axis * (end * (double)capsule.halfLength);
+            if (RayTests.RoundedBoxFrom(ball - box.Centre, -ray, box.X, box.Y, box.Z, box.HalfExtents, capsule.radius, out float travel)
+                && travel < contact.Distance)
+                contact = new(travel, box.Nearest(ball, ray * travel), ball);
+        }
+    }
+
+    private static void Corners(in PreciseBox box, in WorldShape capsule, PreciseVector ray, ref Contact contact)
+    {
+        PreciseVector axis = new(capsule.axisY);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            PreciseVector start = box.Centre
+                + box.X * ((corner & 1) == 0 ? -box.Half(0) : box.Half(0))
+                + box.Y * ((corner & 2) == 0 ? -box.Half(1) : box.Half(1))
+                + box.Z * ((corner & 4) == 0 ? -box.Half(2) : box.Half(2));
+            if (RayTests.CapsuleAt(start, ray, capsule, out float travel) && travel < contact.Distance)
+            {
+                PreciseVector touching = start + ray * travel;
+                contact = new(travel, touching, axis * Math.Clamp(touching.Dot(axis), -capsule.halfLength, capsule.halfLength));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each of the box's twelve edges against the capsule's axis: the lines come within the radius when their
+    /// gap along the common normal does, and the touch counts when both nearest points lie inside their spans.
+    /// With the cross product's own length: 1 - (u·v)² would keep nothing but rounding for an edge almost along the axis.
+    /// </summary>
+    private static void Edges(in PreciseBox box, in WorldShape capsule, PreciseVector ray, ref Contact contact)
+    {
+        PreciseVector axis = new(capsule.axisY);
+        double radius = capsule.radius;
+        for (int edge = 0; edge < 12; edge++)
+        {
+            int along = edge / 4, first = (along + 1) % 3, second = (along + 2) % 3;
+            PreciseVector u = box.Axis(along), cross = u.Cross(axis);
+            double crossSquared = cross.LengthSquared();
+            if (crossSquared < 1e-18)
+                continue;
+            PreciseVector n = cross * (1 / Math.Sqrt(crossSquared));
+            PreciseVector start = box.Centre + box.Axis(first) * ((edge & 1) == 0 ? -box.Half(first) : box.Half(first))
+                + box.Axis(second) * ((edge & 2) == 0 ? -box.Half(second) : box.Half(second));
+            double gap = start.Dot(n), closing = ray.Dot(n);
+            if (Math.Abs(gap) < radius || gap * closing >= 0)
+                continue;
+            double travel = (Math.Abs(gap) - radius) / Math.Abs(closing);
+            if (travel >= contact.Distance)
+                continue;
+            PreciseVector moved = start + ray * travel;
+            double cosine = u.Dot(axis), onEdge = moved.Dot(u), onAxis = moved.Dot(axis);
+            double edgeAt = (cosine * onAxis - onEdge) / crossSquared, axisAt = (onAxis - cosine * onEdge) / crossSquared;
+            if (Math.Abs(edgeAt) <= box.Half(along) && Math.Abs(axisAt) <= capsule.halfLength)
+                contact = new(travel, moved + u * edgeAt, axis * axisAt);
         }
     }
 

@@ -43,19 +43,22 @@ internal sealed class LookTweener : Tweener
         transform.rotation = Quaternion.Slerp(start, end, eased);
     }
 
-    private Quaternion Aim(Quaternion fallback)
+    private Quaternion Aim(Quaternion fallback) =>
+        Facing(transform, follow is not null && follow ? follow.position : point, up, axes, start, fallback);
+
+    /// <summary>The rotation of <paramref name="transform"/> facing <paramref name="goal"/>; constrained axes change, the others keep <paramref name="kept"/>.</summary>
+    internal static Quaternion Facing(Transform transform, Vector3 goal, Vector3 up, AxisConstraint axes, Quaternion kept, Quaternion fallback)
     {
-        Vector3 goal = follow is not null && follow ? follow.position : point;
         Vector3 direction = goal - transform.position;
         if (direction.LengthSquared() < 1e-12f)
             return fallback;
         Quaternion look = Quaternion.LookRotation(direction, up);
         if (axes == AxisConstraint.None)
             return look;
-        Vector3 wanted = Quaternion.ToEuler(look), kept = Quaternion.ToEuler(start);
+        Vector3 wanted = Quaternion.ToEuler(look), held = Quaternion.ToEuler(kept);
         return Quaternion.Euler(
-            axes.HasFlag(AxisConstraint.X) ? wanted.X : kept.X,
-            axes.HasFlag(AxisConstraint.Y) ? wanted.Y : kept.Y,
-            axes.HasFlag(AxisConstraint.Z) ? wanted.Z : kept.Z);
+            axes.HasFlag(AxisConstraint.X) ? wanted.X : held.X,
+            axes.HasFlag(AxisConstraint.Y) ? wanted.Y : held.Y,
+            axes.HasFlag(AxisConstraint.Z) ? wanted.Z : held.Z);
     }
 }

@@ -58,6 +58,13 @@ public static class TransformTweens
     public static Tweener LookTo(this Transform transform, Transform target, float duration, AxisConstraint axes = AxisConstraint.None, Vector3? up = null) =>
         new LookTweener(transform, target.position, target, axes, up ?? Vector3.UnitY, duration);
 
+    /// <summary>
+    /// Turns towards <paramref name="target"/> at <paramref name="degreesPerSecond"/> and keeps facing it as either
+    /// moves, until the tween is killed or either transform is gone.
+    /// </summary>
+    public static Tween Track(this Transform transform, Transform target, float degreesPerSecond, AxisConstraint axes = AxisConstraint.None, Vector3? up = null) =>
+        new TrackTweener(transform, target, degreesPerSecond, axes, up ?? Vector3.UnitY);
+
     public static Tweener ScaleTo(this Transform transform, Vector3 goal, float duration) =>
         Vector3Tween(transform, () => transform.localScale, v => transform.localScale = v, goal, duration);
 

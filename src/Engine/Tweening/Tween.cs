@@ -26,6 +26,9 @@ public abstract class Tween
 
     internal bool isKilled, isPaused, isCompleted, hasStarted;
     private double position;
+
+    /// <summary>Seconds played after the delay, as of the state being rendered.</summary>
+    private protected double playedTime;
     private int renderedLoop = -1;
 
     private protected Tween(Ease initialEase)
@@ -122,6 +125,7 @@ public abstract class Tween
             Begin();
         }
         body = Math.Max(body, 0d);
+        playedTime = body;
         double round = LoopDuration;
         bool done = loops > 0 && body >= round * loops - Tolerance;
         int loop;

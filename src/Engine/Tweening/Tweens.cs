@@ -18,6 +18,7 @@ namespace Pahpad.Tweening;
 ///     shortest way / beyond 360 / axis turns   RotateMode.Fast / FastBeyond360 / WorldAxisAdd / LocalAxisAdd
 ///   look-at (with an axis constraint)         transform.LookTo(point, d, AxisConstraint.Y)
 ///   look-at re-aiming at a moving target      transform.LookTo(targetTransform, d)
+///   turn that keeps facing a moving target    transform.Track(targetTransform, degreesPerSecond, AxisConstraint.Y)
 ///   scale / scale of one axis / punch         ScaleTo(v, d) / ScaleYTo(y, d) / PunchScale(punch, d, vibrato, elasticity)
 ///   anchored position / size of a rect        rect.AnchorPosTo(p, d), AnchorPosXTo, AnchorPosYTo / rect.SizeTo(s, d)
 ///   fade (canvas group, image, text, ...)     target.FadeTo(alpha, d)   (anything that is an IFadeTarget)

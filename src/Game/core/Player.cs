@@ -78,6 +78,12 @@ public sealed partial class Player
 
     public string CurrentOfferInstanceId = string.Empty;
     public HashSet<string>? ShownResultOffers = new();
+
+    /// <summary>Store orders whose device-side grant is done: a resent success never grants twice.</summary>
+    public HashSet<string>? GrantedOrders = new();
+
+    /// <summary>Charged purchases the back end has not confirmed yet; sent again at each start and store opening.</summary>
+    public List<PendingPurchase>? PendingPurchases = new();
     public DateTime ClanStrikeLastDate;
     public DateTime ClanStrikeLastFreeStartDate;
     public int ClanStrikeCurrentLevel;

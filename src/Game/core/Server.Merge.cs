@@ -81,9 +81,12 @@ public sealed partial class Server
             profile.UsableTicket = record.Ticket;
         profile.UsableProLevel = record.ProLevel;
         profile.SyncProDifficultyProgress();
-        // HANGAR: the item manager takes the equipped pair from here once it exists.
         if (sent.equippedItems && record.EquippedItems is { IsSet: true })
+        {
             profile.EquippedItems = record.EquippedItems;
+            if (PlayerItemsManager.THIS != null)
+                PlayerItemsManager.THIS.Equipped = record.EquippedItems;
+        }
         if (sent.serverValues && record.ServerValues is not null)
             profile.ServerValues = record.ServerValues;
         if (sent.levelMultipliers && record.levelMultipliers is { Count: > 0 })

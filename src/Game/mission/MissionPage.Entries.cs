@@ -40,7 +40,11 @@ public sealed partial class MissionPage
             SceneHelpers.ShowPanel(template);
     }
 
-    public void OpenDronesPanel() => ComingSoonWithNetwork();
+    public void OpenDronesPanel()
+    {
+        if (MainMenuManager.Instance != null && MainMenuManager.Instance.DronePanelPrefab != null)
+            SceneHelpers.ShowPanel(MainMenuManager.Instance.DronePanelPrefab);
+    }
 
     public void OpenProPass()
     {

@@ -295,9 +295,10 @@ public sealed partial class MissionPage : Behaviour
     private static bool FreeRenameIsDue() =>
         SceneHelpers.IsNetworkAvailable && Player.CurrentPlayer is { } profile && profile.ServerValues is { ChangeNamePriceGolds: 0 } && profile.CurrentLevel >= 3;
 
-    // The rename dialog comes with the player profile; until then the free rename waits.
     private static void ShowFreeRename()
     {
+        if (MainMenuManager.Instance != null && MainMenuManager.Instance.ChangeNameUI != null)
+            SceneHelpers.ShowPanel(MainMenuManager.Instance.ChangeNameUI);
     }
 
     private static int UnclaimedGoals(int levelIndex)

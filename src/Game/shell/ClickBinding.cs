@@ -39,6 +39,23 @@ public sealed class ClickBinding : Behaviour
             GameObject? value = argument;
             return () => handler(value);
         }
+        return ResolveWithComponent(owner, Public);
+    }
+
+    // A method that takes one component gets the argument object's component of that type.
+    private Action? ResolveWithComponent(Component owner, BindingFlags flags)
+    {
+        foreach (MethodInfo candidate in owner.GetType().GetMethods(flags))
+        {
+            ParameterInfo[] parameters = candidate.GetParameters();
+            if (candidate.Name != method || parameters.Length != 1 || !typeof(Component).IsAssignableFrom(parameters[0].ParameterType))
+                continue;
+            Component? value = argument != null ? argument.GetComponent(parameters[0].ParameterType) : null;
+            if (value == null)
+                return null;
+            object?[] arguments = { value };
+            return () => candidate.Invoke(owner, arguments);
+        }
         return null;
     }
 

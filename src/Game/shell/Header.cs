@@ -84,9 +84,24 @@ public sealed class Header : Behaviour
         SetText(DiamText, Plain(profile.UsableDiam));
         SetText(txtPlayerLevel, Plain(profile.UsableCurrentLevel));
         SetText(txtPlayerName, profile.Name);
+        ShowEquippedAvatar();
         Canvas.ForceUpdateCanvases();
         if (transform is RectTransform bar)
             LayoutRebuilder.ForceRebuildLayoutImmediate(bar);
+    }
+
+    /// <summary>The avatar button: the player's own profile.</summary>
+    public void OpenProfile()
+    {
+        if (Player.CurrentPlayer is { } profile)
+            PlayerProfileUI.OpenPlayer(profile.Id);
+    }
+
+    private void ShowEquippedAvatar()
+    {
+        PlayerItemData? avatar = PlayerItemsManager.THIS != null ? PlayerItemsManager.THIS.GetEquippedItem(ItemType.Avatar) : null;
+        if (AvatarImage != null && avatar is not null && !string.IsNullOrEmpty(avatar.Icon))
+            AvatarImage.sprite = AssetKeys.Load<Pahpad.Rendering.Sprite>(avatar.Icon);
     }
 
     /// <summary>Writes the energy slot: the pro-pass tickets in ticket mode, else the energy out of 10, or the countdown to the next point at 0.</summary>

@@ -25,6 +25,8 @@ public sealed class MainMenuManager : Behaviour
     public const string EnergyFullText = "ظرفیت انرژی پر است!";
     public const string SubscriptionStartedText = "اشتراک ویژه برای شما فعال شد!";
 
+    public const string VipChestName = "SupplyDropGold";
+
     private const float BackPressWindowSeconds = 2f;
     private const float MenuMusicVolume = 0.6f;
 
@@ -48,6 +50,9 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? specialProductSliderPanelPrefab;
     public PowerupDatabase? powerupDatabase;
     public StartMissionPage? StartMissionPage;
+
+    /// <summary>The rename dialog's template.</summary>
+    public GameObject? ChangeNameUI;
 
     public AudioClip? MainMenuMusic;
     public AudioClip? VIPClub;
@@ -81,7 +86,13 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Buttons of features that are not built yet: they say so.</summary>
     public List<GameObject?> NonActionButtons = new();
 
+    public List<BadgeIconData> badgeIcons = new();
+
+    public BuffPage? buffPage;
     public StorePage? storePage;
+    public SupplyDrop? SupplyDropBronze;
+    public SupplyDrop? SupplyDropSilver;
+    public SupplyDrop? SupplyDropGold;
 
     private float lastBackPressTime = float.NegativeInfinity;
     private bool exitMessageIsOpen;
@@ -102,6 +113,7 @@ public sealed class MainMenuManager : Behaviour
             button.onClick.AddListener(ShowComingSoonMessage);
             button.onClick.AddListener(PlayButtonSFX);
         }
+        buffPage = FindObjectOfType<BuffPage>(includeInactive: true);
         storePage = FindObjectOfType<StorePage>(includeInactive: true);
         Application.quitting += OnApplicationQuit;
     }
@@ -111,6 +123,7 @@ public sealed class MainMenuManager : Behaviour
         if (Player.CurrentPlayer is { } profile)
             profile.RenewExpiredTimedOfferOnEntry();
         ClanFrenzyRules.RefreshCurrentClan();
+        PurchaseFlow.ResendPending();
         if (AudioManager.instance != null)
             AudioManager.instance.PlayMusic(MainMenuMusic, MenuMusicVolume, loop: true);
     }
@@ -185,11 +198,55 @@ public sealed class MainMenuManager : Behaviour
         if (profile is null)
             return;
         profile.SetVIPStartingTime();
+        BuffPage.FillPlayerCardSlotUI(types: Enum.GetValues<GamePlay.Equipment.EquipmentType>());
         if (Header.Instance != null)
             Header.Instance.UpdateVIPTimerUIByInvokeRepeating();
         SceneHelpers.ShowFloatMessage(SubscriptionStartedText);
         if (profile.UsableEnergy <= FreeRefillBelowOrAt)
             RefillEnergy(0);
+        if (!profile.PurchasedVIPOnce)
+            StartCoroutine(OpenVipChestLater());
+    }
+
+    /// <summary>The subscription's start bonus: the menu's gold chest, free, with its first button's count.</summary>
+    public void GetVIPSupplyDrop()
+    {
+        foreach (SupplyDrop chest in FindObjectsOfType<SupplyDrop>(includeInactive: true))
+        {
+            if (chest.gameObject.name == VipChestName)
+            {
+                chest.GetSupplyDrop(0, 0, GamePlay.Equipment.CardRarity.Common, null);
+                return;
+            }
+        }
+    }
+
+    private System.Collections.IEnumerator OpenVipChestLater()
+    {
+        yield return new WaitForSeconds(1f);
+        GetVIPSupplyDrop();
+    }
+
+    /// <summary>The won picture of a badge; the clan-points badge borrows the clan-kills one when it has none.</summary>
+    public static Sprite? GetBadgeIcon(BadgeType type) => BadgePicture(type, row => row.Icon);
+
+    public static Sprite? GetLockedBadgeIcon(BadgeType type) => BadgePicture(type, row => row.LockedIcon);
+
+    private static Sprite? BadgePicture(BadgeType type, Func<BadgeIconData, Sprite?> pick)
+    {
+        MainMenuManager? menu = Instance;
+        if (menu == null)
+            return null;
+        Sprite? own = FirstPicture(menu.badgeIcons, type, pick);
+        return own is null && type == BadgeType.ClanPointsLeaderboardWinner
+            ? FirstPicture(menu.badgeIcons, BadgeType.ClanKillsLeaderboardWinner, pick)
+            : own;
+    }
+
+    private static Sprite? FirstPicture(List<BadgeIconData> rows, BadgeType type, Func<BadgeIconData, Sprite?> pick)
+    {
+        BadgeIconData? row = rows.Find(r => r is not null && r.BadgeType == type);
+        return row is null ? null : pick(row);
     }
 
     private void OnBackPressed()

@@ -23,6 +23,9 @@ public static partial class SceneHelpers
     /// <summary>Raised for every message box asked for, so features' tests can see them without drawing.</summary>
     internal static event Action<MessageRequest>? messageShown;
 
+    /// <summary>Told which currency the purchase panel is asked for; tests listen.</summary>
+    internal static event Action<ProductType>? notEnoughCurrencyShown;
+
     /// <summary>
     /// Shows a message box: the popup holder's (animated, silent) or <paramref name="MessagePanelPrfb"/> (at
     /// once, with the button sound). With custom buttons, up to three of them take the places of OK, Retry
@@ -77,6 +80,7 @@ public static partial class SceneHelpers
     /// <summary>The currency purchase panel for one of cash, gold, tickets or diamonds, with the toast sound.</summary>
     public static void ShowNotEnoughCurrencyPanel(ProductType type)
     {
+        notEnoughCurrencyShown?.Invoke(type);
         if (!CurrencySections.TryGetValue(type, out (string title, string section) entry))
         {
             Debug.LogError($"There is no currency purchase panel for {type}.");

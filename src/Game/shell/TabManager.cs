@@ -157,6 +157,33 @@ public sealed class TabManager : Behaviour
         StoreTab.FreeRewardBadge.SetActive(profile is { isFirstLaunch: false } && HasUnclaimedDailyReward());
     }
 
+    /// <summary>Switches to the store tab and, once its page is up, scrolls the store to that section.</summary>
+    public void GoToTabLocation(ScrollTabButton TabLocation)
+    {
+        if (MainMenuManager.Instance != null)
+            MainMenuManager.Instance.PlayButtonSFX();
+        StartCoroutine(GoToStoreSection(TabLocation));
+    }
+
+    /// <summary>The same jump for a scene button: its argument is the section tab's object.</summary>
+    public void GoToTabLocation(GameObject? TabLocation)
+    {
+        ScrollTabButton? section = TabLocation != null ? TabLocation.GetComponent<ScrollTabButton>() : null;
+        if (section != null)
+            GoToTabLocation(section);
+    }
+
+    private IEnumerator GoToStoreSection(ScrollTabButton section)
+    {
+        yield return OnTabSelected(StoreTab);
+        GameObject? page = StoreTab != null && StoreTab.Contents.Length > 0 ? StoreTab.Contents[0] : null;
+        while (page != null && !page.activeInHierarchy)
+            yield return null;
+        storePage = FindObjectOfType<StorePage>(includeInactive: true);
+        if (storePage != null)
+            storePage.ScrollTo(section);
+    }
+
     /// <summary>In the first launch only the default tab of the bottom bar can be chosen; the others show the lock.</summary>
     public void FirstEnterTabControl()
     {

@@ -50,7 +50,7 @@ public sealed class ClanFixture : Behaviour
                 return;
             case "MemberMenu":
                 clanTab.OnClanLoaded(Clan(ClanFrenzyState.Charging, ClanRole.Leader));
-                clanTab.clanInfoPanel?.membersParent?.GetChild(1).GetComponent<ClanMemberItem>()?.ShowMenu();
+                StartCoroutine(OpenMemberMenuAfterLayout());
                 return;
             case "PublicClan":
                 clanTab.ShowPublicClan(2);
@@ -104,6 +104,13 @@ public sealed class ClanFixture : Behaviour
                 clanTab.OnClanLoaded(Clan(ClanFrenzyState.Active, ClanRole.Leader));
                 return;
         }
+    }
+
+    // The menu goes where its button is, and the rows have their places only once the list is laid out.
+    private System.Collections.IEnumerator OpenMemberMenuAfterLayout()
+    {
+        yield return null;
+        clanTab?.clanInfoPanel?.membersParent?.GetChild(1).GetComponent<ClanMemberItem>()?.ShowMenu();
     }
 
     private static string Ago(int seconds) => (WallClock.UtcNow - TimeSpan.FromSeconds(seconds)).ToString("O", System.Globalization.CultureInfo.InvariantCulture);

@@ -13,6 +13,13 @@ public sealed class PurchaseEnergyPanel : Behaviour
             button.onClick.AddListener(Refill);
     }
 
+    /// <summary>Shows or hides the subscription banner above this panel.</summary>
+    public void ShowVIPBannerOnThisPopUp()
+    {
+        if (MainMenuManager.Instance != null && PopUpManager.Instance != null)
+            MainMenuManager.Instance.GetGOAndShowPanel(PopUpManager.Instance.VIPBanner);
+    }
+
     private static void Refill()
     {
         if (MainMenuManager.Instance != null)

@@ -78,6 +78,30 @@ public static class ExactRay
     };
 
     /// <summary>
+    /// How far a box centred at the point, along the given orthonormal axes, lies from a segment: the least of
+    /// its distances to the segment's points, which is convex along the segment, found by golden-section search.
+    /// </summary>
+    public static Func<Exact3, double> BoxToSegment(Exact3[] boxAxes, Exact3 half, Exact3 a, Exact3 b) => p =>
+    {
+        double ToBox(double s)
+        {
+            Exact3 offset = a + (b - a) * s - p;
+            double x = Outside(offset.Dot(boxAxes[0]), half.X), y = Outside(offset.Dot(boxAxes[1]), half.Y), z = Outside(offset.Dot(boxAxes[2]), half.Z);
+            return Math.Sqrt(x * x + y * y + z * z);
+        }
+        double ratio = (Math.Sqrt(5) - 1) / 2, low = 0, high = 1;
+        while (high - low > 1e-15)
+        {
+            double left = high - ratio * (high - low), right = low + ratio * (high - low);
+            if (ToBox(left) <= ToBox(right))
+                high = right;
+            else
+                low = left;
+        }
+        return Math.Min(ToBox(0.5 * (low + high)), Math.Min(ToBox(0), ToBox(1)));
+    };
+
+    /// <summary>
     /// How far a box centred at the point lies from a still box along their separating axes (the face normals
     /// of both and the crosses of their edges): not the distance itself, but convex and zero just when they touch.
     /// </summary>

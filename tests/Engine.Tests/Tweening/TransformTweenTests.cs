@@ -85,6 +85,50 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void ATrackTurnsAtItsSpeedAndKeepsFacingAGoalThatMovesAfterItArrived()
+    {
+        // 45 degrees a second, goal a quarter turn away: half way after 1 s, facing after 2 s.
+        var goal = new GameObject("goal").transform;
+        goal.position = new Vector3(10, 5, 0);
+        Tween track = unit.Track(goal, 45f, AxisConstraint.Y);
+        Step(10);
+        Assert.Equal(45f, unit.eulerAngles.Y, 1);
+        Step(12);
+        Assert.Equal(90f, unit.eulerAngles.Y, 1);
+        Assert.Equal(0f, unit.eulerAngles.X, 1);
+
+        goal.position = new Vector3(0, 0, -10);
+        Step(20);
+        Assert.Equal(180f, unit.eulerAngles.Y, 1);
+        unit.position = new Vector3(10, 0, -10);
+        Step(20);
+        Assert.Equal(270f, unit.eulerAngles.Y, 1);
+        Assert.True(track.IsPlaying());
+    }
+
+    [Fact]
+    public void ATrackHoldsStillWhilePausedOrWithItsGoalGoneAndEndsWithItsTransform()
+    {
+        var goal = new GameObject("goal").transform;
+        goal.position = new Vector3(10, 0, 0);
+        Tween track = unit.Track(goal, 90f).SetId(unit);
+        Step(5);
+        Tweens.Pause(unit);
+        Step(5);
+        Assert.Equal(45f, unit.eulerAngles.Y, 1);
+
+        Tweens.Play(unit);
+        EngineObject.Destroy(goal.gameObject);
+        Step();
+        Assert.Equal(54f, unit.eulerAngles.Y, 1);
+        Step(5);
+        Assert.Equal(54f, unit.eulerAngles.Y, 1);
+        EngineObject.Destroy(unit.gameObject);
+        Step(2);
+        Assert.False(track.IsActive());
+    }
+
+    [Fact]
     public void APunchSwingsOutAndEndsAtTheStartScale()
     {
         float largest = 0f;

@@ -51,6 +51,8 @@ public class PlayerRecordTests : GameTest
         ("CurrentOfferEndStage", typeof(int), 0),
         ("CurrentOfferInstanceId", typeof(string), ""),
         ("ShownResultOffers", typeof(HashSet<string>), Empty),
+        ("GrantedOrders", typeof(HashSet<string>), Empty),
+        ("PendingPurchases", typeof(List<PendingPurchase>), Empty),
         ("ClanStrikeLastDate", typeof(DateTime), None),
         ("ClanStrikeLastFreeStartDate", typeof(DateTime), None),
         ("ClanStrikeCurrentLevel", typeof(int), 0),

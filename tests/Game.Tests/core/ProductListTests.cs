@@ -36,7 +36,7 @@ public class ProductListTests : ServerTest
         Assert.True(server._productsLoaded);
         Assert.Equal(new[] { 0f, 5f, 10f, 15f }, askedAt);
         Assert.Equal(Store.Products.Select(p => p.MarketId), StoreHelpers.ServerProducts.Select(p => p.MarketId));
-        Assert.Equal(ProductType.VIP_Subscription, StoreHelpers.ServerProducts[2].Type);
+        Assert.Equal(ProductType.VIP_Subscription, StoreHelpers.ServerProducts[^1].Type);
     }
 
     [Fact]

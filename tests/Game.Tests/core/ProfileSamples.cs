@@ -49,6 +49,8 @@ internal static class ProfileSamples
             CurrentOfferEndStage = 6,
             CurrentOfferInstanceId = "starter_pack#2",
             ShownResultOffers = new() { "win_offer_1", "loss_offer_2" },
+            GrantedOrders = new() { "DSK-1" },
+            PendingPurchases = new() { new PendingPurchase { Purchase = new Purchase { MarketId = "cash_1", OrderId = "DSK-2" }, CashCount = 1000 } },
             ClanStrikeLastDate = new DateTime(2025, 3, 20, 0, 0, 0, DateTimeKind.Utc),
             ClanStrikeLastFreeStartDate = new DateTime(2025, 3, 19, 0, 0, 0, DateTimeKind.Utc),
             ClanStrikeCurrentLevel = 4,

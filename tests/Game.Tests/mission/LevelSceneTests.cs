@@ -62,4 +62,28 @@ public sealed class LevelSceneTests : ServerTest
         Assert.NotNull(IndicatorPool.Instance);
         Assert.NotNull(RunTimeGoalManager.Instance);
     }
+
+    [Fact]
+    public void A_clan_targets_icon_in_the_mission_scene_lies_under_the_indicator_canvas_with_the_end_screens_clan_picture()
+    {
+        Profile(level: 1);
+        CreateServer();
+        Step();
+        StartFromDialog(Open());
+        Step(2, 0.05f);
+        GameUiManager.instance!.StartLevel();
+        Step(2, 0.05f);
+        Entity unit = EntityManager.Instance!.MainObjectiveFriend!;
+
+        EntityManager.AttachClanTargetMarker(unit);
+        Step(2, 0.05f);
+
+        ClanTargetMarker marker = unit.GetComponent<ClanTargetMarker>()!;
+        Assert.NotNull(IndicatorPool.Instance!.CanvasRect);
+        Assert.Same(IndicatorPool.Instance.CanvasRect, marker.markerParent);
+        Assert.Null(ClanTargetMarker.FallbackCanvas);
+        Assert.NotNull(marker.parentCanvas);
+        Assert.NotNull(marker.markerImage!.sprite);
+        Assert.Same(GameResultUI.THIS!.ClanPointsSprite, marker.markerImage.sprite);
+    }
 }

@@ -72,10 +72,11 @@ public class MenuScenesTests : GameTest
     }
 
     [Fact]
-    public void ButtonsOfFeaturesNotBuiltYetSaySo()
+    public void TheAvatarButtonAsksForTheOwnProfile()
     {
-        var messages = new List<SceneHelpers.MessageRequest>();
-        SceneHelpers.messageShown += messages.Add;
+        var toasts = new List<string>();
+        void OnToast(string message, bool sound) => toasts.Add(message);
+        SceneHelpers.floatMessageShown += OnToast;
         try
         {
             SceneManager.LoadScene("MainMenu");
@@ -83,11 +84,11 @@ public class MenuScenesTests : GameTest
 
             EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "Avatar").onClick.Invoke();
 
-            Assert.Equal(new[] { "به زودی!" }, messages.Select(m => m.Message));
+            Assert.Equal(new[] { PlayerProfileUI.NoNetworkProfileText }, toasts);
         }
         finally
         {
-            SceneHelpers.messageShown -= messages.Add;
+            SceneHelpers.floatMessageShown -= OnToast;
         }
     }
 }

@@ -358,6 +358,23 @@ public sealed class ClanBackendTests : ServerTest
     }
 
     [Theory]
+    // role of the caller → may activate a ready frenzy
+    [InlineData(Member, false)]
+    [InlineData(Elder, true)]
+    [InlineData(CoLeader, true)]
+    [InlineData(Leader, true)]
+    public void A_ready_frenzy_is_activated_from_elder_up(int role, bool served)
+    {
+        (BackendPlayer leader, int clanId) = Founded();
+        BackendPlayer caller = role == Leader ? leader : MemberWithRole(clanId, "caller", role);
+        Store.SetFrenzy(clanId, f => (f.Progress, f.Target, f.State) = (100, 100, 1));
+
+        Assert.Equal(served, api.Call(caller, "Clan/GetMyClan").Content.GetProperty("Frenzy").GetProperty("CanActivate").GetBoolean());
+        Assert.Equal(served, api.Call(caller, "Clan/ActivateFrenzy").Success);
+        Assert.Equal(served ? 2 : 1, api.Call(leader, "Clan/GetMyClan").Content.GetProperty("Frenzy").GetProperty("State").GetInt32());
+    }
+
+    [Theory]
     // kills reported, clan points claimed → counted
     [InlineData(4, 400, 400)]
     [InlineData(1, MaxClanPointsPerKill, MaxClanPointsPerKill)]

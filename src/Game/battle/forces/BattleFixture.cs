@@ -109,6 +109,7 @@ public sealed class BattleFixture : Behaviour
             if (enemy == null || !enemy.gameObject.activeInHierarchy)
                 continue;
             enemy.ClanTargetPoints = ClanTargetPoints;
+            EntityManager.AttachClanTargetMarker(enemy);
             clanTargetMarked = true;
             return;
         }

@@ -207,6 +207,32 @@ public sealed class CampaignClanPointsTests : BattleTest
         }
     }
 
+    [Theory]
+    // the template carries a marker → markers on a chosen target, and on a unit passed over
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 1, 1)]
+    public void A_chosen_target_carries_one_clan_marker(bool templateMarker, int onTarget, int onOthers)
+    {
+        Member(droneCardLevel: 20);
+        Frenzy(3600);
+        BattleScene scene = Scene();
+        GameRandom.InitState(9);
+        var units = new List<Force>();
+        for (int i = 0; i < 60; i++)
+        {
+            Force unit = Dormant(scene, $"Enemy{i}");
+            if (templateMarker)
+                unit.gameObject.AddComponent<ClanTargetMarker>();
+            units.Add(unit);
+            scene.Registry.AssignCampaignClanTarget(unit);
+        }
+
+        Assert.Contains(units, unit => unit.ClanTargetPoints > 0);
+        Assert.Contains(units, unit => unit.ClanTargetPoints == 0);
+        foreach (Force unit in units)
+            Assert.Equal(unit.ClanTargetPoints > 0 ? onTarget : onOthers, unit.GetComponents<ClanTargetMarker>().Length);
+    }
+
     [Fact]
     public void An_enemy_registered_on_enabling_keeps_its_first_draw()
     {

@@ -1,6 +1,7 @@
 using GamePlay.Forces;
 using GamePlay.GameElements;
 using Pahpad.Assets;
+using Pahpad.Collisions;
 
 namespace Pahpad.GameTests.battle.forces;
 
@@ -63,6 +64,21 @@ public sealed class UnitDataLintTests : BattleTest
     // A drop is tested once a tick: a threshold under half a tick's flight can let the deploy point pass a parachute by.
     private static float HalfTickFlight(MovableForce plane) => 0.5f * (plane._EntityForceData?.Speed ?? plane.Speed) * ProSpeedFactor * TickSeconds;
 
+    // The first shot disables the driving body's box and enables the raised launcher's: both must be the unit's own.
+    private static void CheckSwappedColliders(ScudShooterTurret scud, int layer, Action<bool, string> need)
+    {
+        BoxCollider[] boxes = scud.colliders;
+        if (boxes.Length < 2 || boxes[0] == null || boxes[1] == null || boxes[0] == boxes[1])
+        {
+            need(false, "colliders: two different boxes");
+            return;
+        }
+        need(boxes[0].enabled && !boxes[1].enabled, "colliders: the first enabled, the second disabled until the first shot");
+        foreach (BoxCollider box in boxes[..2])
+            need(box.GetComponentInParent<Entity>(includeInactive: true) == scud && box.gameObject.layer == layer && box.CompareTag(scud.tag),
+                $"colliders: '{box.gameObject.name}' inside the unit, on its layer and with its tag");
+    }
+
     private static void CheckForce(Force force, int layer, Action<bool, string> need)
     {
         need(force._EntityForceData != null, "_EntityForceData");
@@ -72,6 +88,7 @@ public sealed class UnitDataLintTests : BattleTest
             case ScudShooterTurret scud:
                 need(scud.ScudMissle?.GetComponent<ScudLuncher_Missle>() is { } m && m.IgnoreLayer.Contains(layer), "ScudMissle ignoring the launcher's layer");
                 need(scud.warninfSound != null, "warninfSound");
+                CheckSwappedColliders(scud, layer, need);
                 break;
             case MissleLuncher launcher:
                 need(launcher.Missle?.GetComponent<MissleLucnerMissle>() is { } missile && missile.IgnoreLayer.Contains(layer), "Missle ignoring the launcher's layer");

@@ -19,21 +19,27 @@ public static class DamageCalculator
     private static readonly List<Collider[]> queryBuffers = new();
     private static int depth;
 
-    public static DamageInfo PerformExplosion(IDamager? damager, ExplosionDTO DTO, GameObject? HitObject = null, GameObject? IgoneSelf = null)
+    public static DamageInfo PerformExplosion(IDamager? damager, ExplosionDTO DTO, GameObject? HitObject = null, GameObject? IgoneSelf = null) =>
+        PerformExplosion(damager, DTO, HitObject, IgoneSelf, new DamageInfo(DamageResault.None));
+
+    /// <summary>
+    /// The same explosion, its outcome written into <paramref name="result"/> (cleared first) and returned.
+    /// PERF: a cause that keeps one record and one result explodes without allocating.
+    /// </summary>
+    public static DamageInfo PerformExplosion(IDamager? damager, ExplosionDTO DTO, GameObject? HitObject, GameObject? IgoneSelf, DamageInfo result)
     {
-        var damaged = new List<Entity>();
-        var killed = new List<Entity>();
-        DamageResault result = DamageResault.None;
+        result.Clear();
+        List<Entity> damaged = result.DamagedEnemies, killed = result.KilledEnemies;
         if (HitObject != null && TryDirectHit(damager, DTO, HitObject, damaged, killed))
-            result = DamageResault.DirectHit;
+            result.Resault = DamageResault.DirectHit;
         Collider[] found = TakeQueryBuffer();
         try
         {
             int count = Physics.OverlapSphereNonAlloc(DTO.HitPoint, DTO.DamageArea, found, DTO.DamagableLayer);
-            if (count == 0 && result == DamageResault.None)
-                return new DamageInfo(DamageResault.None, damaged, killed);
-            if (DamageArea(damager, DTO, HitObject, IgoneSelf, found, count, damaged, killed) && result == DamageResault.None)
-                result = DamageResault.Hit;
+            if (count == 0 && result.Resault == DamageResault.None)
+                return result;
+            if (DamageArea(damager, DTO, HitObject, IgoneSelf, found, count, damaged, killed) && result.Resault == DamageResault.None)
+                result.Resault = DamageResault.Hit;
         }
         finally
         {
@@ -41,7 +47,7 @@ public static class DamageCalculator
         }
         ReportKills(damager, killed);
         ForceRigidbodyExplsosion(DTO);
-        return new DamageInfo(result, damaged, killed);
+        return result;
     }
 
     public static bool CanDamage(IDamager? damager, Entity entity) =>

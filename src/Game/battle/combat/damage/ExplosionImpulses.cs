@@ -15,17 +15,20 @@ public sealed class ExplosionImpulses : Behaviour
 
     private static ExplosionImpulses? instance;
 
-    // PERF: one list swapped with another each frame and one query buffer, so pushing allocates nothing.
+    // PERF: one list swapped with another each frame, copies of the records from a free list, and one query
+    // buffer, so pushing allocates nothing once warm.
     private List<ExplosionDTO> pending = new();
     private List<ExplosionDTO> pushing = new();
+    private readonly Stack<ExplosionDTO> spare = new();
     private readonly Collider[] found = new Collider[DamageCalculator.QueryCapacity];
 
-    /// <summary>Queues the push of one explosion for the end of the current frame.</summary>
+    /// <summary>Queues the push of one explosion for the end of the current frame, as the record stands now: its cause may reuse it meanwhile.</summary>
     public static void Schedule(ExplosionDTO explosion)
     {
         if (instance == null)
             instance = new GameObject(nameof(ExplosionImpulses)).AddComponent<ExplosionImpulses>();
-        instance.pending.Add(explosion);
+        ExplosionDTO copy = instance.spare.Count > 0 ? instance.spare.Pop() : new ExplosionDTO();
+        instance.pending.Add(copy.CopyFrom(explosion));
     }
 
     protected override void Awake() => StartCoroutine(PushEveryFrameEnd());
@@ -43,7 +46,11 @@ public sealed class ExplosionImpulses : Behaviour
             yield return EndOfFrame;
             (pending, pushing) = (pushing, pending);
             foreach (ExplosionDTO explosion in pushing)
+            {
                 Push(explosion);
+                explosion.weaponExtraCondition = null;
+                spare.Push(explosion);
+            }
             pushing.Clear();
         }
     }

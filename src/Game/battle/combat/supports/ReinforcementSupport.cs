@@ -48,5 +48,5 @@ public abstract class ReinforcementSupport : SupportBehaviorBase
     protected static bool IsAlive(Entity? unit) => unit != null && unit.HealthOrNone is { isDead: false };
 
     /// <summary>Seconds of presence: the base plus one a card level above the first, up to <paramref name="upgrades"/>.</summary>
-    protected int Lifetime(int baseSeconds, int upgrades) => baseSeconds + Math.Clamp(Level - 1, 0, upgrades);
+    protected int LifetimeSeconds(int baseSeconds, int upgrades) => baseSeconds + Math.Clamp(Level - 1, 0, upgrades);
 }

@@ -30,7 +30,7 @@ public sealed class S_CombatReinforcement : ReinforcementSupport
 
     public override int Value1() => baseDamage * Math.Max(Level, 1);
 
-    public override int Value2() => Lifetime(baseDuration, durationUpgrades);
+    public override int Value2() => LifetimeSeconds(baseDuration, durationUpgrades);
 
     public override bool CanUse() => base.CanUse() && unitTemplate != null && OffersSpawnPoint();
 
@@ -53,10 +53,10 @@ public sealed class S_CombatReinforcement : ReinforcementSupport
         if (arrivalSound != null && AudioManager.instance != null)
             AudioManager.instance.PlaySFX(arrivalSound, 1f, 1f, 1f, false);
         ListenForMissionEnd();
-        StartCoroutine(LifetimeRoutine());
+        StartCoroutine(Lifetime());
     }
 
-    private IEnumerator LifetimeRoutine()
+    private IEnumerator Lifetime()
     {
         float remaining = Value2();
         while (remaining > 0f && IsAlive(unit))

@@ -21,7 +21,7 @@ public sealed class S_SpecialForces : ReinforcementSupport
 
     public override int Value1() => DamagePerLevel * Level;
 
-    public override int Value2() => Lifetime(BaseSeconds, SecondsUpgrades);
+    public override int Value2() => LifetimeSeconds(BaseSeconds, SecondsUpgrades);
 
     public override bool CanUse() => base.CanUse() && specialForceTemplate != null && Offsets.Length > 0 && OffersSpawnPoint();
 

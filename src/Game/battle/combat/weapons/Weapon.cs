@@ -37,6 +37,10 @@ public abstract class Weapon : Equimpment, IFirable, IWeaponDamager
     public GameObject? ExplosionOnAir;
     public int MisslesInAir;
 
+    // PERF: one record and one outcome for all of this weapon's explosions; hit handlers read the outcome at once.
+    private readonly ExplosionDTO explosion = new();
+    private readonly DamageInfo hitResult = new(DamageResault.None);
+
     public int Level { get; set; }
     public int Ammo { get; set; }
     public int DamageAmount { get; set; }
@@ -116,9 +120,9 @@ public abstract class Weapon : Equimpment, IFirable, IWeaponDamager
         MisslesInAir--;
         if (HitObject != null)
             HitImpactFX(HitObject.tag, MissleExplodePosition, Quaternion.Identity);
-        var explosion = new ExplosionDTO(MissleExplodePosition, DamagableLayer, DamageArea, FalloffDamageArea, DamageAmount,
-            ExplosionMultiplier, MaxExplosionPower, weaponExtraCondition);
-        DamageInfo result = DamageCalculator.PerformExplosion(this, explosion, HitObject);
+        explosion.Set(MissleExplodePosition, DamagableLayer, DamageArea, FalloffDamageArea, DamageAmount, ExplosionMultiplier, MaxExplosionPower,
+            weaponExtraCondition);
+        DamageInfo result = DamageCalculator.PerformExplosion(this, explosion, HitObject, null, hitResult);
         onFireHitted?.Invoke(result);
         if (result.Resault != DamageResault.None)
             Drone.instance?.HitEnemyHUD();

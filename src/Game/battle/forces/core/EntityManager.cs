@@ -360,7 +360,11 @@ public sealed partial class EntityManager : Behaviour
     }
 
     /// <summary>The clan-point icon over a clan target, added unless the unit's template carries one.</summary>
-    partial void AttachClanTargetMarker(Entity entity);
+    public static void AttachClanTargetMarker(Entity entity)
+    {
+        if (entity.GetComponent<ClanTargetMarker>() == null)
+            entity.gameObject.AddComponent<ClanTargetMarker>();
+    }
 
     /// <summary>
     /// A paid kill: the bounty times the frenzy's multiplier, plus the killing weapon's card bonus, whose

@@ -27,6 +27,13 @@ public sealed class ClanTargetMarker : Behaviour
     private static int searchedFrame = -1;
     private static Sprite? foundSprite;
 
+    // A wiped engine starts its frames from zero again; a search remembered from before would pass for this frame's.
+    static ClanTargetMarker() => Engine.AfterReset += () =>
+    {
+        searchedFrame = -1;
+        foundSprite = null;
+    };
+
     public Entity? entity;
     public RectTransform? marker;
     public RectTransform? markerParent;

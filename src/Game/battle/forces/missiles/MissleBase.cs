@@ -1,5 +1,6 @@
 using System.Collections;
 using Core;
+using GamePlay.Equipment;
 using GamePlay.Forces;
 using ObjectPooling;
 using Pahpad.Audio;
@@ -47,6 +48,7 @@ public class MissleBase : Entity
     public float DeactiveTime = 8f;
     public GameObject? HitObject;
     public DamageInfo? damageResault;
+    private readonly ExplosionDTO explosion = new();
     public GameObject? Destination;
     public Vector3 DestinationPoint;
     public bool DynamicDestination;
@@ -145,8 +147,11 @@ public class MissleBase : Entity
 
     private void Explode()
     {
-        var explosion = new ExplosionDTO(transform.position, DamagableLayer, DamageArea, FalloffDamageArea, DamageAmount, ExplosionMultiplier, MaxExplosionPower);
-        damageResault = DamageCalculator.PerformExplosion(this, explosion, HitObject, null);
+        // PERF: a pooled missile explodes with the same record and outcome each time it flies.
+        explosion.Set(transform.position, DamagableLayer, DamageArea, FalloffDamageArea, DamageAmount, ExplosionMultiplier, MaxExplosionPower);
+        damageResault = DamageCalculator.PerformExplosion(this, explosion, HitObject, null, damageResault ?? new DamageInfo(DamageResault.None));
+        if (Type == EntityType.Freind && damageResault.Resault != DamageResault.None)
+            Drone.instance?.HitEnemyHUD();
     }
 
     private void PutAway()

@@ -1,5 +1,6 @@
 using System.Collections;
 using Core;
+using GamePlay.Equipment;
 using GamePlay.Forces;
 using ObjectPooling;
 using Pahpad.Audio;
@@ -31,6 +32,26 @@ public abstract class ExplosiveProp : Entity
     public Vector2 UpwardsModifier = new(0.5f, 5f);
     public bool isDied;
 
+    // The designer's values before the drone's bonuses; null until the first read.
+    private (int Damage, float Area)? designed;
+
+    protected override void Start() => GetDataFromDrone();
+
+    /// <summary>
+    /// The drone cards' bonuses on the designer's damage and radius. The equipment manager applies the cards on
+    /// its own first frame, which may come after this prop's, so the explosion reads them again; each read starts
+    /// from the designer's values, so reading twice never adds twice.
+    /// </summary>
+    public virtual void GetDataFromDrone()
+    {
+        Drone? drone = Drone.instance;
+        if (drone == null)
+            return;
+        designed ??= (DamageAmount, DamageArea);
+        DamageAmount = designed.Value.Damage + drone.EnvironmentEsplosiveExtraDamage;
+        DamageArea = designed.Value.Area * drone.EnvironmentEsplosiveExtraRadiusMultiplier;
+    }
+
     public override void Die(IDamager? damager)
     {
         if (!isDied)
@@ -47,6 +68,7 @@ public abstract class ExplosiveProp : Entity
         ShowDebris(position);
         ObjectPoolingManager.Instance?.GetPoolObject(ObjectPoolNames.Impact)?.GetPooledObject(position + new Vector3(0f, MarkHeight, 0f), true);
         ThrowPieces(position);
+        GetDataFromDrone();
         var explosion = new ExplosionDTO(position, DamagableLayer, DamageArea, FullDamageRadius, DamageAmount, ExplosionMultiplier, MaxExplosionPower);
         DamageCalculator.PerformExplosion(this, explosion, null, gameObject);
         Remove();

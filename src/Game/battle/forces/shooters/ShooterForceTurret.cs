@@ -78,7 +78,8 @@ public class ShooterForceTurret : ShooterForce, IVehicle
     {
         if (Turret == null || Target == null)
             return;
-        Turret.LookTo(Target.transform, TurretRotationSpeed, AxisConstraint.Y).SetSpeedBased().SetId(this);
+        // A look-at that ends would leave the turret aiming where the target was while both drive on.
+        Turret.Track(Target.transform, TurretRotationSpeed, AxisConstraint.Y).SetId(this);
     }
 
     public override void ReachedLastPoint()

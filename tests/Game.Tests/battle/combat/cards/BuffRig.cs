@@ -15,9 +15,11 @@ namespace Pahpad.GameTests.battle.combat.cards;
 /// </summary>
 internal sealed class BuffRig
 {
-    internal BuffRig(Action<Player> equip, int gunLevel = 5, float friendHitPoints = 300f, GameMode mode = GameMode.StoryMission)
+    internal BuffRig(Action<Player> equip, int gunLevel = 5, float friendHitPoints = 300f, GameMode mode = GameMode.StoryMission,
+        Action<BattleScene>? placeBeforeWeapons = null)
     {
         Scene = new BattleScene(mode);
+        placeBeforeWeapons?.Invoke(Scene);
         Escort = Scene.Unit<Force>("Escort", EntityType.Freind, 500f);
         Friend = Scene.Friend(friendHitPoints);
         CardListTests.PlaceCardManager(CardList());

@@ -294,4 +294,57 @@ public sealed class DamageCalculatorTests : BattleTest
         Assert.True(far.health.health < 200f, "the outer blast went on after the bomb's");
         Assert.True(bomb.health.isDead);
     }
+
+    [Fact]
+    public void A_cause_that_reuses_its_record_and_outcome_gets_each_explosion_alone_and_pushes_as_it_was_described()
+    {
+        var scene = new BattleScene();
+        Target target = Placed<Target>(scene, "Target", EntityType.Enemy, new Vector3(2f, 0f, 0f));
+        Target friend = Placed<Target>(scene, "Friend", EntityType.Freind, new Vector3(0f, 0f, 2f));
+        Rigidbody body = friend.gameObject.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        scene.Wake();
+        var record = new ExplosionDTO();
+        var outcome = new DamageInfo(DamageResault.None);
+
+        DamageInfo first = DamageCalculator.PerformExplosion(null, record.Set(Vector3.Zero, Units, 10f, 0f, 10f, 1f, 1f), null, null, outcome);
+        Assert.Equal((DamageResault.Hit, 1), (first.Resault, first.DamagedEnemies.Count));
+        // The record now describes a blast far off, before the first one's push at the frame's end.
+        DamageInfo second = DamageCalculator.PerformExplosion(null, record.Set(new Vector3(0f, 0f, 9f), Units, 10f, 0f, 10f, 1f, 1f), null, null, outcome);
+        BattleScene.Step(2);
+
+        Assert.Same(outcome, second);
+        Assert.Equal(DamageResault.Hit, second.Resault);
+        Assert.Equal([target], second.DamagedEnemies);
+        Assert.True(body.velocity.Z > 0f, "the friend is pushed away from the first blast, not towards the second");
+    }
+
+    [Fact]
+    public void A_warm_explosion_with_a_reused_record_and_outcome_allocates_nothing()
+    {
+        var scene = new BattleScene();
+        for (int i = 0; i < 8; i++)
+            Placed<Target>(scene, "Target" + i, EntityType.Enemy, new Vector3(i, 0f, 0f), hitPoints: 1e9f);
+        scene.Wake();
+        var record = new ExplosionDTO();
+        var outcome = new DamageInfo(DamageResault.None);
+        void Explode(int times)
+        {
+            for (int i = 0; i < times; i++)
+                DamageCalculator.PerformExplosion(null, record.Set(new Vector3(i, 0f, 0f), Units, 6f, 2f, 1f, 1f, 1f), null, null, outcome);
+        }
+        // Two frames warm both of the impulse queue's lists.
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Explode(3);
+            BattleScene.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Explode(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, bytes);
+        Assert.Equal(8, outcome.DamagedEnemies.Count);
+    }
 }

@@ -198,6 +198,46 @@ public class MissileSupportTests : BattleTest
         Assert.NotNull(row);
     }
 
+    [Theory]
+    [InlineData(nameof(S_ThunderBolt))]
+    [InlineData(nameof(S_Jagm))]
+    public void WithNothingToLockOnTheStrikeGoesToTheAimPointWithoutAMarker(string kind)
+    {
+        // An enemy that is no vehicle leaves the guided missile nothing to follow; the strike sees no enemy at all.
+        if (kind == nameof(S_Jagm))
+            rig.Scene.Unit<Force>("Soldier", EntityType.Enemy, position: new Vector3(30f, 0f, 80f));
+        rig.Wake();
+        BattleScene.Step();
+        Vector3 aim = rig.Weapons.Drone.GetPointDroneLooking(out _);
+        SupportBehaviorBase support;
+        Vector3 destination;
+        if (kind == nameof(S_ThunderBolt))
+        {
+            S_ThunderBolt_Missle craftTemplate = rig.Template("Craft").AddComponent<S_ThunderBolt_Missle>();
+            S_ThunderBolt strike = rig.Support<S_ThunderBolt>(1, s => s.missle = craftTemplate);
+            support = strike;
+            strike.onUse!();
+            S_ThunderBolt_Missle craft = EngineObject.FindObjectOfType<S_ThunderBolt_Missle>()!;
+            BattleScene.Step();
+            Assert.Equal((false, new Vector3(aim.X - 150f, 40f, aim.Z)), (craft.isDynamic, craft.StartPoint));
+            destination = craft.TargetPointNormal;
+        }
+        else
+        {
+            S_Jagm jagm = rig.Support<S_Jagm>(1, s => s.missle = rig.Missile<S_Jagm_Missle>(speed: 1f));
+            support = jagm;
+            jagm.onUse!();
+            SupportMissle missile = Launches();
+            Assert.False(missile.DynamicDestination);
+            destination = missile.DestinationPoint;
+        }
+        BattleScene.Step(3);
+
+        Assert.Equal(aim, destination);
+        Assert.Empty(EngineObject.FindObjectsOfType<EntityMarkerUi>());
+        Assert.True(support.isUsed);
+    }
+
     [Fact]
     public void TheRowExplodesPointByPointInGameTimeAndReportsTheLastPointsResult()
     {

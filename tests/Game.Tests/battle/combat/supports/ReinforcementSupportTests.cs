@@ -91,6 +91,34 @@ public class ReinforcementSupportTests : BattleTest
         Assert.Empty(squad.SpecialForces);
     }
 
+    public enum Ending { MissionEnds, SupportDisabled }
+
+    [Theory]
+    [InlineData(nameof(S_CombatReinforcement), Ending.MissionEnds)]
+    [InlineData(nameof(S_CombatReinforcement), Ending.SupportDisabled)]
+    [InlineData(nameof(S_SpecialForces), Ending.SupportDisabled)]
+    public void CalledInUnitsLeaveWithoutAReportWhenTheMissionEndsOrTheirSupportIsDisabled(string kind, Ending ending)
+    {
+        SupportSpawnPoint point = rig.SpawnPoint(new Vector3(10f, 0f, 5f));
+        rig.Wake();
+        ReinforcementSupport support = kind == nameof(S_SpecialForces)
+            ? Squad()
+            : rig.Support<S_CombatReinforcement>(1, s => s.unitTemplate = rig.SoldierTemplate());
+        int reports = 0;
+        support.onHit += _ => reports++;
+        support.onUse!();
+        List<Force> units = support is S_SpecialForces squad ? new(squad.SpecialForces) : new() { ((S_CombatReinforcement)support).unit! };
+
+        if (ending == Ending.MissionEnds)
+            rig.Scene.Game.RaiseEnd(GameResult.Win);
+        else
+            support.enabled = false;
+        BattleScene.Run(30f);
+
+        Assert.All(units, unit => Assert.True(unit == null || unit.IsDead));
+        Assert.Equal((false, 0, true), (point.isEquipied, reports, support.IsEmpty()));
+    }
+
     [Fact]
     public void ASquadAllDeadEndsItsLifetimeAtOnce()
     {

@@ -1,6 +1,7 @@
 using GamePlay.Forces;
 using GamePlay.GameElements;
 using Pahpad.Collisions;
+using Pahpad.GameTests.battle.combat.drone;
 using Utility.LevelLoader;
 
 namespace Pahpad.GameTests.battle.forces.missiles;
@@ -119,6 +120,35 @@ public sealed class MissleBaseTests : BattleTest
         Assert.Equal(1, missile.Explosions);
         Assert.Equal(950f, tank.health.health);
         Assert.True(missile == null);
+    }
+
+    [Theory]
+    [InlineData(EntityType.Freind, 2f, true)]
+    [InlineData(EntityType.Freind, 20f, false)]
+    [InlineData(EntityType.Enemy, 2f, false)]
+    public void A_friendly_missile_whose_explosion_damages_something_flashes_the_drones_hit_marker(EntityType side, float tankDistance, bool flashes)
+    {
+        var scene = new BattleScene();
+        GameObject marker = scene.Child("HitMarker");
+        marker.SetActive(false);
+        DroneRig.Build(scene, d => d.Hit = marker);
+        scene.Unit<Force>("Tank", EntityType.Enemy, hitPoints: 1000f, position: new Vector3(tankDistance, 0f, 0f), configure: t =>
+        {
+            t.gameObject.layer = UnitLayer;
+            t.gameObject.AddComponent<SphereCollider>();
+        });
+        TestMissile missile = Missile(scene, Vector3.Zero, new Vector3(100f, 0f, 0f), side, m =>
+        {
+            m.DamageAmount = 50;
+            m.DamageArea = 5;
+        });
+        scene.Wake();
+
+        missile.OnReachDestination();
+
+        Assert.Equal(flashes, marker.activeSelf);
+        BattleScene.Run(0.2f);
+        Assert.False(marker.activeSelf);
     }
 
     [Fact]

@@ -51,6 +51,33 @@ public sealed class ShooterForceTurretTests : BattleTest
     }
 
     [Fact]
+    public void The_turret_keeps_facing_a_moving_target_while_the_vehicle_drives_its_last_leg()
+    {
+        // Firing point at x 2 after 1 s; the friend walks along x at 1 unit a second, the tank drives at 2.
+        var scene = new BattleScene();
+        Force friend = scene.Friend(hitPoints: 100000f, position: new Vector3(40f, 0f, 30f));
+        ShooterForceTurret tank = scene.Unit<ShooterForceTurret>("Tank", EntityType.Enemy, configure: t =>
+        {
+            t.Speed = 2f;
+            t.RestDuration = 10f;
+            t.Turret = new GameObject("Turret").transform;
+            t.Turret.SetParent(t.transform, false);
+        });
+        PathMoverTests.Path(tank, new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 0f), new Vector3(40f, 0f, 0f));
+        scene.Wake();
+        BattleScene.Run(6f);
+
+        for (int second = 6; second < 18; second++)
+        {
+            friend.transform.position += new Vector3(1f, 0f, 0f);
+            BattleScene.Run(1f);
+            Vector3 toFriend = friend.transform.position - tank.Turret!.position;
+            float facing = MathF.Atan2(toFriend.X, toFriend.Z) * 180f / MathF.PI;
+            Assert.InRange(tank.Turret.eulerAngles.Y, facing - 0.5f, facing + 0.5f);
+        }
+    }
+
+    [Fact]
     public void The_last_leg_starts_paused_during_the_stop_enemies_pause_and_resumes_after_it()
     {
         var scene = new BattleScene();

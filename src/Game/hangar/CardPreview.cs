@@ -1,0 +1,4 @@
+/// <summary>Marks the object that holds a card preview.</summary>
+public sealed class CardPreview : Behaviour
+{
+}

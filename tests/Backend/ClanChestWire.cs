@@ -1,0 +1,6 @@
+namespace Pahpad.Backend;
+
+public sealed class ClanChestWire
+{
+    public int CardsCount;
+}

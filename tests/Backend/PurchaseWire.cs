@@ -1,0 +1,19 @@
+namespace Pahpad.Backend;
+
+/// <summary>A purchase report as the device sends it.</summary>
+public sealed class PurchaseWire
+{
+    public string MarketId = string.Empty;
+    public string Title = string.Empty;
+    public float Price;
+    public string PackageName = string.Empty;
+    public string OrderId = string.Empty;
+    public string DeveloperPayload = string.Empty;
+    public string Type = string.Empty;
+    public long PurchaseTime;
+    public string PurchaseState = string.Empty;
+    public string PurchaseToken = string.Empty;
+    public string Signature = string.Empty;
+    public string OriginalJson = string.Empty;
+    public int Store;
+}
