@@ -204,8 +204,13 @@ def friend():
 
 def level_template(level):
     units, waves = build_waves(level)
-    spawner = component("ForceFactory", ForceWaves=waves, isParallel=bool(level.get("parallel")))
-    return obj(ROOT, spawner, children=[terrain.scenery(level, ROOT), friend(), *units])
+    parts = [component("ForceFactory", ForceWaves=waves, isParallel=bool(level.get("parallel")))]
+    children = [terrain.scenery(level, ROOT), friend(), *units]
+    if "smoke" in level:
+        wave, all_died, (x, z) = level["smoke"]
+        parts.append(component("WaveEventBinding", WaveIndex=wave, WhenAllDied=all_died, Show=ref(ROOT + "/Smoke")))
+        children.append({"prefab": "Prefabs/Effects/SinkingSmoke", "name": "Smoke", "active": False, "transform": {"position": [x, 0, z]}})
+    return obj(ROOT, *parts, children=children)
 
 
 def preview_template(level, number, kind):
