@@ -110,7 +110,7 @@ public sealed class LevelContentTests : GameTest
 
     public static TheoryData<string> StoryKinds() => new(
         nameof(Soldier), nameof(TroopTruck), nameof(FuelTruck), nameof(Jammer), nameof(MissleLuncher), nameof(ScudLuncher),
-        nameof(ChinookHeli), nameof(Apache), nameof(BlackHawk), nameof(LittleBird), nameof(Harrier), nameof(CargoPlane),
+        nameof(ChinookHeli), nameof(Halo), nameof(Apache), nameof(BlackHawk), nameof(LittleBird), nameof(Harrier), nameof(CargoPlane),
         nameof(CruiseMissle), nameof(Digny), nameof(ArmouredBoat), nameof(DestroyerNav), nameof(AircraftCarrier));
 
     [Theory]
