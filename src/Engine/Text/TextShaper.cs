@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using Pahpad.Runtime;
 using Buffer = HarfBuzzSharp.Buffer;
@@ -22,7 +23,7 @@ public sealed class TextShaper : IDisposable
     private TextShaper(byte[] fontFile, float heightInEms)
     {
         this.fontFile = fontFile;
-        blob = Blob.FromStream(new MemoryStream(fontFile));
+        blob = UnmovableBlob(fontFile);
         face = new Face(blob, 0);
         font = new Font(face);
         emsPerUnit = 1f / face.UnitsPerEm;
@@ -90,6 +91,18 @@ public sealed class TextShaper : IDisposable
         font.Dispose();
         face.Dispose();
         blob.Dispose();
+    }
+
+    /// <summary>
+    /// The font's bytes in native memory that the blob frees. HarfBuzz keeps the address for the blob's whole
+    /// life, and a managed array may be moved by the collector: every later run would then shape to nothing
+    /// or read freed memory.
+    /// </summary>
+    private static Blob UnmovableBlob(byte[] data)
+    {
+        IntPtr memory = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, memory, data.Length);
+        return new Blob(memory, data.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
     }
 
     /// <summary>(ascent − descent) / units per em, from the font's 'head' and 'hhea' tables.</summary>

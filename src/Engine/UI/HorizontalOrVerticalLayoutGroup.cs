@@ -3,14 +3,14 @@ using Pahpad.Assets;
 namespace Pahpad.UI;
 
 /// <summary>
-/// Lines children up along one axis with <see cref="spacing"/> between them. With child control on an axis
+/// Lines children up along one axis with <see cref="spacing"/> between them, in sibling order or reversed. With child control on an axis
 /// the group sets the children's sizes from their layout sizes (minimum, preferred, then flexible share of
 /// what is left); with force expand every child counts as flexible, so the children fill the group.
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     private float spacingValue;
-    private bool forceExpandWidth = true, forceExpandHeight = true, controlWidth = true, controlHeight = true;
+    private bool forceExpandWidth = true, forceExpandHeight = true, controlWidth = true, controlHeight = true, reverse;
 
     [SerializeField]
     public float spacing { get => spacingValue; set => SetProperty(ref spacingValue, value); }
@@ -22,6 +22,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool childControlWidth { get => controlWidth; set => SetProperty(ref controlWidth, value); }
     [SerializeField]
     public bool childControlHeight { get => controlHeight; set => SetProperty(ref controlHeight, value); }
+
+    /// <summary>Lines the children up last first, so that a row reads right to left.</summary>
+    [SerializeField]
+    public bool reverseArrangement { get => reverse; set => SetProperty(ref reverse, value); }
 
     /// <summary>Gathers the group's own sizes along <paramref name="axis"/> from its children.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)
@@ -88,9 +92,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             minToPreferred = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
         for (int i = 0; i < children.Count; i++)
         {
-            GetChildSizes(children[i], axis, out float min, out float preferred, out float flexible);
+            RectTransform child = children[reverse ? children.Count - 1 - i : i];
+            GetChildSizes(child, axis, out float min, out float preferred, out float flexible);
             float childSize = min + (preferred - min) * minToPreferred + flexible * flexibleShare;
-            Place(children[i], axis, controlsSize, position, childSize, alignment);
+            Place(child, axis, controlsSize, position, childSize, alignment);
             position += childSize + spacingValue;
         }
     }

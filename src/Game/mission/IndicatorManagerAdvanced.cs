@@ -60,8 +60,9 @@ public sealed class IndicatorManagerAdvanced : Behaviour
         {
             if (friend == null || activeIndicators.ContainsKey(friend.transform))
                 continue;
-            Track(friend, arrows, isFriend: true);
+            // The box is known before the first placement, so a friend in view shows it from this tick on.
             protectionBoxes[friend.transform] = friend.GetComponent<ProtectionUiBox>();
+            Track(friend, arrows, isFriend: true);
         }
         foreach (Entity enemy in registry.Enemies)
         {

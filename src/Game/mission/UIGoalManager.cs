@@ -293,8 +293,9 @@ public sealed class UIGoalManager : Behaviour
             .SetTarget(row)
             .OnComplete(() =>
             {
+                // The player may have moved on to a level without data meanwhile: it keeps its empty look.
                 if (page != null && page.currentLevelData != null)
-                    InitializeGoalsData(page.currentLevelData, true);
+                    InitializeGoalsData(page.currentLevelData, MissionPage.LevelExists(MissionPage.SelectedLevelNumber));
                 ResetUIState(row);
             });
     }

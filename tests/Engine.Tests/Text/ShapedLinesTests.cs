@@ -93,6 +93,27 @@ public sealed class ShapedLinesTests : IDisposable
         Engine.Reset();
     }
 
+    [Fact]
+    public void The_shaper_shapes_alike_after_the_collector_has_moved_the_large_objects()
+    {
+        // Large blocks ahead of the font's bytes leave a gap that a compacting collection moves them into.
+        var ahead = new List<byte[]>();
+        for (int i = 0; i < 16; i++)
+            ahead.Add(new byte[256 * 1024]);
+        using TextShaper moved = TextShaper.Load(TestFonts.PathOf(TestFonts.Interface))!;
+        var before = new ShapedGlyphs();
+        moved.Shape("شروع مأموریت", rightToLeft: true, before);
+        ahead.Clear();
+
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var after = new ShapedGlyphs();
+        moved.Shape("شروع مأموریت", rightToLeft: true, after);
+
+        Assert.All(Enumerable.Range(0, after.count), g => Assert.NotEqual(0, after.ids[g]));
+        Assert.Equal(Placed(before), Placed(after));
+    }
+
     public void Dispose() => shaper.Dispose();
 
     /// <summary>Each glyph as (id, x, y) in font units: x where it is drawn from the line's left, y its offset up.</summary>

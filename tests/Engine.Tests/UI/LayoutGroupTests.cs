@@ -116,6 +116,26 @@ public class LayoutGroupTests : EngineTest
         Near(new Vector4(490 - 150, 0, 150, 100), Cell(rect, cells[2]));
     }
 
+    [Theory]
+    [InlineData(false, 170f, 390f)]
+    [InlineData(true, 390f, 170f)]
+    public void A_reversed_row_puts_its_first_child_at_the_far_end_for_right_to_left_reading(bool reverse, float firstX, float lastX)
+    {
+        RectTransform rect = Group(new Vector2(500, 100), out HorizontalLayoutGroup group);
+        group.padding = new Padding(10, 10, 0, 0);
+        group.spacing = 10;
+        group.childForceExpandWidth = group.childControlWidth = false;
+        group.childAlignment = Alignment.UpperRight;
+        group.reverseArrangement = reverse;
+        RectTransform first = Child(rect, "first", new Vector2(100, 10));
+        RectTransform middle = Child(rect, "middle", new Vector2(100, 10));
+        RectTransform last = Child(rect, "last", new Vector2(100, 10));
+
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal((firstX, 280f, lastX), (Cell(rect, first).X, Cell(rect, middle).X, Cell(rect, last).X));
+    }
+
     [Fact]
     public void AGridFillsRowsOfFixedColumnsFromItsStartCorner()
     {

@@ -135,6 +135,71 @@ public sealed class InGamePowerupsPanelTests : ServerTest
     }
 
     [Fact]
+    public void A_running_shield_holds_its_button_and_drains_its_bar_until_its_end()
+    {
+        var scene = Mission(GameMode.StoryMission, stopSeconds: 8);
+        scene.Friend();
+        scene.Wake();
+        InGamePowerupItem shield = Bar().items[PowerupType.FriendShield];
+
+        shield.OnClicked();
+        StepUntilIdle(Server.THIS!);
+        var shares = new List<float>();
+        for (int second = 0; second < 5; second++)
+        {
+            shares.Add(MathF.Round(shield.TimeProgress!.value, 4));
+            Assert.False(shield.btnUse!.interactable);
+            BattleScene.Run(1f);
+        }
+        BattleScene.Step(2);
+
+        Assert.Equal([1f, 0.8f, 0.6f, 0.4f, 0.2f], shares);
+        Assert.False(scene.Registry.MainObjectiveFriend!.health.isShieldActive);
+        Assert.False(shield.TimeProgress!.gameObject.activeSelf);
+        Assert.True(shield.btnUse!.interactable);
+        Assert.Equal(1, Store.Player(known!.Id)!.Powerups[(int)PowerupType.FriendShield]);
+    }
+
+    [Fact]
+    public void A_locked_button_shows_its_unlock_level_and_sends_nothing()
+    {
+        var scene = Mission(GameMode.StoryMission, stopSeconds: 8, stopUnlockLevel: 12);
+        scene.Friend();
+        scene.Unit<Force>("Enemy", EntityType.Enemy);
+        scene.Wake();
+        InGamePowerupItem stop = Bar().items[PowerupType.StopEnemies];
+
+        stop.OnClicked();
+        StepUntilIdle(Server.THIS!);
+
+        Assert.True(stop.isLocked);
+        Assert.Contains("برای استفاده از این قدرت ویژه باید به مرحله 12 برسی.", Toasts);
+        Assert.False(scene.Registry.IsGlobalPauseActive);
+        Assert.Equal(2, Store.Player(known!.Id)!.Powerups[(int)PowerupType.StopEnemies]);
+    }
+
+    [Fact]
+    public void A_bar_shown_again_during_a_freeze_shows_the_freeze_at_once()
+    {
+        var scene = Mission(GameMode.StoryMission, stopSeconds: 8);
+        scene.Friend();
+        scene.Unit<Force>("Enemy", EntityType.Enemy);
+        scene.Wake();
+        InGamePowerupsPanel bar = Bar();
+        bar.items[PowerupType.StopEnemies].OnClicked();
+        StepUntilIdle(Server.THIS!);
+        BattleScene.Run(3f);
+
+        bar.gameObject.SetActive(false);
+        bar.gameObject.SetActive(true);
+        InGamePowerupItem stop = bar.items[PowerupType.StopEnemies];
+
+        Assert.True(stop.TimeProgress!.gameObject.activeSelf);
+        Assert.Equal(5f / 8f, stop.TimeProgress.value, 3);
+        Assert.False(stop.btnUse!.interactable);
+    }
+
+    [Fact]
     public void A_clan_strike_shows_no_buttons_and_does_not_listen()
     {
         var scene = Mission(GameMode.ClanStrike, stopSeconds: 8);
@@ -148,7 +213,7 @@ public sealed class InGamePowerupsPanelTests : ServerTest
         Assert.Equal(0, bar.itemsParent!.childCount);
     }
 
-    private BattleScene Mission(GameMode mode, int? stopSeconds, int stopStock = 2, int diamonds = 50)
+    private BattleScene Mission(GameMode mode, int? stopSeconds, int stopStock = 2, int diamonds = 50, int stopUnlockLevel = 0)
     {
         known = UseKnownProfile(player => player.Diam = diamonds);
         Store.Change(known.Id, player =>
@@ -162,7 +227,8 @@ public sealed class InGamePowerupsPanelTests : ServerTest
         CreateServer();
         var database = new PowerupDatabase();
         if (stopSeconds is { } seconds)
-            database.Powerups.Add(new PowerupConfig { Type = PowerupType.StopEnemies, Title = "توقف دشمنان", Amount = seconds, UsageType = PowerupUsageType.InGame, BuyDiamCost = 10 });
+            database.Powerups.Add(new PowerupConfig { Type = PowerupType.StopEnemies, Title = "توقف دشمنان", Amount = seconds, UsageType = PowerupUsageType.InGame, BuyDiamCost = 10,
+                UnlockLevel = stopUnlockLevel });
         database.Powerups.Add(new PowerupConfig { Type = PowerupType.FriendShield, Title = "سپر دوست", Amount = 5, UsageType = PowerupUsageType.InGame });
         PowerupService.Initialize(database);
         List<PlayerPowerupDto>? stock = null;

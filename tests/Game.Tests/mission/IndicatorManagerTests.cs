@@ -70,6 +70,42 @@ public sealed class IndicatorManagerTests : BattleTest
         Assert.Single(indicators.activeIndicators);
     }
 
+    [Theory]
+    [InlineData(-10f, 0f, -1f)]
+    [InlineData(10f, 0f, 1f)]
+    [InlineData(0f, 10f, 0f)]
+    public void An_enemy_behind_the_camera_gets_an_arrow_towards_the_side_it_lies_on(float x, float y, float side)
+    {
+        var scene = new BattleScene();
+        Force enemy = scene.Unit<Force>("Behind", EntityType.Enemy, position: new Vector3(x, y, -5f));
+        (_, IndicatorManagerAdvanced indicators) = Hud();
+        scene.Wake();
+
+        indicators.RefreshEntities();
+
+        RectTransform arrow = indicators.activeIndicators[enemy.transform];
+        Assert.True(arrow.gameObject.activeSelf);
+        Assert.Equal(side, MathF.Sign(MathF.Round(arrow.anchoredPosition.X, 2)));
+        Assert.Equal(y > 0f, arrow.anchoredPosition.Y > 1f);
+    }
+
+    [Fact]
+    public void A_friend_in_view_shows_its_box_from_the_tick_that_first_tracks_it()
+    {
+        var scene = new BattleScene();
+        Force friend = scene.Friend(position: new Vector3(0f, 0f, 20f));
+        (_, IndicatorManagerAdvanced indicators) = Hud();
+        scene.Wake();
+        ProtectionUiBox box = friend.gameObject.AddComponent<ProtectionUiBox>();
+        box.UiOBJl = new GameObject("Marker");
+        box.UiOBJl.SetActive(false);
+
+        indicators.RefreshEntities();
+
+        Assert.True(box.UiOBJl.activeSelf);
+        Assert.False(indicators.activeIndicators[friend.transform].gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_warned_enemy_flashes_yellow_and_red_on_real_time_while_the_game_is_paused_and_a_bounty_is_orange()
     {

@@ -113,6 +113,28 @@ public sealed class RunTimeGoalManagerTests : BattleTest
         Assert.Equal(progress, profile.Levels[0].Goals[0].Progress);
     }
 
+    [Theory]
+    [InlineData("story, 40 of 80", GameMode.StoryMission, 40, 80, 0f, 50f)]
+    [InlineData("story, a target of 0", GameMode.StoryMission, 10, 0, 0f, 100f)]
+    [InlineData("story, never backwards", GameMode.StoryMission, 20, 80, 60f, 60f)]
+    [InlineData("story, truncated", GameMode.StoryMission, 33, 70, 0f, 47f)]
+    [InlineData("pro, on the replayed record", GameMode.Pro, 40, 80, 0f, 50f)]
+    [InlineData("strike, no goals", GameMode.ClanStrike, 40, 80, 0f, 0f)]
+    public void An_enemy_death_advances_the_objective_goal_by_the_registrys_share(string name, GameMode mode, int objective, int target,
+        float before, float after)
+    {
+        Assert.NotEmpty(name);
+        Goal goal = new() { Order = 1, goalType = GoalType.MissionObjectivePercentage, MissionObjectivePercentage = target };
+        (BattleScene scene, Player profile) = Mission(mode, mode == GameMode.Pro ? 4 : 1, goal, source: mode == GameMode.Pro ? 1 : 0);
+        profile.Levels[0].Goals[0].Progress = before;
+
+        scene.Registry.ObjectivePercentage = objective;
+        scene.Registry.onEnemyDie?.Invoke(objective);
+
+        Assert.Equal(after, profile.Levels[0].Goals[0].Progress);
+        Assert.Equal(0f, profile.Levels[3].Goals[0].Progress);
+    }
+
     private (BattleScene scene, Player profile) Mission(GameMode mode, int level, params Goal[] goals) => Mission(mode, level, goals[0], 0, goals);
 
     private (BattleScene scene, Player profile) Mission(GameMode mode, int level, Goal goal, int source, params Goal[] more)

@@ -1,4 +1,5 @@
 using Data.Player;
+using Pahpad.UI;
 using Pahpad.GameTests.core;
 using Utility.LevelLoader;
 using static Pahpad.GameTests.mission.MissionMenu;
@@ -101,6 +102,59 @@ public sealed class StartMissionPageTests : ServerTest
         StepUntilIdle(Server.THIS!);
         Assert.Equal([PowerupType.SecondChance], PowerupService.StartMissionSelectedPowerupsUsedCount.Keys);
         Assert.Equal(2, Store.Player(known.Id)!.Powerups[1]);
+    }
+
+    public static TheoryData<string, PowerupType, int, int, int, int, string?> RowClicks => new()
+    {
+        // name, row, stored level, unlock level, rocket pod level, guided missile level, toast (none: the click reaches the dialog)
+        { "forced health view", PowerupType.EnemyHealthVision, 3, 1, 1, 1, PowerupStartItem.ForcedText },
+        { "locked until level 6", PowerupType.ExtraAmmoGun, 5, 6, 1, 1, "برای استفاده از این قدرت ویژه باید به مرحله 6 برسی." },
+        { "rocket pod not open", PowerupType.ExtraAmmoHydra, 5, 1, 0, 1, PowerupStartItem.HydraLockedText },
+        { "guided missile not open", PowerupType.ExtraAmmoHellfire, 5, 1, 1, 0, PowerupStartItem.HellfireLockedText },
+        { "rocket pod open", PowerupType.ExtraAmmoHydra, 5, 1, 1, 0, null },
+        { "health view from level 4", PowerupType.EnemyHealthVision, 4, 1, 1, 1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowClicks))]
+    public void A_row_click_says_why_its_powerup_cannot_be_chosen_or_reaches_the_dialog(string name, PowerupType type, int level, int unlock,
+        int rocketPod, int guidedMissile, string? toast)
+    {
+        Assert.NotEmpty(name);
+        Player profile = Profile(level);
+        profile.UsableCurrentLevel = level;
+        profile.hydraData.Level = rocketPod;
+        profile.hellFireData.Level = guidedMissile;
+        var database = new PowerupDatabase();
+        database.Powerups.Add(new PowerupConfig { Type = type, Title = "قدرت", UsageType = PowerupUsageType.StartMission, UnlockLevel = unlock });
+        PowerupService.Initialize(database);
+        PowerupStartItem row = new GameObject("Row").AddComponent<PowerupStartItem>();
+        row.btnClick = new GameObject("Click").AddComponent<Button>();
+        var clicks = new List<PowerupType>();
+
+        row.Setup(type, clicks.Add);
+        row.btnClick.onClick.Invoke();
+
+        Assert.Equal(toast is null ? [type] : [], clicks);
+        Assert.Equal(toast is null ? [] : [toast], Toasts);
+        Assert.Equal(level < unlock, row.IsLocked);
+    }
+
+    [Fact]
+    public void The_rows_read_right_to_left_in_the_databases_order()
+    {
+        Profile(level: 5);
+        CreateServer();
+        MissionPage page = Open();
+
+        page.ShowStartMissionPage(1, GameMode.StoryMission, null, 1f);
+        Step();
+        Canvas.ForceUpdateCanvases();
+
+        List<PowerupStartItem> rows = MainMenuManager.Instance!.StartMissionPage!.powerupItems.Values.ToList();
+        Assert.True(rows.Count > 1);
+        for (int i = 1; i < rows.Count; i++)
+            Assert.True(rows[i - 1].transform.position.X > rows[i].transform.position.X, $"row {i - 1} is not right of row {i}");
     }
 
     private static string ReportedPowerups(string body)

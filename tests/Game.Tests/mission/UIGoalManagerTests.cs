@@ -99,6 +99,20 @@ public sealed class UIGoalManagerTests : ServerTest
     }
 
     [Fact]
+    public void A_level_without_data_shown_while_a_claimed_row_leaves_stays_blocked_when_the_panel_refills()
+    {
+        (MissionPage page, UIGoalManager panel, _) = OpenPanel("1,2,3", "");
+        panel.goalUIs[0].GetRewardBtn!.onClick.Invoke();
+        StepUntilIdle(Server.THIS!);
+
+        Show(page, LevelDataSingleton.Instance!.LevelDatas.Length + 1);
+        Step(20, 0.05f);
+
+        Assert.True(panel.GoalsPanelBlocker!.activeSelf);
+        Assert.All(panel.goalUIs, row => Assert.True(row.Empty!.activeSelf));
+    }
+
+    [Fact]
     public void Switching_to_another_level_gives_its_final_button_and_a_reused_row_its_claimable_look_back()
     {
         (MissionPage page, UIGoalManager panel, Level first) = OpenPanel("", "1,2,3,4,5,6,7,8,9,10", levels: 2);
