@@ -143,6 +143,12 @@ def frenzy_panel(path):
     ], active=False)
 
 
+def clan_chest():
+    """The store's clan chest, beside the member list; the tab shows it only to members."""
+    return {"name": "ClanChest", "prefab": "Prefabs/Store/ClanChest", "active": False,
+            "overrides": [{"type": "RectTransform", "fields": rect((0, 0.5), (300, 420), pivot=(0, 0.5))["fields"]}]}
+
+
 def info_panel(root):
     path = root + "/Info"
     panel = lambda method: clicks(path, "ClanInfoPanel", method)
@@ -169,7 +175,8 @@ def info_panel(root):
             button("EditButton", "ویرایش", BLUE, (0, 0), (20, 276), (260, 64), None),
             frenzy_panel(path + "/Card/Frenzy"),
         ]),
-        scroll_list("Members", members, stretch(0, 0, 620, 0)),
+        scroll_list("Members", members, stretch(320, 0, 620, 0)),
+        clan_chest(),
         node("PopupLayer", stretch(), image("#00000060"), component("PopupLayer"), active=False),
     ], active=False)
 
@@ -327,7 +334,7 @@ def clan_content(root):
 def clan_tab(root):
     return component("Assets.Scripts.UI.MainMenu.Clan.ClanTab",
                      noClanPanel=ref(root + "/NoClan"), createClanPanel=ref(root + "/Create"), joinClanPanel=ref(root + "/Join"),
-                     clanInfoPanel=ref(root + "/Info"), clanNotAvailablePanel=ref(root + "/Locked"),
+                     clanInfoPanel=ref(root + "/Info"), clanNotAvailablePanel=ref(root + "/Locked"), ClanChestPanel=ref(root + "/Info/ClanChest"),
                      clanChatTab=ref(root + "/Sections/ChatButton"), clanChatPanel=ref(root + "/Chat"),
                      inboxPanel=ref(root + "/Inbox"), recruitPanel=ref(root + "/Recruit"))
 

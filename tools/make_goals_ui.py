@@ -44,9 +44,16 @@ def claimed_sprite():
     return {"texture": asset(CLAIMED_SPRITE), "border": [28, 28, 28, 28]}
 
 
+def final_chest():
+    """The free card chest that the claimed final reward opens; it needs no buttons of its own."""
+    return component("SupplyDrop", ChestType="Gold", Btn1CardCount=3, Btn1Price=0, CommonChance=40, RareChance=35, EpicChance=18,
+                     LegendaryChance=6, MythicChance=1, MaxUniqueCardCount=10)
+
+
 def goals_panel():
     rows = [goal_row("Goal%d" % (i + 1), PANEL + "/Goal%d" % (i + 1), -120 - i * 140) for i in range(ROWS)]
     final = goal_row("FinalReward", PANEL + "/FinalReward", -560, final=True)
+    final["components"].append(final_chest())
     fields = {"goalUIs": [ref(PANEL + "/Goal%d" % (i + 1)) for i in range(ROWS)], "finalReward": ref(PANEL + "/FinalReward"),
               "DisableButtonSprite": asset(CLAIMED_SPRITE), "UnrewardedGoalsText": ref(PANEL + "/Badge/Count"),
               "GoalsInfo": ref(PANEL + "/GoalsInfo"), "Completed": ref(PANEL + "/Completed"), "GoalsPanelBlocker": ref(PANEL + "/Blocker")}

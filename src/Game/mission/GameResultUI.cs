@@ -148,10 +148,30 @@ public sealed class GameResultUI : Behaviour
         collectingOffer = true;
         if (LevelDataSingleton.IsStoryLevel() && GameResult == GameResult.Win)
         {
-            // The win offers come with the store; until then the collection goes on at once.
+            ShowWinOffer(LevelNumber(), CollectAndReturn);
             WinOfferShown = true;
+            return;
         }
         CollectAndReturn();
+    }
+
+    /// <summary>Offers the level's special chest after a win; the collection resumes when it closes, or at once without one.</summary>
+    public void ShowWinOffer(int levelNumber, Action resume)
+    {
+        Player? profile = Player.CurrentPlayer;
+        if (WinOfferShown || profile is null || !ShowSpecialChestOffer(profile, levelNumber, resume))
+            resume();
+    }
+
+    private static bool ShowSpecialChestOffer(Player profile, int levelNumber, Action resume)
+    {
+        bool firstWin = GameManager.Instance is { isNewestLevel: true } && profile.UsableCurrentLevel == levelNumber + 1;
+        string id = SpecialChestOffers.PurchaseId(levelNumber);
+        if (SpecialChestOffers.KindForWin(levelNumber, firstWin, profile.PurchasedOffers) == 0 || profile.WasResultOfferShown(id)
+            || !SpecialChestWinOffer.TryShow(levelNumber, firstWin, resume))
+            return false;
+        profile.MarkResultOfferShown(id);
+        return true;
     }
 
     /// <summary>Shows the rows and totals of the result.</summary>
@@ -290,7 +310,7 @@ public sealed class GameResultUI : Behaviour
     {
         Player? profile = Player.CurrentPlayer;
         GameManager? game = GameManager.Instance;
-        int level = LevelDataSingleton.Instance != null ? LevelDataSingleton.Instance.LevelNumber : 0;
+        int level = LevelNumber();
         if (profile is null || game == null || !game.isNewestLevel || level < SupplyChestFromLevel || profile.LastLevelFailsCount % SupplyChestEveryFails != 0)
             return;
         SceneHelpers.ShowMessage(SupplyChestMessage, MessageBoxButtons.OKCancel, OkAction: _ =>
@@ -323,6 +343,7 @@ public sealed class GameResultUI : Behaviour
     private void WriteObjective(int percentage) =>
         SetText(ObjectivePercentage, percentage.ToString(CultureInfo.InvariantCulture) + "%");
 
-    private static string LevelText() =>
-        (LevelDataSingleton.Instance != null ? LevelDataSingleton.Instance.LevelNumber : 0).ToString(CultureInfo.InvariantCulture);
+    private static int LevelNumber() => LevelDataSingleton.Instance != null ? LevelDataSingleton.Instance.LevelNumber : 0;
+
+    private static string LevelText() => LevelNumber().ToString(CultureInfo.InvariantCulture);
 }

@@ -28,9 +28,6 @@ public sealed class UIGoalManager : Behaviour
 
     public static UIGoalManager? Instance;
 
-    /// <summary>Opens the final reward's free chest on the final row's object; true when it opened.</summary>
-    public static Func<GameObject, bool>? OpenFinalChest;
-
     public List<GoalUI> goalUIs = new();
     public GoalUI? finalReward;
     public Sprite? DisableButtonSprite;
@@ -308,8 +305,10 @@ public sealed class UIGoalManager : Behaviour
         if (record.hasFinalRewardReceived || finalReward == null)
             return;
         // Without a chest to open, the reward stays claimable rather than being marked received for nothing.
-        if (OpenFinalChest is null || !OpenFinalChest(finalReward.gameObject))
+        SupplyDrop? chest = finalReward.GetComponent<SupplyDrop>();
+        if (chest == null)
             return;
+        chest.GetSupplyDrop(0, 0, CardRarity.Common, null);
         record.hasFinalRewardReceived = true;
         UpdateFinalReward(record);
         PlayClick();

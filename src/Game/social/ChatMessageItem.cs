@@ -122,7 +122,7 @@ public sealed class ChatMessageItem : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (chatMessageDTO is { IsSystem: false, SenderPlayerId: > 0 } message)
-            PlayerProfileOpener.Open(message.SenderPlayerId.Value);
+            PlayerProfileUI.OpenPlayer(message.SenderPlayerId.Value);
     }
 
     private static void SetShown(bool shown, params GameObject?[] objects)

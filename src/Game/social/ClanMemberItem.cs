@@ -147,7 +147,7 @@ public sealed class ClanMemberItem : Behaviour
     {
         HideMenu();
         if (member is not null)
-            PlayerProfileOpener.Open(member.PlayerId);
+            PlayerProfileUI.OpenPlayer(member.PlayerId);
     }
 
     private void AskReport() =>

@@ -1,3 +1,4 @@
+using Assets.Scripts.Infrastructure.Server.DTO;
 using Data.Player;
 using Pahpad.Rendering;
 using Pahpad.UI;
@@ -76,7 +77,7 @@ public sealed class ClanStrikePanel : DialogBase
             return;
         }
         int level = player.ClanStrikeCurrentLevel;
-        Server.THIS?.SendServerRequest<object>(StartPath, _ =>
+        Server.THIS?.SendServerRequest<GetClanChestDto>(StartPath, _ =>
         {
             player.ClanStrikeLastFreeStartDate = WallClock.Today;
             Player.SavePlayer();

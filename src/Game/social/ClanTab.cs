@@ -18,7 +18,7 @@ public sealed class ClanTab : Behaviour
     public JoinClanPanel? joinClanPanel;
     public ClanInfoPanel? clanInfoPanel;
     public GameObject? clanNotAvailablePanel;
-    public GameObject? ClanChestPanel;
+    public SupplyDrop? ClanChestPanel;
     public Button? clanChatTab;
     public GameObject? clanChatPanel;
     public ClanInboxTab? inboxPanel;
@@ -68,7 +68,7 @@ public sealed class ClanTab : Behaviour
     public void Refresh()
     {
         Server.THIS?.SendServerRequest<ClanDTO>(MyClanPath, OnClanLoaded, new Dictionary<string, string>(), hiddenRequest: false);
-        ClanChestPanel?.SetActive((Player.CurrentPlayer?.ClanId ?? 0) > 0);
+        ClanChestPanel?.gameObject.SetActive((Player.CurrentPlayer?.ClanId ?? 0) > 0);
     }
 
     public void OnClanLoaded(ClanDTO? clan)

@@ -3,6 +3,7 @@ using Data.Player;
 using GamePlay.Forces;
 using GamePlay.UI;
 using Pahpad.GameTests.battle.forces;
+using Pahpad.Assets;
 using Pahpad.GameTests.core;
 using Pahpad.Rendering;
 using Pahpad.UI;
@@ -23,6 +24,7 @@ public sealed class GameResultUITests : BattleTest
 
     public override void Dispose()
     {
+        SpecialChestWinOffer.current = null;
         SceneHelpers.messageShown -= messages.Add;
         data.Dispose();
         base.Dispose();
@@ -61,6 +63,33 @@ public sealed class GameResultUITests : BattleTest
 
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.Contains("telemetry progression Complete 7", analytics.Calls);
+    }
+
+    [Theory]
+    // won level, newest story level, offer already shown after a result → the special chest offer shows
+    [InlineData(5, 5, false, true)]
+    [InlineData(4, 4, false, false)]
+    [InlineData(5, 5, true, false)]
+    [InlineData(5, 7, false, false)]
+    public void AFirstWinOffersTheLevelsSpecialChestAndCollectsWhenItCloses(int level, int story, bool shownBefore, bool offered)
+    {
+        Build(level, story, money: 35, enemies: 1);
+        PlaceWinOfferStage();
+        string id = SpecialChestOffers.PurchaseId(level);
+        if (shownBefore)
+            profile.MarkResultOfferShown(id);
+        int cash = profile.UsableCash;
+        KillAndEnd(1, GameResult.Win);
+
+        screen.CollectMoney();
+
+        Assert.Equal(offered, SpecialChestWinOffer.current != null);
+        Assert.Equal(offered || shownBefore, profile.WasResultOfferShown(id));
+        Assert.True(screen.EarnedMoney > 0);
+        Assert.Equal(offered ? cash : cash + screen.EarnedMoney, profile.UsableCash);
+        SpecialChestWinOffer.current?.Finish();
+        Assert.Equal(cash + screen.EarnedMoney, profile.UsableCash);
+        Assert.True(screen.WinOfferShown);
     }
 
     [Fact]
@@ -168,6 +197,19 @@ public sealed class GameResultUITests : BattleTest
         screen.EntityButtonPrefab = new GameObject("Row").AddComponent<EntityForceResaultDataButton>();
         scene.Wake();
         BattleScene.Run(0.5f);
+    }
+
+    /// <summary>What the special chest popup needs, from the designer's data: the card list, the offer catalogue,
+    /// the presentation and the popup holder.</summary>
+    private static void PlaceWinOfferStage()
+    {
+        ResourceFolder.Redirect(null);
+        Pahpad.GameTests.battle.combat.CardListTests.PlaceCardManager(Pahpad.GameTests.battle.combat.CardListFile.Load());
+        store.ChestRig.Presentation();
+        var holder = new GameObject("PopUpManager");
+        holder.SetActive(false);
+        holder.AddComponent<PopUpManager>().PanelsParent = new GameObject("Panels");
+        holder.SetActive(true);
     }
 
     private void KillAndEnd(int kills, GameResult result)

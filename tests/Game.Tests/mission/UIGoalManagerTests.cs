@@ -12,19 +12,9 @@ namespace Pahpad.GameTests.mission;
 /// <summary>The goals panel of the designer's main menu; claims go to the test back end.</summary>
 public sealed class UIGoalManagerTests : ServerTest
 {
-    private int chestsOpened;
+    private static int CardsOwned() => Player.CurrentPlayer!.UnlockedCards.Sum(card => card.Level);
 
-    public UIGoalManagerTests() => UIGoalManager.OpenFinalChest = _ =>
-    {
-        chestsOpened++;
-        return true;
-    };
-
-    public override void Dispose()
-    {
-        UIGoalManager.OpenFinalChest = null;
-        base.Dispose();
-    }
+    private static int FinalChestCards(UIGoalManager panel) => panel.finalReward!.GetComponent<SupplyDrop>()!.Btn1CardCount;
 
     [Theory]
     [InlineData("1,2,3", "", "1,2,3", "3", "10/0")]
@@ -80,10 +70,11 @@ public sealed class UIGoalManagerTests : ServerTest
         Assert.True(panel.Completed.activeSelf);
         Button final = panel.finalReward.GetRewardBtn!;
         Assert.True(final.gameObject.activeSelf && final.interactable);
+        int owned = CardsOwned();
         final.onClick.Invoke();
         final.onClick.Invoke();
 
-        Assert.Equal(1, chestsOpened);
+        Assert.Equal(owned + FinalChestCards(panel), CardsOwned());
         Assert.True(record.hasFinalRewardReceived);
         Assert.Equal(UIGoalManager.ReceivedText, panel.finalReward.ButtonCaption!.text);
         Assert.Equal(BackendStartingGoldPlus(50), Player.CurrentPlayer!.UsableGold);
@@ -143,9 +134,10 @@ public sealed class UIGoalManagerTests : ServerTest
         panel.InitializeGoalsData(page.currentLevelData!, true);
         Button final = panel.finalReward.GetRewardBtn!;
         Assert.Equal(("باز کردن", true), (panel.finalReward.ButtonCaption!.text, final.interactable));
+        int owned = CardsOwned();
         final.onClick.Invoke();
         Assert.True(second.hasFinalRewardReceived);
-        Assert.Equal(1, chestsOpened);
+        Assert.Equal(owned + FinalChestCards(panel), CardsOwned());
         Assert.Equal(UIGoalManager.ClaimedText, claimable);
     }
 

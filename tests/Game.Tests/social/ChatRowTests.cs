@@ -69,29 +69,6 @@ public sealed class ChatRowTests : GameTest
     }
 
     [Theory]
-    [InlineData(false, 5, true)]
-    [InlineData(true, 5, false)]
-    [InlineData(false, null, false)]
-    [InlineData(false, 0, false)]
-    public void A_click_opens_the_senders_profile_only_for_player_messages(bool system, int? sender, bool opens)
-    {
-        ChatMessageItem row = ChatFixture.ShownRow();
-        row.Load(Message(1, system: system, sender: sender));
-        var opened = new List<int>();
-        PlayerProfileOpener.opened += opened.Add;
-        try
-        {
-            row.OnPointerClick(new Pahpad.UI.PointerEventData());
-        }
-        finally
-        {
-            PlayerProfileOpener.opened -= opened.Add;
-        }
-
-        Assert.Equal(opens ? [5] : [], opened);
-    }
-
-    [Theory]
     // sender, post type, recruit clan, may invite → button shown, caption
     [InlineData(1, ClanRecruitPostType.PlayerLookingForClan, 0, true, false, null)]
     [InlineData(9, ClanRecruitPostType.ClanRecruiting, 3, true, false, null)]

@@ -172,9 +172,11 @@ public class PaidChestTests : ServerTest
         var tabObject = new GameObject("ClanTab");
         tabObject.SetActive(false);
         ClanTab tab = tabObject.AddComponent<ClanTab>();
-        tab.ClanChestPanel = new GameObject("ClanChestPanel");
-        tab.ClanChestPanel.SetActive(false);
+        tab.ClanChestPanel = chest;
         tabObject.SetActive(true);
+        StepUntilIdle(server);
+        chest.gameObject.SetActive(false);
+        tab.CurrentClan = null;
 
         chest.BuyClanChest();
         chest.BuyClanChest();
@@ -182,7 +184,8 @@ public class PaidChestTests : ServerTest
 
         Assert.Equal(1000, Store.Player(profile.Id)!.Gold);
         Assert.Equal(6, profile.UnlockedCards.Sum(c => c.Level));
-        Assert.True(tab.ClanChestPanel.activeSelf);
+        Assert.True(chest.gameObject.activeSelf);
+        Assert.Equal(1, tab.CurrentClan?.Id);
         Assert.Contains(chest.allSupplyCards, c => c.ClanChestOnly);
     }
 

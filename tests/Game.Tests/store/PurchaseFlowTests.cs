@@ -111,6 +111,24 @@ public class PurchaseFlowTests : ServerTest
         Assert.Single(profile.GrantedOrders!);
     }
 
+    [Fact]
+    public void ATicketPurchaseShowsTheNewTicketCountOnTheOpenStrikeDialog()
+    {
+        Start();
+        var go = new GameObject("Strike");
+        go.SetActive(false);
+        ClanStrikePanel panel = go.AddComponent<ClanStrikePanel>();
+        panel.TicketsCountText = new GameObject("Tickets").AddComponent<Pahpad.UI.Label>();
+        panel.animated = false;
+        go.SetActive(true);
+        Step();
+        Assert.Equal("0", panel.TicketsCountText.text);
+
+        Buy(Pack(ProductType.Ticket, "ticket_2", tickets: 3));
+
+        Assert.Equal("3", panel.TicketsCountText.text);
+    }
+
     public static TheoryData<string, string> Refusals() => new()
     {
         { "no network", Player.NoInternetToast },

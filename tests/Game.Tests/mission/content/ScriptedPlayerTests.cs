@@ -93,6 +93,8 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output) : GameTest
     private MissionRun.Outcome Play(GameMode mode, int level, int source = 0, float multiplier = 1f)
     {
         Debug.logEnabled = false;
+        // A fixed seed per run: the outcome must not hang on how much randomness earlier tests drew.
+        GameRandom.InitState(level);
         MissionRun.Outcome outcome = MissionRun.Play(mode, level, source, multiplier);
         output.WriteLine($"{mode} {level}: {outcome}");
         Assert.True(outcome.Result != GameResult.None,
