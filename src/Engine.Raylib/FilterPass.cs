@@ -27,7 +27,8 @@ internal sealed unsafe class FilterPass : IDisposable
 
     private readonly Dictionary<string, Program> programs = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
-    private readonly RenderTexture2D[] scratch = new RenderTexture2D[2];
+    // Two pictures a size, which the passes copy back and forth; cameras of other sizes keep their own.
+    private readonly TargetsBySize<RenderTexture2D> scratch = new(2, Raylib.LoadRenderTexture, Raylib.UnloadRenderTexture);
 
     public FilterPass()
     {
@@ -47,7 +48,7 @@ internal sealed unsafe class FilterPass : IDisposable
         for (int i = 0; i < filters.Count; i++)
         {
             bool last = i == filters.Count - 1;
-            RenderTexture2D source = scratch[from];
+            RenderTexture2D source = Scratch(from, width, height);
             if (last && target is null)
             {
                 Copy(filters[i], source, width, height);
@@ -65,11 +66,7 @@ internal sealed unsafe class FilterPass : IDisposable
     {
         foreach (Program program in programs.Values)
             Raylib.UnloadShader(program.shader);
-        foreach (RenderTexture2D texture in scratch)
-        {
-            if (texture.Id != 0)
-                Raylib.UnloadRenderTexture(texture);
-        }
+        scratch.Dispose();
     }
 
     private void Copy(EngineMaterial filter, RenderTexture2D source, int width, int height)
@@ -136,14 +133,5 @@ internal sealed unsafe class FilterPass : IDisposable
         return program;
     }
 
-    private RenderTexture2D Scratch(int index, int width, int height)
-    {
-        RenderTexture2D texture = scratch[index];
-        if (texture.Id != 0 && texture.Texture.Width == width && texture.Texture.Height == height)
-            return texture;
-        if (texture.Id != 0)
-            Raylib.UnloadRenderTexture(texture);
-        scratch[index] = Raylib.LoadRenderTexture(width, height);
-        return scratch[index];
-    }
+    private RenderTexture2D Scratch(int slot, int width, int height) => scratch.Get(width, height, slot, Time.frameCount);
 }

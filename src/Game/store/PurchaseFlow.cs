@@ -281,6 +281,9 @@ public static class PurchaseFlow
                 },
                 onNoAnswer: () =>
                 {
+                    // The grant arrives later, outside the caller's presentation, so nothing stays held back.
+                    if (deferred && Server.THIS != null)
+                        Server.THIS.CancelDeferredCurrencyAnimations();
                     SceneHelpers.ShowMessage(PendingMessage, MessageBoxButtons.Ok, HasCloseButton: true, Title: MessageTitle);
                     onFailed?.Invoke(Pending);
                 });

@@ -126,7 +126,7 @@ public sealed class ShopItem : Behaviour
         PurchaseButton.onClick.AddListener(ClaimDailyReward);
     }
 
-    /// <summary>One claim at a time; the message names the amount actually granted.</summary>
+    /// <summary>One claim at a time; the cash message names the amount actually granted.</summary>
     public void ClaimDailyReward()
     {
         if (dailyClaimInProgress || serverProduct is null || serverProduct.IsDailyRewardClaimed || Product is null || Server.THIS == null)
@@ -170,7 +170,9 @@ public sealed class ShopItem : Behaviour
         bool cash = Product!.Type == ProductType.Daily_Free_Cash;
         if (cash)
             Player.CurrentPlayer?.TryChangeCashValue(granted, ResourceType.shop);
-        string text = string.Format(CultureInfo.InvariantCulture, DailyMessage, granted, cash ? "اسکناس" : "طلا");
+        string text = cash
+            ? string.Format(CultureInfo.InvariantCulture, DailyMessage, granted, "اسکناس")
+            : string.Format(CultureInfo.InvariantCulture, DailyMessage, Product.GoldCount, "طلا");
         SceneHelpers.ShowMessage(text, MessageBoxButtons.Ok, HasCloseButton: true, Title: DailyTitle);
     }
 

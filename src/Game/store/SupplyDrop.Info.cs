@@ -115,9 +115,10 @@ public sealed partial class SupplyDrop
     /// </summary>
     public string ChanceText(string? cardId)
     {
-        if (string.IsNullOrEmpty(cardId) || !GetCardProbabilities().TryGetValue(cardId, out float share))
+        float total = CardDraw.WeightSum(rarityWeights);
+        if (string.IsNullOrEmpty(cardId) || !GetCardProbabilities().TryGetValue(cardId, out float chance))
             return NoChance;
-        float perDraw = share * 100f;
+        float perDraw = total > 0f ? chance * 100f / total : 0f;
         if (_SupportOnly || PositiveRarities() == 1)
             return PerDrawChance + NumberExtensions.SwapDecimalPartsToPersianPercent(perDraw) + PercentWord;
         float perChest = Math.Min(perDraw * Btn1CardCount, 100f);

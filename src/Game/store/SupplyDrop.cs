@@ -111,13 +111,8 @@ public sealed partial class SupplyDrop : Behaviour
         }
         if (Count == 0)
             Count = Btn1CardCount;
-        chestAnimation = FindObjectOfType<ChestAnimation>(includeInactive: true);
-        InitializeSupplyCards();
-        if (!IsValid(Count, GuaranteedCardType))
-        {
-            Debug.LogError(InvalidConfigurationError + gameObject.name);
+        if (!CanOpen(Count, GuaranteedCardType))
             return;
-        }
         if (Price < 0 || (specialStage > 0 && Player.CurrentPlayer?.IsOfferPurchased(SpecialChestOffers.PurchaseId(specialStage)) == true))
             return;
         if (Price > 0)
@@ -138,11 +133,11 @@ public sealed partial class SupplyDrop : Behaviour
             SceneHelpers.ShowNotEnoughCurrencyPanel(ProductType.Gold);
             return;
         }
-        if (Server.THIS == null)
+        if (Server.THIS == null || !CanOpen(1, CardRarity.Legendary))
             return;
         purchasePending = true;
         Server.THIS.SendServerRequest<GetClanChestDto>(BuyClanChestPath, OnClanChestBought, hiddenRequest: false,
-            onFailed: _ => purchasePending = false);
+            onFailed: _ => PaymentEnded());
     }
 
     /// <summary>Opens a copy of the menu's chest info panel and fills it with this chest's cards.</summary>
@@ -207,22 +202,46 @@ public sealed partial class SupplyDrop : Behaviour
         isSupplyCardsInitialized = true;
     }
 
-    /// <summary>Each card's chance per draw: its rarity's share of the weight sum, spread over that rarity's cards.</summary>
+    /// <summary>Each card's chance per draw in weight units: its rarity's weight spread over that rarity's cards.</summary>
     public Dictionary<string, float> GetCardProbabilities()
     {
         var chances = new Dictionary<string, float>();
-        float total = CardDraw.WeightSum(rarityWeights);
         foreach ((CardRarity rarity, List<Card> cards) in cardsByRarity)
         {
-            float share = total > 0f ? rarityWeights.GetValueOrDefault(rarity) / total : 0f;
             foreach (Card card in cards)
-                chances[card.CardID] = share / cards.Count;
+                chances[card.CardID] = rarityWeights.GetValueOrDefault(rarity) / cards.Count;
         }
         return chances;
     }
 
     public bool IsValid(int count, CardRarity guarantee) =>
         chestAnimation != null && CardDraw.IsValid(cardsByRarity, rarityWeights, count, MaxUniqueCardCount, guarantee);
+
+    // Finds the presentation, builds the pool and logs an invalid configuration; false when nothing could open.
+    private bool CanOpen(int count, CardRarity guarantee)
+    {
+        chestAnimation = FindObjectOfType<ChestAnimation>(includeInactive: true);
+        InitializeSupplyCards();
+        if (IsValid(count, guarantee))
+            return true;
+        Debug.LogError(InvalidConfigurationError + gameObject.name);
+        return false;
+    }
+
+    // A payment that ended without opening lets the grants that waited on it through.
+    private void PaymentEnded()
+    {
+        purchasePending = false;
+        OpenNextWaiting();
+    }
+
+    private void OpenNextWaiting()
+    {
+        if (IsPurchaseBusy || waiting.Count == 0)
+            return;
+        Opening next = waiting.Dequeue();
+        OpenSupplyDrop(next.count, 0, next.guarantee, next.onFinished, next.specialStage);
+    }
 
     private void ApplyConfiguredChances()
     {
@@ -262,7 +281,7 @@ public sealed partial class SupplyDrop : Behaviour
             Player.CurrentPlayer?.GoldChanged(answer?.ChangedValue ?? 0, ResourceType.shop);
             PlaySpendGold();
             Deliver(count, guarantee, onFinished, specialStage);
-        }, form, hiddenRequest: false, onFailed: _ => purchasePending = false);
+        }, form, hiddenRequest: false, onFailed: _ => PaymentEnded());
     }
 
     private void OnClanChestBought(GetClanChestDto? answer)
@@ -319,11 +338,7 @@ public sealed partial class SupplyDrop : Behaviour
         OfferPurchaseCompleted?.Invoke();
         if (specialStage > 0 && StorePage.Instance != null)
             StorePage.Instance.RefreshSpecialChestOffers();
-        if (waiting.Count > 0)
-        {
-            Opening next = waiting.Dequeue();
-            OpenSupplyDrop(next.count, 0, next.guarantee, next.onFinished, next.specialStage);
-        }
+        OpenNextWaiting();
     }
 
     private static void PlaySpendGold()

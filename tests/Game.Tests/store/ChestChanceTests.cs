@@ -45,6 +45,24 @@ public class ChestChanceTests : GameTest
         SupplyDrop chest = ChestRig.Chest(supportOnly: true);
         chest.InitializeSupplyCards();
 
-        Assert.Equal(1f, chest.GetCardProbabilities().Values.Sum(), 3);
+        float total = CardDraw.WeightSum(chest.rarityWeights);
+        Assert.Equal(100f, chest.GetCardProbabilities().Values.Sum(p => p * 100f / total), 3);
+    }
+
+    public static TheoryData<float[], string, float> Probabilities() => new()
+    {
+        { new[] { 60f, 25f, 10f, 4f, 1f }, "Common0", 6f },
+        { new[] { 60f, 25f, 10f, 4f, 1f }, "Mythic0", 0.2f },
+        { new[] { 6f, 2.5f, 1f, 0.4f, 0.1f }, "Rare0", 1.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Probabilities))]
+    public void ACardsChanceIsItsRaritysWeightSharedAmongThatRaritysCards(float[] chances, string id, float chance)
+    {
+        SupplyDrop chest = ChestRig.Chest(chances: chances);
+        chest.InitializeSupplyCards();
+
+        Assert.Equal(chance, chest.GetCardProbabilities()[id], 4);
     }
 }

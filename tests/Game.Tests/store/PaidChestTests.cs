@@ -101,6 +101,40 @@ public class PaidChestTests : ServerTest
     }
 
     [Fact]
+    public void AFreeGrantWaitingOnARefusedPaymentStillOpensAndCallsBackOnce()
+    {
+        (Server server, Player profile) = Start(gold: 500);
+        Answer(Player.ChangeGoldPath, 200, Envelope(false, "طلای کافی نداری!"));
+        SupplyDrop chest = ChestRig.Chest(btn1Count: 3, btn1Price: 200);
+        int finished = 0;
+
+        chest.GetSupplyDrop(3, 200, CardRarity.Common, null);
+        chest.GetSupplyDrop(2, 0, CardRarity.Common, () => finished++);
+        StepUntilIdle(server);
+
+        Assert.Equal(2, profile.UnlockedCards.Sum(c => c.Level));
+        Assert.True(chest.rewardInProgress);
+        ChestRig.PresentAndCollect(presentation);
+        Assert.Equal(1, finished);
+        Assert.False(chest.IsPurchaseBusy);
+    }
+
+    [Fact]
+    public void AClanChestThatCannotOpenIsNotBought()
+    {
+        (Server server, Player profile) = Start(gold: 5000, clanId: 1);
+        profile.ServerValues.ClanChestPriceGolds = 4000;
+        SupplyDrop chest = ChestRig.Chest("ClanChest", chances: new[] { 60f, 25f, 10f, 4f, 1f }, clan: true);
+        EngineObject.DestroyImmediate(presentation.transform.parent!.gameObject);
+
+        chest.BuyClanChest();
+        StepUntilIdle(server);
+
+        Assert.Equal(5000, Store.Player(profile.Id)!.Gold);
+        Assert.False(chest.purchasePending);
+    }
+
+    [Fact]
     public void OncePaidTheCardsAreGrantedEvenWhenTheChestIsGone()
     {
         (Server server, Player profile) = Start(gold: 500);

@@ -280,4 +280,18 @@ public class PurchaseFlowTests : ServerTest
         Assert.Empty(facade.Unconsumed);
         Assert.Single(Store.Ledger.Succeeded);
     }
+
+    [Fact]
+    public void ADeferredPurchaseLeftPendingStopsHoldingBackCurrencyAnimations()
+    {
+        Start();
+        Answer(PurchaseFlow.SucceededPath, 500, "");
+        var failures = new List<string>();
+
+        StorePage.PurchaseProduct(Pack(ProductType.Gold, "gold_1", gold: 100), null, true, failures.Add);
+        StepUntilIdle(server);
+
+        Assert.Equal(new[] { PurchaseFlow.Pending }, failures);
+        Assert.False(server.deferIncomingCurrencyAnimations);
+    }
 }

@@ -52,6 +52,19 @@ public class StoreCardTests : ServerTest
     }
 
     [Fact]
+    public void ADailyGoldMessageNamesTheProductsGoldCount()
+    {
+        Start();
+        ShopItem card = Card("daily_free_gold", ProductType.Daily_Free_Gold);
+        card.Product!.GoldCount = 7;
+
+        card.ClaimDailyReward();
+        StepUntilIdle(server);
+
+        Assert.Equal("7 طلا دریافت کردی!", Assert.Single(Messages).Message);
+    }
+
+    [Fact]
     public void TheBackEndGrantsADailyRewardOncePerUtcDay()
     {
         Start();

@@ -30,7 +30,7 @@ public sealed class ChnikHeliFriend : MovableForce
     {
         if (currentpathIndexList >= paths.Length)
             return;
-        Tweens.Kill(this);
+        KillMotion();
         StopEffects();
         MovementRequested = true;
         PathEndMarked = false;

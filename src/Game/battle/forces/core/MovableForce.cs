@@ -73,6 +73,9 @@ public partial class MovableForce : Force
 
     public bool HasMoveInProgress => moveActive;
 
+    /// <summary>Whether something else moves the unit's height, so its path step keeps to the level.</summary>
+    protected virtual bool HeightHeldElsewhere => false;
+
     public Vector3 LastPoint => PathPoints[^1].transform.position;
 
     protected bool MovementRequested
@@ -105,10 +108,13 @@ public partial class MovableForce : Force
             return;
         float step = Speed * Time.deltaTime;
         Vector3 position = transform.position;
-        Vector3 toGoal = moveGoal - position;
+        Vector3 goal = moveGoal;
+        if (HeightHeldElsewhere)
+            goal.Y = position.Y;
+        Vector3 toGoal = goal - position;
         float distance = toGoal.Length();
         bool arrived = distance <= step;
-        transform.position = arrived ? moveGoal : position + toGoal * (step / distance);
+        transform.position = arrived ? goal : position + toGoal * (step / distance);
         if (lookActive)
             TurnToLookGoal();
         if (Plane)
@@ -167,6 +173,14 @@ public partial class MovableForce : Force
             return false;
         onReachLastPoint?.Invoke();
         return true;
+    }
+
+    /// <summary>Stops all motion: the unit's tweens and the constant-speed step, which is no tween.</summary>
+    protected void KillMotion()
+    {
+        Tweens.Kill(this);
+        moveActive = false;
+        lookActive = false;
     }
 
     /// <summary>Starts one constant-speed move; with <paramref name="look"/> the unit also turns to face the goal.</summary>

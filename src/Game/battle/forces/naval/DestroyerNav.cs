@@ -26,10 +26,8 @@ public sealed class DestroyerNav : SinkingShip
 
     public override void ReachedLastPoint()
     {
-        if (IsDead)
-            return;
         base.ReachedLastPoint();
-        if (MissionFailOnLastPoint)
+        if (MissionFailOnLastPoint && !IsDead)
             FailMission();
     }
 

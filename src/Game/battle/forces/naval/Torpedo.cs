@@ -23,13 +23,15 @@ public sealed class Torpedo : MovableForce
     public float ExplosionMultiplier = 5f;
     public float MaxExplosionPower = 5f;
 
-    // The strike is marked before its own death runs, so an arrival makes one blast and no second hit on the dead target.
+    // The strike is marked before its own death runs, and the arrival's blast and sound stand in for the death's own,
+    // so an arrival makes one blast, one sound and no second hit on the dead target.
     public override void ReachedLastPoint()
     {
         base.ReachedLastPoint();
         if (Target != null)
             Target.HealthOrNone?.onDie?.Invoke(this);
         hasDamagedTarget = true;
+        UseDieObject = false;
         health.onDie?.Invoke(this);
         AudioManager.instance?.PlaySFX(EXP_SFX);
         SpawnBlast();

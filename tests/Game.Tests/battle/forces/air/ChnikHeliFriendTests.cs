@@ -52,6 +52,23 @@ public sealed class ChnikHeliFriendTests : BattleTest
     }
 
     [Fact]
+    public void A_move_during_a_flight_drops_the_leg_under_way_and_takes_off_from_where_it_is()
+    {
+        var scene = new BattleScene();
+        ChnikHeliFriend heli = Heli(scene);
+        scene.Wake();
+        heli.Move(0);
+        BattleScene.Run(1.5f);
+        float x = heli.transform.position.X;
+        Assert.InRange(x, 1f, 9f);
+
+        heli.Move(0);
+        BattleScene.Run(0.1f);
+
+        Assert.Equal(x, heli.transform.position.X, 3);
+    }
+
+    [Fact]
     public void Fly_lifts_it_twenty_units_in_eight_seconds_and_ends_there()
     {
         var scene = new BattleScene();

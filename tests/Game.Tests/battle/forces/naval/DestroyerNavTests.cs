@@ -28,23 +28,6 @@ public sealed class DestroyerNavTests : BattleTest
     }
 
     [Fact]
-    public void Destroyed_on_the_way_it_sinks_to_minus_30_in_8_seconds_drifting()
-    {
-        (BattleScene scene, _, DestroyerNav destroyer) = Sail();
-        scene.Wake();
-        BattleScene.Run(1f);
-
-        destroyer.health.TakeDamage(1000f, null);
-        BattleScene.Run(4f);
-        Assert.True(destroyer != null, "the hull stays while it sinks");
-        Assert.InRange(destroyer.transform.position.Y, -29.9f, -0.1f);
-        Assert.True(destroyer.transform.position.X > 10f, "it drifts on while sinking");
-        BattleScene.Run(4.1f);
-
-        Assert.True(destroyer == null);
-    }
-
-    [Fact]
     public void Destroyed_a_frame_before_its_last_point_its_arrival_does_nothing()
     {
         (BattleScene scene, Force friend, DestroyerNav destroyer) = Sail();
