@@ -7,7 +7,8 @@ each after the generators whose output it reads.
                                         committed version; meant for a clean checkout, it restores nothing
 
 make_glyph_font.py is not run: it needs Debian's python3-fonttools and the Vazirmatn source font, so run it by
-hand when the text font must change.
+hand when the text font must change. air_naval_data.py, air_naval_models.py, unit_cards.py and levels/ are
+modules that the generators import.
 """
 import os
 import subprocess
@@ -17,6 +18,7 @@ import time
 TOOLS = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.dirname(TOOLS)
 GENERATED = ["data", "assets"]
+NOT_RUN = {"make_all.py", "make_glyph_font.py"}
 
 # Each file has one writer; a script that reads another's output comes after it.
 ORDER = [
@@ -43,6 +45,12 @@ ORDER = [
 ]
 
 
+def unlisted():
+    """Generators missing from ORDER, so that a new one cannot be skipped silently."""
+    return sorted(set(name for name in os.listdir(TOOLS) if name.startswith("make_") and name.endswith(".py"))
+                  - set(ORDER) - NOT_RUN)
+
+
 def run(script):
     started = time.monotonic()
     subprocess.run([sys.executable, os.path.join(TOOLS, script)], cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
@@ -51,14 +59,19 @@ def run(script):
 
 def changed_files():
     """Files under the generated folders that differ from the committed version, or that git does not know."""
-    status = subprocess.run(["git", "status", "--porcelain", "--untracked-files=all", "--", *GENERATED], cwd=ROOT,
+    status = subprocess.run(["git", "status", "--porcelain", "-z", "--untracked-files=all", "--", *GENERATED], cwd=ROOT,
                             check=True, capture_output=True, text=True).stdout
-    return [line[3:] for line in status.splitlines()]
+    return [entry[3:] for entry in status.split("\0") if entry]
 
 
 def main(arguments):
+    if arguments in (["-h"], ["--help"]):
+        print(__doc__)
+        return
     if arguments not in ([], ["--check"]):
         sys.exit(__doc__)
+    if unlisted():
+        sys.exit("tools/make_all.py does not list: " + ", ".join(unlisted()))
     for script in ORDER:
         run(script)
     if arguments:
