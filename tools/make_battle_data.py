@@ -621,7 +621,6 @@ def hud(fixture=True):
 # The intro flight: (position, (pitch, yaw)) of each point; pitch stays within 0..60 and yaw within the look's
 # -30..60, or the first look step would clamp it.
 DRONE_POINTS = [((0, 46, -30), (52, 0)), ((-18, 48, -26), (50, 22)), ((6, 50, -34), (54, 8)), ((22, 47, -24), (50, -20))]
-DRONE_ABILITIES = []
 # Fields of view of the zoom steps: step n magnifies n times ("X" and the step on the HUD), so zooming narrows the view.
 ZOOM_RANGE = [round(40 / step, 3) for step in range(1, 7)]
 
@@ -780,12 +779,6 @@ def drone_flight():
     return obj("DroneCinematic", component("DroneCinematic", Drone=ref("Drone")), children=points)
 
 
-def items_catalogue():
-    default = {"ItemId": "drone_default", "DisplayName": "پهپاد شناسایی", "IsFree": True, "IsDefault": True, "Rarity": "Common",
-               "DroneAbilities": DRONE_ABILITIES}
-    return {"type": "PlayerItemsDatabase", "fields": {"Avatars": [], "Drones": [default]}}
-
-
 def rect(size, position=(0, 0), anchor=(0.5, 0.5), rotation=None):
     fields = {"anchorMin": list(anchor), "anchorMax": list(anchor), "pivot": [0.5, 0.5], "anchoredPosition": list(position),
               "sizeDelta": list(size)}
@@ -905,7 +898,6 @@ def main():
     write("Prefabs/Weapons/HellFireMissle.prefab.json", guided_missile())
     write("Prefabs/UI/HealthBar.prefab.json", health_bar())
     write("Materials/Battle/Glitch.material.json", {"shader": "Filters/Glitch", "floats": [{"name": "_Intensity", "value": 1}]})
-    write("hangar/PlayerItems.asset.json", items_catalogue())
     write("Animations/Battle/curser.asset.json", curser_clip())
     for name, animation in CLIPS.items():
         write("Animations/Units/%s.asset.json" % name, animation)
@@ -914,13 +906,12 @@ def main():
     write("Prefabs/Units/SoldierRagdoll.prefab.json", ragdoll_prefab())
     write("Prefabs/UI/SupportButton.prefab.json", support_button_prefab())
     write("AssetKeys.json", asset_keys())
-    write("Scenes/Fixtures/BattleFixture.scene.json", fixture_scene())
-    write("Scenes/Fixtures/BattleWeapons.scene.json", weapons_scene())
     import air_naval_data  # builds on this module's helpers, so it is read once they exist
+    import make_support_data
+    write("Scenes/Fixtures/BattleFixture.scene.json", make_support_data.with_supports(fixture_scene()))
+    write("Scenes/Fixtures/BattleWeapons.scene.json", make_support_data.with_supports(weapons_scene()))
     for relative, document in air_naval_data.documents().items():
         write(relative, document)
-    import make_support_data
-    make_support_data.main()
 
 
 if __name__ == "__main__":

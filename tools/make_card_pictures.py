@@ -1,7 +1,6 @@
 #!/usr/bin/env python3
-"""Draws one picture per card of data/cards/CardsList.asset.json into assets/Textures/Cards: the mark of its
-equipment with a pattern of its own, keys it in data/AssetKeys.json ("Card_<id>") and sets it as the card's
-`_CardImage`.
+"""Draws one picture per card of tools/make_cards_data.py into assets/Textures/Cards: the mark of its
+equipment with a pattern of its own, and keys it in data/AssetKeys.json under the card's `_CardImage`.
 
 Run from anywhere: python3 tools/make_card_pictures.py. White RGBA PNGs that the interface tints; deterministic.
 """
@@ -10,7 +9,7 @@ import os
 import zlib
 
 import make_icons as shapes
-from make_cards_data import picture_key
+from make_cards_data import card_list, picture_key
 from make_icons import circle, polygon, rounded_box, segment, solid
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..")
@@ -73,17 +72,11 @@ def update(relative, change):
 
 
 if __name__ == "__main__":
-    with open(os.path.join(DATA, "cards", "CardsList.asset.json"), encoding="utf-8") as f:
-        fields = json.load(f)["fields"]
+    fields = card_list()["fields"]
     cards = [c for c in fields["Buffs"] + fields["Supports"] if c]
     for card in cards:
         shapes.write_png(card["_CardID"], 80, 80, lambda px, py, d=picture(card["_EquipmentType"], zlib.crc32(card["_CardID"].encode())):
                          d(px * 96 / 80, py * 96 / 80))
-
-    def set_images(document):
-        for card in document["fields"]["Buffs"] + document["fields"]["Supports"]:
-            if card:
-                card["_CardImage"] = picture_key(card["_CardID"])
 
     def add_keys(keys):
         for card in cards:
@@ -92,6 +85,5 @@ if __name__ == "__main__":
         keys.clear()
         keys.update(ordered)
 
-    update("cards/CardsList.asset.json", set_images)
     update("AssetKeys.json", add_keys)
     print("wrote", len(cards), "card pictures")

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the card list, data/cards/CardsList.asset.json: every buff card with the behaviour class it names and
-every support card with its button's icon and, where one exists, its behaviour template.
+every support card with its button's icon and, where one exists, its behaviour template; every card with the
+picture that tools/make_card_pictures.py draws and keys.
 
 Run from anywhere: python3 tools/make_cards_data.py. The output is deterministic; change a card here, not in the
 JSON. Cards keep the order of these tables: the card tab and the chests list them so. The icon keys are those
@@ -191,15 +192,14 @@ SUPPORTS = [
 SUPPORT_BEHAVIORS = {card_id: support_key(template) for card_id, (template, _) in SUPPORT_TEMPLATES.items()}
 
 
+def picture_key(card_id):
+    return "Card_" + card_id
+
+
 def card(card_id, name, rarity, equipment, first, second, description):
     return {"_CardID": card_id, "_CardName": name, "_CardRarity": rarity, "_EquipmentType": equipment,
             "_ClanChestOnly": card_id in CLAN_CHEST_ONLY, "_CardInfoTopic1": first, "_Has2ndInfo": second != "",
             "_CardInfoTopic2": second, "_CardPreviewDescription": description, "_CardImage": picture_key(card_id)}
-
-
-def picture_key(card_id):
-    """The key under which tools/make_card_pictures.py registers the card's picture."""
-    return "Card_" + card_id
 
 
 def buff(card_id, name, rarity, equipment, behaviour, first, second, description):

@@ -2,7 +2,7 @@
 """Writes the hangar's screens: the card tab's page (data/Prefabs/Hangar/CardsPage) and the card preview
 popup inside the popup holder (data/Prefabs/Shell/PopUpManager, its child "Preview").
 
-Run from anywhere: python3 tools/make_hangar_scenes.py (tools/make_menu_scenes.py runs it too). It uses the
+Run from anywhere: python3 tools/make_hangar_scenes.py (tools/make_all.py runs it after make_menu_scenes.py). It uses the
 building blocks of make_menu_scenes.py; the output is deterministic.
 """
 import json

@@ -4,7 +4,7 @@ assets/Textures/Menu.
 
 Run from anywhere: python3 tools/make_menu_icons.py. It reuses the drawing helpers of make_icons.py; the
 pictures are white RGBA PNGs that the interface tints, and the output is deterministic. The support pictures
-get asset keys (data/AssetKeys.json) and become their cards' `_Icon` in data/cards/CardsList.asset.json.
+get asset keys (data/AssetKeys.json), which tools/make_cards_data.py sets as their cards' `_Icon`.
 """
 import json
 import math
@@ -186,12 +186,6 @@ def key_support_icons(keys):
     keys.update(ordered)
 
 
-def set_support_icons(card_list):
-    for card in card_list["fields"]["Supports"]:
-        if card["_CardID"] in SUPPORTS:
-            card["_Icon"] = icon_key(SUPPORTS[card["_CardID"]][0])
-
-
 PICTURES = {
     "TabStore": (96, 96, store),
     "TabWeapons": (96, 96, weapons),
@@ -212,4 +206,3 @@ if __name__ == "__main__":
         shapes.write_png(picture_name, w, h, draw)
         print("wrote", picture_name)
     update_json("AssetKeys.json", key_support_icons)
-    update_json("cards/CardsList.asset.json", set_support_icons)

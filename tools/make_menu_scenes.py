@@ -686,5 +686,3 @@ if __name__ == "__main__":
     for clip, show in CLIP_FILES.items():
         write(clip, fade_clip(show), CLIPS, ".asset.json")
     write("PurchaseEnergyPanel", energy_panel(), "Prefabs/Shell", ".prefab.json")
-    import make_hangar_scenes
-    make_hangar_scenes.write_all()

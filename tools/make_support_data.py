@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
 """Writes the support cards' designer data: the eight support templates and what they launch or call in
 (data/Prefabs/Supports), their models from primitives (data/Prefabs/Supports/Models, paints in
-data/Materials/Supports), the world-space target label under "Force_Marker", the templates' asset keys, the
-card list's `_Behavior` keys, and the supports' additions to the battle fixture (landing places, the end-screen
-stand-in with its clan icon, the pilot scene Scenes/Fixtures/BattleSupports).
+data/Materials/Supports), the world-space target label under "Force_Marker", the templates' asset keys
+and the pilot scene Scenes/Fixtures/BattleSupports; the supports' additions to the battle fixture (landing places,
+the end-screen stand-in with its clan icon) are `with_supports`, which tools/make_battle_data.py applies, and the
+card list's `_Behavior` keys come from `SUPPORTS` through tools/make_cards_data.py.
 
-Run after tools/make_battle_data.py (which calls it at its end), or on its own: python3 tools/make_support_data.py.
+Run on its own: python3 tools/make_support_data.py, or with the rest: python3 tools/make_all.py.
 Deterministic; the committed files are its output.
 """
 import json
@@ -243,10 +244,8 @@ def fixture_objects():
     return [spawns, obj("Supports"), end_screen]
 
 
-def patch_fixture(path):
-    full = os.path.join(DATA, path)
-    with open(full, encoding="utf-8") as file:
-        scene = json.load(file)
+def with_supports(scene):
+    """The battle fixture with the supports' objects: make_battle_data.py writes its fixtures through this."""
     objects = [entry for entry in scene["objects"] if entry.get("name") not in ("SupportSpawnPoints", "Supports", "EndScreen",
                                                                                  "SupportsFixturePilot")]
     for entry in objects:
@@ -257,7 +256,7 @@ def patch_fixture(path):
                                                      "SupportReinforcmentSelect": asset("Sounds/ButtonClick")})
     objects.extend(fixture_objects())
     scene["objects"] = objects
-    battle.write(path, scene)
+    return scene
 
 
 def lay_out_support_rows(hud):
@@ -272,16 +271,6 @@ def lay_out_support_rows(hud):
                 top = -100 if row["name"] == "SuperWeapons" else -240
                 row["components"][0] = {"type": "RectTransform", "fields": {
                     "anchorMin": [0, 1], "anchorMax": [0, 1], "pivot": [0, 1], "anchoredPosition": [30, top], "sizeDelta": [600, 130]}}
-
-
-def cards_list():
-    path = os.path.join(DATA, "cards/CardsList.asset.json")
-    with open(path, encoding="utf-8") as file:
-        cards = json.load(file)
-    for card in cards["fields"]["Supports"]:
-        if card["_CardID"] in SUPPORTS:
-            card["_Behavior"] = support_key(SUPPORTS[card["_CardID"]][0])
-    return cards
 
 
 def asset_keys():
@@ -303,12 +292,8 @@ def main():
         battle.write("Prefabs/Supports/%s.prefab.json" % name, document)
     battle.write("Prefabs/UI/ForceMarker.prefab.json", marker())
     battle.write("AssetKeys.json", asset_keys())
-    battle.write("cards/CardsList.asset.json", cards_list())
-    patch_fixture("Scenes/Fixtures/BattleFixture.scene.json")
-    patch_fixture("Scenes/Fixtures/BattleWeapons.scene.json")
     # The supports' own fixture: the battle fixture with a pilot that calls the strike and the squad in.
-    with open(os.path.join(DATA, "Scenes/Fixtures/BattleFixture.scene.json"), encoding="utf-8") as file:
-        scene = json.load(file)
+    scene = with_supports(battle.fixture_scene())
     scene["objects"].append(obj("SupportsFixturePilot", component("SupportsFixturePilot")))
     battle.write("Scenes/Fixtures/BattleSupports.scene.json", scene)
 
