@@ -2,6 +2,7 @@ using Core;
 using Data.Player;
 using GamePlay.Forces;
 using GamePlay.UI;
+using Pahpad.Maths;
 using Utility.LevelLoader;
 
 namespace Pahpad.GameTests.mission.content;
@@ -17,6 +18,8 @@ internal static class MissionRun
 
     internal static Outcome Play(GameMode mode, int level, int sourceLevel = 0, float proMultiplier = 1f)
     {
+        // The game's one random source is seeded from the clock and shared by every test: a run seeds its own to replay.
+        GameRandom.InitState(level);
         LevelDataSingleton.EnsureInstance();
         LevelDataSingleton context = LevelDataSingleton.Instance!;
         context.GameMode = mode;
