@@ -10,6 +10,7 @@ import os
 import zlib
 
 import make_icons as shapes
+from make_cards_data import picture_key
 from make_icons import circle, polygon, rounded_box, segment, solid
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..")
@@ -82,11 +83,11 @@ if __name__ == "__main__":
     def set_images(document):
         for card in document["fields"]["Buffs"] + document["fields"]["Supports"]:
             if card:
-                card["_CardImage"] = "Card_" + card["_CardID"]
+                card["_CardImage"] = picture_key(card["_CardID"])
 
     def add_keys(keys):
         for card in cards:
-            keys["Card_" + card["_CardID"]] = "Textures/Cards/" + card["_CardID"]
+            keys[picture_key(card["_CardID"])] = "Textures/Cards/" + card["_CardID"]
         ordered = dict(sorted(keys.items()))
         keys.clear()
         keys.update(ordered)

@@ -194,7 +194,12 @@ SUPPORT_BEHAVIORS = {card_id: support_key(template) for card_id, (template, _) i
 def card(card_id, name, rarity, equipment, first, second, description):
     return {"_CardID": card_id, "_CardName": name, "_CardRarity": rarity, "_EquipmentType": equipment,
             "_ClanChestOnly": card_id in CLAN_CHEST_ONLY, "_CardInfoTopic1": first, "_Has2ndInfo": second != "",
-            "_CardInfoTopic2": second, "_CardPreviewDescription": description, "_CardImage": None}
+            "_CardInfoTopic2": second, "_CardPreviewDescription": description, "_CardImage": picture_key(card_id)}
+
+
+def picture_key(card_id):
+    """The key under which tools/make_card_pictures.py registers the card's picture."""
+    return "Card_" + card_id
 
 
 def buff(card_id, name, rarity, equipment, behaviour, first, second, description):

@@ -52,15 +52,15 @@ def ground_unit(kind, name, start, end, options):
 
 
 def troopers(path, name, start, end, yaw, count):
-    """The soldiers a troop truck carries, waiting inactive under it until it stops and they walk to the friend."""
+    """The soldiers a troop truck carries, waiting inactive under it until it stops and they walk to the friend. Seats
+    and paths are in the frame of the truck where it stops, since they ride along until then."""
     people = []
     for i in range(count):
         seat = (end[0] + (i % 2) * 1.5 - 0.75, 0, end[2] + (i // 2) * 1.5)
         target = (end[0] * 0.3 + (i - count / 2) * 1.6, 0, end[2] * 0.3 + 5)
         trooper = "Trooper%d" % (i + 1)
-        # Not must-kill: a truck shot before it stops takes them with it, and then they must not hold up the waves.
-        people.append(battle.unit(trooper, "Soldier", "%s/Troopers/%s" % (path, trooper), seat, [target], active=False,
-                                  frame=(start, yaw), _isNecessaryToKill=False))
+        people.append(battle.unit(trooper, "Soldier", "%s/Troopers/%s" % (path, trooper), battle.local(seat, end, yaw), [target],
+                                  active=False, frame=(end, yaw)))
     fields = {"DeployDelay": 0.6, "DeployWaveDelay": 4, "Soldiers": [ref("%s/Troopers/Trooper%d" % (path, i + 1)) for i in range(count)]}
     return fields, [obj("Troopers", children=people)]
 
@@ -107,6 +107,30 @@ def helicopter(kind, name, start):
     return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, 0, z), points, rotation=(0, 180, 0), kind=air_naval.UNITS[kind][0])
 
 
+def transport(kind, name, start, riders):
+    """A transport helicopter flying in to land beside the friend, its soldiers waiting inactive at the landing point
+    until it lets them off one by one; they walk on to the friend and, like paratroopers, fight alongside."""
+    x, _, z = start
+    landing = (round(x * 0.3, 2), 0, round(z * 0.3, 2))
+    path = "%s/%s" % (ROOT, name)
+    group = name + "Riders"
+    soldiers = []
+    for i in range(riders):
+        seat = (landing[0] + 3 + (i % 3) * 1.4, 0, landing[2] - 2 + (i // 3) * 1.4)
+        soldiers.append(battle.unit("Rider%d" % (i + 1), "Soldier", "%s/%s/Rider%d" % (ROOT, group, i + 1), seat,
+                                    [(seat[0] * 0.4, 0, seat[2] * 0.4 + 3)], active=False, kind="Soldier",
+                                    _isNecessaryToKill=False))
+    copter = battle.unit(name, kind, path, (x, 0, z), [(x, 12, z), (landing[0], 12, landing[2]), landing], rotation=(0, 180, 0),
+                         kind=air_naval.UNITS[kind][0], DeployDelay=0.8,
+                         Soldiers=[ref("%s/%s/Rider%d" % (ROOT, group, i + 1)) for i in range(riders)])
+    return copter, obj(group, children=soldiers)
+
+
+def carrier(name, start, end):
+    """The carrier steams up the river from the west and anchors short of the bridge."""
+    return battle.unit(name, "AircraftCarrier", "%s/%s" % (ROOT, name), start, [end], rotation=(0, 90, 0), kind="AircraftCarrier")
+
+
 def cruise_missile(name, start):
     return {"prefab": "Prefabs/Units/CruiseMissile", "name": name, "transform": {"position": [start[0], 20, start[2]], "rotation": [0, 180, 0]}}
 
@@ -142,7 +166,12 @@ def build_waves(level):
                 counts[kind] = counts.get(kind, 0) + 1
                 name = "%s%d" % (kind, counts[kind])
                 at = spread(start, i, count)
-                if options.get("heli"):
+                if options.get("riders"):
+                    unit, riders = transport(kind, name, at, options["riders"])
+                    units.append(riders)
+                elif options.get("carrier"):
+                    unit = carrier(name, at, spread(end, i, count))
+                elif options.get("heli"):
                     unit = helicopter(kind, name, at)
                 elif options.get("cruise"):
                     unit = cruise_missile(name, at)
@@ -175,8 +204,13 @@ def friend():
 
 def level_template(level):
     units, waves = build_waves(level)
-    spawner = component("ForceFactory", ForceWaves=waves, isParallel=bool(level.get("parallel")))
-    return obj(ROOT, spawner, children=[terrain.scenery(level, ROOT), friend(), *units])
+    parts = [component("ForceFactory", ForceWaves=waves, isParallel=bool(level.get("parallel")))]
+    children = [terrain.scenery(level, ROOT), friend(), *units]
+    if "smoke" in level:
+        wave, all_died, (x, z) = level["smoke"]
+        parts.append(component("WaveEventBinding", WaveIndex=wave, WhenAllDied=all_died, Show=ref(ROOT + "/Smoke")))
+        children.append({"prefab": "Prefabs/Effects/SinkingSmoke", "name": "Smoke", "active": False, "transform": {"position": [x, 0, z]}})
+    return obj(ROOT, *parts, children=children)
 
 
 def preview_template(level, number, kind):

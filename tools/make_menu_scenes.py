@@ -395,11 +395,16 @@ def preview():
 
 
 def levels_row():
+    """The level buttons from the right, in a strip wider than the row that the wheel and a drag move (clamped to it);
+    the page's shift to the current level moves the same strip."""
     count = LEVEL_TABLE_SIZE + 1
+    row = MISSIONS + "/LevelsRow/Viewport"
+    width = 20 + (count - 1) * 130 + 110 + 20
     return animated("LevelsRow", rect((1, 0), (1460, 150), (-40, 30), pivot=(1, 0)), image(BAR, ROUNDED, sliced=True),
                     clips=["PartIn", "PartOut"], children=[
-        node("Viewport", stretch(10, 10, 10, 10), component("RectMask2D"), children=[
-            node("Buttons", stretch(), children=[level_button(i) for i in range(count)])])])
+        node("Viewport", stretch(10, 10, 10, 10), component("RectMask2D"), image(CLEAR),
+             component("ScrollRect", content=ref(row + "/Buttons"), viewport=ref(row), vertical=False, movementType="Clamped"), children=[
+            node("Buttons", rect((1, 0), (width, 0), pivot=(1, 0.5), anchor_max=(1, 1)), children=[level_button(i) for i in range(count)])])])
 
 
 def mode_entry(name, caption, pos, color, method, icon, children=()):

@@ -236,8 +236,9 @@ def result():
 
 
 CONTINUE_PREFAB = "Prefabs/Mission/LowAmmoContinuePanel"
-# diamonds, gun rounds, rocket-pod rounds, guided-missile rounds; the test back end charges the same prices
-CONTINUE_STEPS = ((10, 150, 4, 2), (20, 300, 8, 4))
+# diamonds, gun rounds, rocket-pod rounds, guided-missile rounds; the test back end charges the same prices. The first
+# step gives back a new player's whole gun load, the second twice that.
+CONTINUE_STEPS = ((10, 30, 2, 1), (20, 60, 4, 2))
 
 
 def continue_weapon(name, caption, x, icon):

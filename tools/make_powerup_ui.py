@@ -9,6 +9,7 @@ Run from anywhere: python3 tools/make_powerup_ui.py, then make_menu_scenes.py an
 is deterministic.
 """
 import make_menu_scenes as ui
+from levels.table import WEAPON_FROM
 from make_menu_scenes import (ACCENT, CARD, CORAL, DIM, GREEN, MUTED, RAISED, ROUNDED, SHADE, TEXT, BACKGROUND,
                               asset, click, component, image, label, node, rect, ref, stretch, slider, write)
 
@@ -17,17 +18,18 @@ BUY_PREFAB = "Prefabs/Mission/BuyPowerupPanel"
 BAR_ITEM_PREFAB = "Prefabs/Mission/InGamePowerupItem"
 DIALOG = ui.MENU + "/StartMissionPage"
 
-# type, id, title, description, amount, usage, gold, diamonds, pack, unlock level, icon
+# type, id, title, description, amount, usage, gold, diamonds, pack, unlock level, icon. An ammunition powerup unlocks
+# where the campaign player can own its weapon and at most doubles the damage that player carries into that level.
 POWERUPS = (
     ("SecondChance", "second_chance", "شانس دوباره",
      "اگر نیروی خودی از پا درآید، یک بار دیگر با بخشی از سلامتی‌اش برمی‌گردد.", 30, "StartMission", 0, 20, 3, 2,
      "Textures/Menu/SupportMechanic"),
-    ("ExtraAmmoGun", "extra_ammo_gun", "مهمات اضافه تیربار", "تیربار با گلوله‌های بیشتری مأموریت را شروع می‌کند.", 100,
-     "StartMission", 150, 0, 3, 1, "Textures/Menu/SupportCombatReinforcement"),
+    ("ExtraAmmoGun", "extra_ammo_gun", "مهمات اضافه تیربار", "تیربار با گلوله‌های بیشتری مأموریت را شروع می‌کند.", 30,
+     "StartMission", 150, 0, 3, WEAPON_FROM["Gun"], "Textures/Menu/SupportCombatReinforcement"),
     ("ExtraAmmoHydra", "extra_ammo_hydra", "مهمات اضافه آرش", "موشک آرش با موشک‌های بیشتری مأموریت را شروع می‌کند.", 4,
-     "StartMission", 150, 0, 3, 3, "Textures/Menu/SupportCruiseMissle"),
+     "StartMission", 150, 0, 3, WEAPON_FROM["Hydra"], "Textures/Menu/SupportCruiseMissle"),
     ("ExtraAmmoHellfire", "extra_ammo_hellfire", "مهمات اضافه زلزال", "موشک زلزال با موشک‌های بیشتری مأموریت را شروع می‌کند.", 2,
-     "StartMission", 0, 15, 3, 5, "Textures/Menu/SupportJagm"),
+     "StartMission", 0, 15, 3, WEAPON_FROM["Hellfire"], "Textures/Menu/SupportJagm"),
     ("EnemyHealthVision", "enemy_health_vision", "دید سلامت دشمن", "نوار سلامتی همه‌ی دشمنان از اول مأموریت دیده می‌شود.", 0,
      "StartMission", 100, 0, 3, 1, "Textures/Shell/GoalMission"),
     ("StopEnemies", "stop_enemies", "توقف دشمنان", "همه‌ی دشمنان چند ثانیه سر جایشان می‌ایستند.", 8, "InGame", 0, 10, 3, 4,

@@ -4,7 +4,8 @@ here; tools/make_levels.py turns it into the level data, the level templates and
 A wave is (rule, groups, options). Rules: "time" (sequential; "parallel" when the level sets parallel), "all" (waits
 until every must-kill unit alive has died), "target" (waits for the named unit of an earlier wave), "previous" (waits
 for the previous wave's must-kill units). A group is (kind, count, start, end) on the ground, x and z in metres from
-the friend at the origin, the drone looking from the south; options of a group follow as a dict.
+the friend at the origin, the drone looking from the south; options of a group follow as a dict. A level's "smoke"
+(wave index, after all its must-kill units died or at its start, x and z) is a smoke column that wave's custom event lights.
 """
 
 # Terrain looks: ground, road and wall colours, and the sky.
@@ -52,10 +53,10 @@ STORY = [
      "waves": [wave("time", g("MissileLauncher", 1, (26, 52), None), g("Soldier", 1, (-16, 40), (-5, 6)),
                     g("Soldier", 2, (-20, 42), (-8, 7), escort=True), message="سکوی پرتاب موشک در شمال شرقی", duration=5),
                wave("target", g("Humvee", 1, (60, 8), (10, 4), road=True, escort=True), message="خودروی گشتی در راه است",
-                    target="Soldier1")]},
+                    target="MissileLauncher1")]},
     {"title": "مرحله ششم: ستون زرهی", "look": "village", "delay": 3,
      "description": "نخستین تانک دشمن با پیاده‌نظام به روستا نزدیک می‌شود.",
-     "props": [("RedBarrel", (-10, 14)), ("ParkedCar", (14, 16))],
+     "props": [("RedBarrel", (-10, 14)), ("ParkedCar", (14, 16))], "smoke": (0, True, (-14, 60)),
      "waves": [wave("time", g("Soldier", 4, (18, 44), (5, 6), escort=True), duration=6, message="پیاده‌نظام پیشرو"),
                wave("all", g("Tank", 1, (-14, 60), (-6, 10), road=True), message="تانک دشمن!"),
                wave("previous", g("Jeep", 1, (55, 8), (9, 4), road=True), message="جیپ از شرق")]},
@@ -82,7 +83,8 @@ STORY = [
                wave("time", g("Soldier", 4, (16, 44), (5, 6), escort=True), duration=4),
                wave("all", g("Tank", 1, (14, 64), (6, 10)), g("Humvee", 1, (60, 8), (10, 4), road=True, escort=True),
                     message="پشتیبانی زرهی دشمن"),
-               wave("previous", g("CruiseMissile", 2, (0, 120), None, cruise=True, escort=True), message="موشک‌های کروز به سوی نیروی خودی!")]},
+               wave("previous", g("CruiseMissile", 2, (0, 120), None, cruise=True, escort=True), g("BlackHawk", 1, (-70, 60), None, heli=True, escort=True),
+                    g("Apache", 1, (70, 80), None, heli=True, escort=True), message="موشک‌های کروز و بالگردها به سوی نیروی خودی!")]},
     {"title": "مرحله یازدهم: شب‌های صحرا", "look": "night", "delay": 3, "parallel": True,
      "description": "در تاریکی، سکوها و خودروهای دشمن هم‌زمان از چند سو می‌آیند.",
      "waves": [wave("time", g("Jammer", 1, (-55, 30), (-18, 14)), g("CargoPlane", 1, (-80, 10), None, paratroopers=3, escort=True),
@@ -96,26 +98,28 @@ STORY = [
                     g("Soldier", 2, (-14, 20), (-4, 6), escort=True),
                     message="جنگنده از شرق و قایق زرهی در رود", duration=10),
                wave("time", g("Destroyer", 1, (-140, 30), (140, 30), boat=True, escort=True), message="ناوشکن دشمن به سوی پل!", duration=4),
+               wave("time", g("AircraftCarrier", 1, (-230, 30), (-80, 30), carrier=True, escort=True), message="ناو هواپیمابر در رود", duration=4),
                wave("previous", g("ScudLauncher", 1, (0, 120), (0, 48), road=True), message="پرتابگر بالستیک از شمال")]},
     {"title": "مرحله سیزدهم: آتش‌بار", "look": "dusk", "delay": 3,
-     "description": "دو پرتابگر بالستیک روستا را هدف گرفته‌اند.",
-     "waves": [wave("time", g("ScudLauncher", 1, (66, 120), (40, 48)), g("Soldier", 3, (-16, 42), (-4, 6), escort=True),
-                    message="پرتابگر نخست", duration=8),
-               wave("previous", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="پرتابگر دوم در غرب"),
-               wave("all", g("Jammer", 1, (-55, 30), (-18, 14), escort=True), message="پارازیت دشمن")]},
+     "description": "سکوی موشک و پرتابگر بالستیک دشمن روستا را هدف گرفته‌اند.",
+     "waves": [wave("time", g("MissileLauncher", 1, (28, 56), None), g("Soldier", 3, (-16, 42), (-4, 6), escort=True),
+                    message="سکوی موشک در شمال شرقی", duration=8),
+               wave("target", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="پرتابگر بالستیک در غرب", target="MissileLauncher1"),
+               wave("all", g("Jammer", 1, (-55, 30), (-18, 14), escort=True), g("ChinookHeli", 1, (-60, 50), None, riders=3, escort=True),
+                    message="پارازیت دشمن و بالگرد ترابری")]},
     {"title": "مرحله چهاردهم: آسمان تیره", "look": "night", "delay": 3,
-     "description": "دو جنگنده بر فراز منطقه‌اند و پرتابگری در راه است.",
-     "waves": [wave("time", g("Jet", 1, (-48, 44), None, air=True, escort=True), g("Soldier", 2, (14, 44), (4, 6), escort=True),
+     "description": "دو جنگنده و بالگردی سبک بر فراز منطقه‌اند و پرتابگری در راه است.",
+     "waves": [wave("time", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="پرتابگر بالستیک از غرب", duration=6),
+               wave("time", g("Jet", 1, (-48, 44), None, air=True, escort=True), g("Soldier", 2, (14, 44), (4, 6), escort=True),
                     message="جنگنده‌ی نخست", duration=6),
-               wave("all", g("Jet", 1, (48, 44), None, air=True, escort=True), g("LittleBird", 1, (-40, 50), None, air=True, escort=True),
-                    message="جنگنده‌ی دوم و بالگرد سبک"),
-               wave("previous", g("ScudLauncher", 1, (-66, 120), (-40, 48)), g("Apache", 1, (70, 80), None, heli=True, escort=True),
-                    message="پرتابگر بالستیک و بالگرد تهاجمی")]},
+               wave("previous", g("Jet", 1, (48, 44), None, air=True, escort=True), g("LittleBird", 1, (-40, 50), None, air=True, escort=True),
+                    message="جنگنده‌ی دوم و بالگرد سبک")]},
     {"title": "مرحله پانزدهم: یورش نهایی", "look": "desert", "delay": 3,
      "description": "واپسین یورش دشمن: پرتابگرها، پارازیت و جنگنده با هم.",
      "waves": [wave("time", g("ScudLauncher", 1, (66, 120), (40, 48)), message="پرتابگر بالستیک از شرق", duration=6),
                wave("all", g("Tank", 1, (-14, 64), (-6, 10), road=True), g("Jammer", 1, (55, 30), (18, 14)), message="تانک و پارازیت"),
                wave("previous", g("Jet", 1, (-48, 44), None, air=True, escort=True), g("Harrier", 1, (48, 44), None, air=True, escort=True),
+                    g("HaloHeli", 1, (60, 60), None, riders=3, escort=True),
                     message="جنگنده‌ی دشمن و جت عمودپرواز"),
                wave("all", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="آخرین پرتابگر")]},
 ]

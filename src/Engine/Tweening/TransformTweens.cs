@@ -63,7 +63,14 @@ public static class TransformTweens
     /// moves, until the tween is killed or either transform is gone.
     /// </summary>
     public static Tween Track(this Transform transform, Transform target, float degreesPerSecond, AxisConstraint axes = AxisConstraint.None, Vector3? up = null) =>
-        new TrackTweener(transform, target, degreesPerSecond, axes, up ?? Vector3.UnitY);
+        new TrackTweener(transform, target, target.position, degreesPerSecond, axes, up ?? Vector3.UnitY);
+
+    /// <summary>
+    /// Turns towards a fixed world point at <paramref name="degreesPerSecond"/> and keeps facing it as the transform
+    /// moves, until the tween is killed or the transform is gone.
+    /// </summary>
+    public static Tween Track(this Transform transform, Vector3 point, float degreesPerSecond, AxisConstraint axes = AxisConstraint.None, Vector3? up = null) =>
+        new TrackTweener(transform, null, point, degreesPerSecond, axes, up ?? Vector3.UnitY);
 
     public static Tweener ScaleTo(this Transform transform, Vector3 goal, float duration) =>
         Vector3Tween(transform, () => transform.localScale, v => transform.localScale = v, goal, duration);

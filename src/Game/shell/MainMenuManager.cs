@@ -198,7 +198,9 @@ public sealed class MainMenuManager : Behaviour
         if (profile is null)
             return;
         profile.SetVIPStartingTime();
-        BuffPage.FillPlayerCardSlotUI(types: Enum.GetValues<GamePlay.Equipment.EquipmentType>());
+        GamePlay.Equipment.EquipmentType[] everyType = Enum.GetValues<GamePlay.Equipment.EquipmentType>();
+        BuffPage.FillPlayerCardSlotUI(types: everyType);
+        BuffPage.FillUnlockedCardSlotUI(types: everyType);
         if (Header.Instance != null)
             Header.Instance.UpdateVIPTimerUIByInvokeRepeating();
         SceneHelpers.ShowFloatMessage(SubscriptionStartedText);
@@ -227,7 +229,7 @@ public sealed class MainMenuManager : Behaviour
         GetVIPSupplyDrop();
     }
 
-    /// <summary>The won picture of a badge; the clan-points badge borrows the clan-kills one when it has none.</summary>
+    /// <summary>The won picture of a badge; the clan-points badge borrows the clan-kills row when it has no row of its own.</summary>
     public static Sprite? GetBadgeIcon(BadgeType type) => BadgePicture(type, row => row.Icon);
 
     public static Sprite? GetLockedBadgeIcon(BadgeType type) => BadgePicture(type, row => row.LockedIcon);
@@ -237,17 +239,14 @@ public sealed class MainMenuManager : Behaviour
         MainMenuManager? menu = Instance;
         if (menu == null)
             return null;
-        Sprite? own = FirstPicture(menu.badgeIcons, type, pick);
-        return own is null && type == BadgeType.ClanPointsLeaderboardWinner
-            ? FirstPicture(menu.badgeIcons, BadgeType.ClanKillsLeaderboardWinner, pick)
-            : own;
-    }
-
-    private static Sprite? FirstPicture(List<BadgeIconData> rows, BadgeType type, Func<BadgeIconData, Sprite?> pick)
-    {
-        BadgeIconData? row = rows.Find(r => r is not null && r.BadgeType == type);
+        BadgeIconData? row = FirstRow(menu.badgeIcons, type);
+        if (row is null && type == BadgeType.ClanPointsLeaderboardWinner)
+            row = FirstRow(menu.badgeIcons, BadgeType.ClanKillsLeaderboardWinner);
         return row is null ? null : pick(row);
     }
+
+    private static BadgeIconData? FirstRow(List<BadgeIconData> rows, BadgeType type) =>
+        rows.Find(r => r is not null && r.BadgeType == type);
 
     private void OnBackPressed()
     {

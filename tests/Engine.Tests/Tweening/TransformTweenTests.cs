@@ -107,6 +107,22 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void ATrackOfAPointTurnsAtItsSpeedAndReAimsAsItsTransformMoves()
+    {
+        // 45 degrees a second, the point a quarter turn away; then the unit drives past it, so it lies behind.
+        Tween track = unit.Track(new Vector3(10, 5, 0), 45f, AxisConstraint.Y);
+        Step(10);
+        Assert.Equal(45f, unit.eulerAngles.Y, 1);
+        Step(12);
+        Assert.Equal(90f, unit.eulerAngles.Y, 1);
+
+        unit.position = new Vector3(20, 0, 0);
+        Step(42);
+        Assert.Equal(270f, unit.eulerAngles.Y, 1);
+        Assert.True(track.IsPlaying());
+    }
+
+    [Fact]
     public void ATrackHoldsStillWhilePausedOrWithItsGoalGoneAndEndsWithItsTransform()
     {
         var goal = new GameObject("goal").transform;

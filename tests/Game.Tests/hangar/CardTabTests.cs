@@ -155,6 +155,20 @@ public class CardTabTests : GameTest
     }
 
     [Fact]
+    public void StartingTheSubscriptionRefreshesTheSlotsAndTheOwnedCards()
+    {
+        CardTabRig rig = DroneRig();
+        rig.Show();
+        Own(BiggerBoom, 4);
+        var menu = new GameObject("Menu").AddComponent<MainMenuManager>();
+
+        menu.EnableVIP();
+
+        Assert.Equal("vip-unlocked", CardTabRig.State(rig.Slots[EquipmentType.Drone][4]));
+        Assert.Equal((BiggerBoom, "4"), (rig.Owned[EquipmentType.Drone][0].SelectedCard?.CardID, rig.Owned[EquipmentType.Drone][0].Level!.text));
+    }
+
+    [Fact]
     public void AfterTheSubscriptionEndsTheNextCardDoesNotLandInTheEmptyVipSlot()
     {
         Open(DroneSlots[4]);

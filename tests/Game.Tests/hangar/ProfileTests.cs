@@ -102,6 +102,25 @@ public class ProfileTests : GameTest
         Assert.Equal("نشان قهرمانی", PlayerProfileUI.GetBadgeTitle((BadgeType)42));
     }
 
+    // The clan-points badge borrows the clan-kills row only when it has no row of its own.
+    [Theory]
+    [InlineData(false, "kills", "killsLocked")]
+    [InlineData(true, "points", null)]
+    public void TheClanPointsBadgeBorrowsTheClanKillsPicturesOnlyWithoutARowOfItsOwn(bool ownRow, string won, string? locked)
+    {
+        var pictures = new Dictionary<string, Sprite> { ["kills"] = Picture(), ["killsLocked"] = Picture(), ["points"] = Picture() };
+        var rows = new List<BadgeIconData>
+        {
+            new() { BadgeType = BadgeType.ClanKillsLeaderboardWinner, Icon = pictures["kills"], LockedIcon = pictures["killsLocked"] },
+        };
+        if (ownRow)
+            rows.Add(new BadgeIconData { BadgeType = BadgeType.ClanPointsLeaderboardWinner, Icon = pictures["points"] });
+        Menu(rows.ToArray());
+
+        Assert.Same(pictures[won], MainMenuManager.GetBadgeIcon(BadgeType.ClanPointsLeaderboardWinner));
+        Assert.Same(locked is null ? null : pictures[locked], MainMenuManager.GetLockedBadgeIcon(BadgeType.ClanPointsLeaderboardWinner));
+    }
+
     [Fact]
     public void AReplyWithoutBadgesShowsEightUnearned()
     {

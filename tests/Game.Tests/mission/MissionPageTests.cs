@@ -1,7 +1,9 @@
 using Assets.Scripts.Infrastructure.Server;
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Data.Player;
+using Pahpad.Controls;
 using Pahpad.GameTests.core;
+using Pahpad.GameTests.shell;
 using Pahpad.Net;
 using Pahpad.UI;
 using Utility.LevelLoader;
@@ -162,8 +164,42 @@ public sealed class MissionPageTests : GameTest
 
         MissionPage page = Open();
 
-        // The row's container fills its viewport, so its designed position is 0.
+        // The strip's designed position is 0.
         Assert.Equal(shift, page.LevelsButtunsParent!.anchoredPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(1)]
+    public void EveryButtonOfTheRowCanBeWheeledIntoViewAndClicked(int startLevel)
+    {
+        Profile(level: 16);
+        MissionPage page = Open();
+        Click(Button(page, startLevel));
+        var viewport = (RectTransform)page.LevelsButtunsParent!.parent!;
+        Vector2 overRow = RectTransformUtility.WorldToScreenPoint(null, viewport.position);
+
+        foreach (int level in Enumerable.Range(1, 16).Select(n => startLevel == 1 ? n : 17 - n))
+        {
+            RectTransform button = (RectTransform)Button(page, level).transform;
+            for (int wheel = 0; wheel < 20 && !Inside(viewport, button); wheel++)
+            {
+                InputFeed.PointerMoved(overRow);
+                InputFeed.Scrolled(new Vector2(0f, level > MissionPage.SelectedLevelNumber ? -1f : 1f));
+                Engine.Step(0.02f);
+            }
+            Vector2 centre = RectTransformUtility.WorldToScreenPoint(null, button.TransformPoint(new Vector3(button.rect.center, 0f)));
+            ShellScene.ClickAtScreen(centre);
+
+            Assert.Equal(level, MissionPage.SelectedLevelNumber);
+        }
+    }
+
+    private static bool Inside(RectTransform viewport, RectTransform button)
+    {
+        Rect view = RectTransformUtility.ScreenRect(viewport, null);
+        Rect shown = RectTransformUtility.ScreenRect(button, null);
+        return shown.xMin >= view.xMin && shown.xMax <= view.xMax;
     }
 
     [Fact]

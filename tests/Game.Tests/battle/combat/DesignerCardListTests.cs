@@ -146,6 +146,15 @@ public class DesignerCardListTests : GameTest
         Assert.Equal(all, Cards.Supports.Select(c => c.CardRarity).Distinct().Order());
     }
 
+    [Fact]
+    public void EveryCardShowsItsOwnPicture()
+    {
+        string[] missing = AllCards().Where(card => BuffPage.CardPicture(card) == null).Select(card => card.CardID).ToArray();
+        string[] shared = AllCards().GroupBy(card => card.CardSprite).Where(g => g.Count() > 1).Select(g => g.Key ?? "none").ToArray();
+
+        Assert.Equal((Array.Empty<string>(), Array.Empty<string>()), (missing, shared));
+    }
+
     private static IEnumerable<Card> AllCards() => Cards.Buffs.Cast<Card>().Concat(Cards.Supports);
 
     private static bool IsPersian(string text) =>

@@ -256,4 +256,29 @@ public sealed class SpawnerTests : BattleTest
             missionMultipliers = missions,
         };
     }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void A_wave_event_binding_shows_its_object_when_the_wave_starts_or_when_its_units_have_all_died(bool whenAllDied, bool beforeTheKill, bool afterTheKill)
+    {
+        var scene = new BattleScene();
+        scene.Friend();
+        Force first = scene.Unit<Force>("A", EntityType.Enemy);
+        Force second = scene.Unit<Force>("B", EntityType.Enemy);
+        GameObject smoke = scene.Child("Smoke");
+        smoke.SetActive(false);
+        ForceFactory spawner = scene.AddSpawner(BattleScene.Wave(ForceWaveType.TimeBased, 0f, first), BattleScene.Wave(ForceWaveType.AllEnemiesDied, 0f, second));
+        WaveEventBinding binding = spawner.gameObject.AddComponent<WaveEventBinding>();
+        binding.WhenAllDied = whenAllDied;
+        binding.Show = smoke;
+        scene.Wake();
+        BattleScene.Run(1f);
+        bool before = smoke.activeSelf;
+
+        first.health.TakeDamage(1000f, null);
+        BattleScene.Run(1f);
+
+        Assert.Equal((beforeTheKill, afterTheKill), (before, smoke.activeSelf));
+    }
 }

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Data.Player;
 using GamePlay.Equipment;
 using GamePlay.Forces;
+using GamePlay.GameElements;
 using Pahpad.Assets;
 using Utility.LevelLoader;
 
@@ -104,6 +106,37 @@ public sealed class LevelContentTests : GameTest
         Assert.Contains(0, strikes.Select(s => s.HydraCount));
         Assert.Contains(-1, counts);
         Assert.Contains(counts, count => count > 0);
+    }
+
+    public static TheoryData<string> StoryKinds() => new(
+        nameof(Soldier), nameof(TroopTruck), nameof(FuelTruck), nameof(Jammer), nameof(MissleLuncher), nameof(ScudLuncher),
+        nameof(ChinookHeli), nameof(Halo), nameof(Apache), nameof(BlackHawk), nameof(LittleBird), nameof(Harrier), nameof(CargoPlane),
+        nameof(CruiseMissle), nameof(Digny), nameof(ArmouredBoat), nameof(DestroyerNav), nameof(AircraftCarrier));
+
+    [Theory]
+    [MemberData(nameof(StoryKinds))]
+    public void SomeStoryLevelHoldsTheKind(string kind)
+    {
+        IEnumerable<GameObject> templates = Enumerable.Range(1, Context().LevelDatas.Length).Select(n => SceneInitializer.LoadLevelPrefab(n, true)!);
+
+        Assert.Contains(templates.SelectMany(t => t.GetComponentsInChildren<Entity>(true)), unit => unit.GetType().Name == kind);
+    }
+
+    [Theory]
+    [InlineData(PowerupType.ExtraAmmoGun, 0)]
+    [InlineData(PowerupType.ExtraAmmoHydra, 1)]
+    [InlineData(PowerupType.ExtraAmmoHellfire, 2)]
+    public void AnAmmunitionPowerupUnlocksWhereItsWeaponIsOwnedAndAtMostDoublesTheDamageCarriedThere(PowerupType type, int weapon)
+    {
+        PowerupConfig powerup = Resources.Load<PowerupDatabase>("core/PowerupDatabase")!.Powerups.Single(p => p.Type == type);
+        Player profile = MissionMenu.Profile(powerup.UnlockLevel);
+        Campaign.Equip(profile, Campaign.WeaponsBefore(powerup.UnlockLevel));
+        WeaponData[] owned = Enumerable.Range(0, 3).Select(i => profile.GetWeaponByIndex(i)!).Where(data => data.Level > 0).ToArray();
+        WeaponData boosted = profile.GetWeaponByIndex(weapon)!;
+
+        Assert.True(boosted.Level > 0, $"{type} unlocks at level {powerup.UnlockLevel}, before its weapon is owned");
+        int carried = owned.Sum(data => data.GetAmmo() * data.GetDamage());
+        Assert.True(powerup.Amount * boosted.GetDamage() <= carried, $"{type} adds {powerup.Amount * boosted.GetDamage()}, {carried} carried");
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal static class MissionRun
 
     internal static Outcome Play(GameMode mode, int level, int sourceLevel = 0, float proMultiplier = 1f)
     {
-        // The game's one random source is seeded from the clock and shared by every test: a run seeds its own to replay.
+        // The units' spreads and chances draw from the shared generator: seeded, a run plays the same every time.
         GameRandom.InitState(level);
         LevelDataSingleton.EnsureInstance();
         LevelDataSingleton context = LevelDataSingleton.Instance!;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Core;
 using Data.Player;
+using GamePlay.Forces;
 using Utility.LevelLoader;
 using Xunit.Abstractions;
 
@@ -64,6 +65,29 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output) : GameTest
         MissionMenu.Profile(StoryCount());
 
         Play(GameMode.ClanStrike, level);
+    }
+
+    public static TheoryData<int> DestroyerLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (int level = 1; level <= StoryCount(); level++)
+        {
+            if (SceneInitializer.LoadLevelPrefab(level, isStory: true)!.GetComponentInChildren<DestroyerNav>(true) != null)
+                levels.Add(level);
+        }
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(DestroyerLevels))]
+    public void ALevelsDestroyerBreaksTheBridgeOnItsWayBeforeTheCampaignPlayerWins(int level)
+    {
+        Campaign.Equip(MissionMenu.Profile(level), Campaign.WeaponsBefore(level));
+
+        Assert.Equal(GameResult.Win, Play(GameMode.StoryMission, level).Result);
+        DestroyableBridge bridge = EngineObject.FindObjectOfType<DestroyableBridge>(includeInactive: true)!;
+        Assert.All(bridge.des, broken => Assert.True(broken.activeSelf, "the bridge stands"));
+        Assert.All(bridge.DestroyablePeaces, piece => Assert.True(piece == null, "a piece of the bridge stayed"));
     }
 
     private MissionRun.Outcome Play(GameMode mode, int level, int source = 0, float multiplier = 1f)

@@ -5,5 +5,10 @@ public abstract class AmmoBonusBuff(WeaponType target, int perLevel) : WeaponVal
 {
     public override int Value1() => perLevel * Level;
 
-    protected override void Raise(Weapon weapon, int value) => weapon.Ammo += value;
+    // The count on the HUD was written when the weapon started, before the cards load.
+    protected override void Raise(Weapon weapon, int value)
+    {
+        weapon.Ammo += value;
+        weapon.UpdateWeaponAmmoText();
+    }
 }

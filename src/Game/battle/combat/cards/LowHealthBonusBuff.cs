@@ -21,13 +21,15 @@ public abstract class LowHealthBonusBuff(WeaponType target) : BuffBehaviorBase
         weapon.DamageAmount += Value1();
     }
 
-    /// <summary>The registry keeps the friend's hit points after its last hit; the threshold is a share of its maximum.</summary>
+    /// <summary>
+    /// The protected friend's hit points as a share of its maximum; the registry's figure is hit points and starts
+    /// at 100 before any hit, which would read as low health on a friend with more than 100.
+    /// </summary>
     private static float FriendHealthPercent()
     {
-        EntityManager? registry = EntityManager.Instance;
-        Health? health = registry?.MainObjectiveFriend?.HealthOrNone;
-        if (registry == null || health == null || health.MaxHealth <= 0f)
+        Health? health = EntityManager.Instance?.MainObjectiveFriend?.HealthOrNone;
+        if (health == null || health.MaxHealth <= 0f)
             return 100f;
-        return registry.FriendHealthPercentage / health.MaxHealth * 100f;
+        return health.HealthAmount / health.MaxHealth * 100f;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Core;
 using Data.Player;
 using GamePlay.Forces;
@@ -41,6 +42,8 @@ public sealed class EquipmentManager : Behaviour
     public List<CardData> usedSupports = new();
     public Dictionary<WeaponType, int> FireCount = new();
 
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
     // One pending out-of-ammunition check at a time; a new number drops the one waiting.
     private int checkNumber;
     private bool checkPending;
@@ -65,8 +68,18 @@ public sealed class EquipmentManager : Behaviour
         InitialData();
         if (!LevelDataSingleton.IsStoryLevel())
             return;
-        LoadBuffs();
+        StartCoroutine(LoadBuffsAtFrameEnd());
         LoadSupport();
+    }
+
+    /// <summary>
+    /// The level is built after this object, so its units take their data at their own first frame, later than
+    /// this one's: the cards wait for the end of that frame, or a friend's data would undo a raised maximum health.
+    /// </summary>
+    private IEnumerator LoadBuffsAtFrameEnd()
+    {
+        yield return EndOfFrame;
+        LoadBuffs();
     }
 
     protected override void OnDestroy()

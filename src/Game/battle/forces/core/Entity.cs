@@ -41,7 +41,8 @@ public abstract class Entity : Behaviour, IDamager
         set => _isNecessaryToKill = value;
     }
 
-    public bool IsDead => _health != null && _health.isDead;
+    // By reference: a destroyed health still tells the death it recorded.
+    public bool IsDead => _health is not null && _health.isDead;
 
     protected override void Awake() => InitilizeHealth();
 

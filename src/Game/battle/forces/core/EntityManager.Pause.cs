@@ -1,5 +1,6 @@
 using System.Collections;
 using Core;
+using GamePlay.UI;
 using Utility.LevelLoader;
 
 namespace GamePlay.Forces;
@@ -158,14 +159,16 @@ public sealed partial class EntityManager
             MainObjectiveFriend.health.Heal(health);
     }
 
-    /// <summary>The HUD's heal text reads "full" by the protected friend's health before the heal.</summary>
+    /// <summary>The HUD's heal text shows "full" by the protected friend's health before the heal.</summary>
     public void HealFriendWithEffect(int health)
     {
         bool isFull = MainObjectiveFriend != null && MainObjectiveFriend.HealthOrNone != null && MainObjectiveFriend.health.isHealthFull;
         LastHealWasFull = isFull;
+        if (GameUiManager.instance != null)
+            GameUiManager.instance.IncreaseHealth(health, isFull);
         HealFriend(health);
     }
 
-    /// <summary>What the last heal with effect reported as full; the HUD's heal text reads it once it exists.</summary>
+    /// <summary>What the last heal with effect reported as full.</summary>
     public bool LastHealWasFull { get; private set; }
 }

@@ -250,9 +250,11 @@ public class Force : Entity
         }
     }
 
-    /// <summary>Lets a carried unit off: it joins the battle, the wave's must-die count and the level's enemies.</summary>
-    protected static void DeployCarried(Force unit)
+    /// <summary>Lets a carried unit off: it joins the battle, the wave's must-die count and the level's enemies. It
+    /// leaves the carrier's hierarchy, so the carrier's destruction no longer takes it along uncounted.</summary>
+    protected void DeployCarried(Force unit)
     {
+        unit.transform.SetParent(transform.parent, true);
         unit.gameObject.SetActive(true);
         ForceFactory.Instance?.AddEntityToReamingEntities(unit);
         unit.AddToAllEnemiesInLevel();

@@ -136,8 +136,9 @@ public class MissleLuncher : StaticShooterForce
     public override void Die(IDamager? damager)
     {
         base.Die(damager);
+        // Its launch site goes with it, never the level that holds the spawner.
         Transform? parent = transform.parent;
-        if (parent != null)
+        if (parent != null && parent.GetComponent<ForceFactory>() == null)
             Destroy(parent.gameObject);
     }
 }

@@ -38,8 +38,8 @@ public abstract class ExplosiveProp : Entity
     protected override void Start() => GetDataFromDrone();
 
     /// <summary>
-    /// The drone cards' bonuses on the designer's damage and radius. The equipment manager applies the cards on
-    /// its own first frame, which may come after this prop's, so the explosion reads them again; each read starts
+    /// The drone cards' bonuses on the designer's damage and radius. The equipment manager applies the cards at the
+    /// end of the first frame, after this prop's first read, so the explosion reads them again; each read starts
     /// from the designer's values, so reading twice never adds twice.
     /// </summary>
     public virtual void GetDataFromDrone()

@@ -78,8 +78,8 @@ public class ShooterForceTurret : ShooterForce, IVehicle
     {
         if (Turret == null || Target == null)
             return;
-        // A look-at that ends would leave the turret aiming where the target was while both drive on.
-        Turret.Track(Target.transform, TurretRotationSpeed, AxisConstraint.Y).SetId(this);
+        // Aimed at where the target stands now, and re-aimed every frame as the vehicle drives on.
+        Turret.Track(Target.transform.position, TurretRotationSpeed, AxisConstraint.Y).SetId(this);
     }
 
     public override void ReachedLastPoint()

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Pahpad.UI;
+
 namespace Pahpad.GameTests.battle.combat.cards;
 
 /// <summary>The drone cards in a story mission, loaded by the equipment manager from the drone's slots.</summary>
@@ -23,6 +26,29 @@ public class DroneBuffTests : forces.BattleTest
 
         Assert.Same(rig.Escort, rig.Scene.Registry.Friends[0]);
         Assert.Equal((350f, 500f), (rig.Friend.health.MaxHealth, rig.Escort.health.MaxHealth));
+    }
+
+    [Fact]
+    public void TheGunsCountShowsTheCardsExtraRounds()
+    {
+        var rig = new BuffRig(p => BuffCards.Place(p.droneData.Slots[0], "Buff_Drone_LargeLinkLessMag", 2),
+            configureGun: gun => gun.AmmoCount = new GameObject("AmmoCount").AddComponent<Label>());
+
+        Assert.Equal(rig.Gun.Ammo.ToString(CultureInfo.InvariantCulture), rig.Gun.AmmoCount!.text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFriendCardsHoldWhenTheFriendTakesItsDataAfterTheCardsLoad(bool levelAfterManager)
+    {
+        var rig = new BuffRig(p =>
+        {
+            BuffCards.Place(p.droneData.Slots[0], "Buff_Drone_FriendlyMaxHP", 5);
+            BuffCards.Place(p.droneData.Slots[1], "Buff_Drone_Kevlar", 5);
+        }, levelAfterManager: levelAfterManager);
+
+        Assert.Equal((350f, 0.81f), (rig.Friend.health.MaxHealth, MathF.Round(rig.Friend.health.ShieldMultiplier, 5)));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using GamePlay.UI;
+using Pahpad.UI;
 using Data.Player;
 using GamePlay.Equipment;
 using Pahpad.Maths;
@@ -104,13 +106,30 @@ public class GunBuffTests : forces.BattleTest
     }
 
     [Theory]
-    [InlineData(151f, false)]
-    [InlineData(150f, true)]
-    public void LastResortComparesTheFriendsShareOfItsMaximumHealth(float friendHitPoints, bool raised)
+    [InlineData(200f, "+1")]
+    [InlineData(300f, "کامل")]
+    public void MercyMissionShowsTheHealPopupByTheProtectedFriendsHealthBeforeTheHeal(float friendHitPoints, string popup)
     {
-        // Level 5: +100 at 50 percent; the friend has 300 hit points, so 50 percent is 150 of them.
-        var rig = new BuffRig(p => BuffCards.Place(p.gunData.Slots[0], "Buff_Gun_LastResort", 5));
+        var rig = new BuffRig(p => BuffCards.Place(p.gunData.Slots[0], "Buff_Gun_MercyMission", 15),
+            placeBeforeWeapons: scene => scene.Child("Hud").AddComponent<GameUiManager>().HealthText = scene.Child("Heal").AddComponent<Label>());
         rig.HurtFriendTo(friendHitPoints);
+
+        rig.Report(DamageResault.DirectHit);
+
+        Assert.Equal(popup, GameUiManager.instance!.HealthText!.text);
+    }
+
+    [Theory]
+    [InlineData(300f, 151f, false)]
+    [InlineData(300f, 150f, true)]
+    [InlineData(300f, null, false)]
+    [InlineData(1000f, null, false)]
+    public void LastResortComparesTheFriendsShareOfItsMaximumHealth(float maximum, float? hurtTo, bool raised)
+    {
+        // Level 5: +100 at 50 percent of the friend's maximum; an unhurt friend is at 100 percent, whatever its maximum.
+        var rig = new BuffRig(p => BuffCards.Place(p.gunData.Slots[0], "Buff_Gun_LastResort", 5), friendHitPoints: maximum);
+        if (hurtTo is { } hitPoints)
+            rig.HurtFriendTo(hitPoints);
 
         Assert.Equal(GunDamage + (raised ? 100 : 0), rig.Shoot());
     }

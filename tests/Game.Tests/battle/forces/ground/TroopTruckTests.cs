@@ -67,4 +67,31 @@ public sealed class TroopTruckTests : BattleTest
         Assert.True(soldiers[3] == null || soldiers[3].health.isDead);
         Assert.True(soldiers[0] != null, "a soldier out of the truck is not taken along by its destruction");
     }
+
+    [Theory]
+    [InlineData(ForceWaveType.PreWaveEnemiesDied)]
+    [InlineData(ForceWaveType.AllEnemiesDied)]
+    public void A_rider_out_of_a_truck_seated_under_it_outlives_the_truck_and_its_death_starts_the_waiting_wave(ForceWaveType rule)
+    {
+        var scene = new BattleScene();
+        scene.Friend();
+        TroopTruck truck = scene.Unit<TroopTruck>("Truck", EntityType.Enemy, configure: t => t.DeployWaveDelay = 10f);
+        GameObject seats = scene.Child("Troopers", truck.gameObject);
+        Force?[] riders = [scene.Unit<Force>("Trooper1", EntityType.Enemy, parent: seats), scene.Unit<Force>("Trooper2", EntityType.Enemy, parent: seats)];
+        truck.Soldiers = riders;
+        Force next = scene.Unit<Force>("Next", EntityType.Enemy);
+        scene.AddSpawner(BattleScene.Wave(ForceWaveType.TimeBased, 0f, truck), BattleScene.Wave(rule, 0f, next));
+        scene.Wake();
+        while (!riders[0]!.gameObject.activeSelf && Time.time < 10f)
+            BattleScene.Step();
+
+        truck.health.TakeDamage(10000f, null);
+        BattleScene.Step(2);
+        Assert.True(riders[0] != null, "the rider out of the truck went with it");
+        Assert.False(next.gameObject.activeSelf);
+        riders[0]!.health.TakeDamage(10000f, null);
+        BattleScene.Run(1f);
+
+        Assert.True(next.gameObject.activeSelf, "the riders still hold up the next wave");
+    }
 }

@@ -119,4 +119,28 @@ public sealed class MissleLuncherTests : BattleTest
 
         Assert.Equal(1000f - damage, friend.health.health);
     }
+
+    [Fact]
+    public void A_launcher_standing_in_the_levels_root_dies_alone_and_starts_the_wave_waiting_for_it()
+    {
+        var scene = new BattleScene();
+        scene.Friend(hitPoints: 100000f);
+        ForceFactory spawner = scene.AddSpawner();
+        MissleLuncher launcher = scene.Unit<MissleLuncher>("Launcher", EntityType.Enemy, position: new Vector3(0f, 0f, 200f), parent: spawner.gameObject);
+        Force next = scene.Unit<Force>("Next", EntityType.Enemy, parent: spawner.gameObject);
+        spawner.ForceWaves =
+        [
+            BattleScene.Wave(ForceWaveType.TimeBased, 0f, launcher),
+            new ForceWave { Type = ForceWaveType.ASpeceficEnemyDie, TargetForce = launcher, WaveEntities = [BattleScene.Entry(next)] },
+        ];
+        scene.Wake();
+        BattleScene.Run(1f);
+
+        launcher.health.TakeDamage(100000f, null);
+        BattleScene.Run(1f);
+
+        Assert.True(launcher.IsDead);
+        Assert.True(spawner != null, "the launcher took the level holding the spawner with it");
+        Assert.True(next.gameObject.activeSelf);
+    }
 }

@@ -50,12 +50,15 @@ public sealed class ShooterForceTurretTests : BattleTest
         Assert.True(tank.HasReachedEnd);
     }
 
-    [Fact]
-    public void The_turret_keeps_facing_a_moving_target_while_the_vehicle_drives_its_last_leg()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_turret_keeps_facing_where_the_target_stood_at_the_firing_point_while_the_vehicle_drives_on(bool targetWalksOn)
     {
-        // Firing point at x 2 after 1 s; the friend walks along x at 1 unit a second, the tank drives at 2.
+        // Firing point at x 2 after 1 s, the friend then at (40, 0, 30); the tank drives on along x at 2 a second.
         var scene = new BattleScene();
-        Force friend = scene.Friend(hitPoints: 100000f, position: new Vector3(40f, 0f, 30f));
+        var aimedAt = new Vector3(40f, 0f, 30f);
+        Force friend = scene.Friend(hitPoints: 100000f, position: aimedAt);
         ShooterForceTurret tank = scene.Unit<ShooterForceTurret>("Tank", EntityType.Enemy, configure: t =>
         {
             t.Speed = 2f;
@@ -69,10 +72,11 @@ public sealed class ShooterForceTurretTests : BattleTest
 
         for (int second = 6; second < 18; second++)
         {
-            friend.transform.position += new Vector3(1f, 0f, 0f);
+            if (targetWalksOn)
+                friend.transform.position += new Vector3(1f, 0f, 0f);
             BattleScene.Run(1f);
-            Vector3 toFriend = friend.transform.position - tank.Turret!.position;
-            float facing = MathF.Atan2(toFriend.X, toFriend.Z) * 180f / MathF.PI;
+            Vector3 toPoint = aimedAt - tank.Turret!.position;
+            float facing = MathF.Atan2(toPoint.X, toPoint.Z) * 180f / MathF.PI;
             Assert.InRange(tank.Turret.eulerAngles.Y, facing - 0.5f, facing + 0.5f);
         }
     }
