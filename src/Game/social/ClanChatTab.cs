@@ -31,13 +31,17 @@ public sealed class ClanChatTab : BaseChatTab
     public override void LoadMessages()
     {
         ClearMessages();
-        Server.THIS?.SendServerRequest<List<ChatMessageDTO>>(HistoryPath, messages =>
-        {
-            var converted = new List<ChatMessageDTO2>();
-            foreach (ChatMessageDTO message in messages ?? new List<ChatMessageDTO>())
-                converted.Add(message.ToHubMessage(keepSystemFlag: true));
-            LoadMessageList(converted);
-        }, hiddenRequest: false);
+        Server.THIS?.SendServerRequest<List<ChatMessageDTO>>(HistoryPath, ShowHistory, hiddenRequest: false);
+    }
+
+    // Hub messages shown while the history was on its way are newer than it: they stay, after it.
+    private void ShowHistory(List<ChatMessageDTO>? history)
+    {
+        var messages = new List<ChatMessageDTO2>();
+        foreach (ChatMessageDTO message in history ?? new List<ChatMessageDTO>())
+            messages.Add(message.ToHubMessage(keepSystemFlag: true));
+        messages.AddRange(items.Where(row => row != null && row.chatMessageDTO is not null).Select(row => row.chatMessageDTO!));
+        LoadMessageList(messages);
     }
 
     public override void SendMessage(string text) =>

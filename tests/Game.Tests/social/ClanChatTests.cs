@@ -147,13 +147,14 @@ public sealed class ClanChatTests : ServerTest
     {
         (ChatService chat, ClanChatTab tab, _, _, int clanId) = ChatOpen();
         StepUntilIdle(Server.THIS!);
+        int port = Backend.Port;
+
+        Finish(Backend.StopAsync());
+        // A stopping host closes hub connections while it still listens: the chat may reconnect and rejoin there first.
         int rejoined = 0;
         chat.OnClanGroupRejoined += () => rejoined++;
         int joins = Store.ClanGroupJoins.Count;
         int historyRequests = Store.RequestLog.Count(line => line.Contains("GetClanMessages"));
-        int port = Backend.Port;
-
-        Finish(Backend.StopAsync());
         Backend = Finish(BackendHost.StartAsync(port, Store));
         StepUntil(() => Store.ClanGroupJoins.Count > joins, seconds: 30);
         StepUntil(() => rejoined >= 1);
@@ -164,6 +165,31 @@ public sealed class ClanChatTests : ServerTest
 
         StepUntil(() => raised.Count == 1);
         Assert.Contains(7L, ChatFixture.ShownIds(tab));
+    }
+
+    [Fact]
+    public void A_message_that_comes_while_the_history_loads_still_shows_after_the_history()
+    {
+        (_, ClanChatTab tab, _, _, int clanId) = ChatOpen();
+        StepUntilIdle(Server.THIS!);
+        var asked = new TaskCompletionSource();
+        var answer = new TaskCompletionSource();
+        Store.Override(ClanChatTab.HistoryPath, async context =>
+        {
+            asked.TrySetResult();
+            await answer.Task;
+            context.Response.ContentType = "application/json";
+            await context.Response.Body.WriteAsync(System.Text.Encoding.UTF8.GetBytes(Envelope(true, content: "[]")));
+        });
+
+        tab.LoadMessages();
+        Finish(asked.Task);
+        Finish(Backend.SendClanMessageAsync(clanId, new ChatMessageWire { Id = 8, Message = "در راه" }));
+        StepUntil(() => ChatFixture.ShownIds(tab).Contains(8L));
+        answer.SetResult();
+        StepUntilIdle(Server.THIS!);
+
+        Assert.Equal([8L], ChatFixture.ShownIds(tab));
     }
 
     [Fact]
