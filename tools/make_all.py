@@ -37,6 +37,7 @@ ORDER = [
     "make_powerup_ui.py",
     "make_goals_ui.py",
     "make_menu_scenes.py",
+    "make_daily_reward.py",
     "make_hangar_scenes.py",
     "make_clan_scenes.py",
     "make_store_data.py",

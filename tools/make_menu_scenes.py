@@ -466,6 +466,7 @@ def missions_page():
         pro_pass_widget(),
         mode_entry("DailyMissionButton", "مأموریت روزانه", (30, -250), RAISED, "ShowDailyMission", "Textures/Shell/GoalMission",
                    children=[badge("Badge")]),
+        daily_reward_button(),
         node("SpecialPack", rect((0.5, 1), (260, 96), (-40, -30), pivot=(0.5, 1)), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
              component("Button"), page_click("ShowSpecialPack"), children=[
             node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
@@ -642,6 +643,16 @@ def powerup_dialog():
     return make_powerup_ui.start_dialog()
 
 
+def daily_reward():
+    import make_daily_reward
+    return make_daily_reward.daily_reward()
+
+
+def daily_reward_button():
+    import make_daily_reward
+    return make_daily_reward.reopen_button(MENU, (30, -500))
+
+
 def main_menu_scene():
     debug = node("DebugUi", rect((0, 0), (560, 130), (20, 160)), label("", 26, "LowerLeft", DIM, digits=False, wrap=True),
                  component("DebugUi", txt=ref(MENU + "/DebugUi")))
@@ -653,7 +664,8 @@ def main_menu_scene():
         menu_manager(),
         debug,
         settings_panel(),
-        powerup_dialog())
+        powerup_dialog(),
+        daily_reward())
     import make_level_previews
     menu_camera = camera()
     # The level preview's layer is drawn by its own camera only.

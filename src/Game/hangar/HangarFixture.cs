@@ -17,7 +17,11 @@ public sealed class HangarFixture : Behaviour
     protected override void Awake()
     {
         dataFolder = DataFolder.UseTemporary();
-        var player = new Player { isFirstLaunch = false, CurrentLevel = 12, Cash = 25000, Gold = 4000, Diam = 60 };
+        // The daily reward counts as shown today, so its panel stays off the hangar.
+        var player = new Player
+        {
+            isFirstLaunch = false, CurrentLevel = 12, Cash = 25000, Gold = 4000, Diam = 60, LastRewardShowDate = WallClock.UtcNow.Date,
+        };
         player.SeedLiveTwins();
         player.hydraData.Level = 9;
         player.ServerValues.ChangeNamePriceGolds = 200;

@@ -101,6 +101,9 @@ public sealed partial class SupplyDrop : Behaviour
         OpenSupplyDrop(Count, Price, SpecialOfferGuaranteedRarity, onFinished, stage);
     }
 
+    /// <summary>Whether a free opening of the first button's count would be taken now or queued behind a busy one.</summary>
+    public bool AcceptsFreeOpening() => IsPurchaseBusy || CanOpen(Btn1CardCount, CardRarity.Common);
+
     public void OpenSupplyDrop(int Count, int Price, CardRarity GuaranteedCardType, Action? onFinished, int specialStage)
     {
         if (IsPurchaseBusy)

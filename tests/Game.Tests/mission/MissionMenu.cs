@@ -12,7 +12,8 @@ internal static class MissionMenu
 {
     internal static Player Profile(int level, int energy = 10)
     {
-        var profile = new Player { CurrentLevel = level, Energy = energy, isFirstLaunch = false };
+        // The daily reward was already shown today, so its panel does not cover the tab.
+        var profile = new Player { CurrentLevel = level, Energy = energy, isFirstLaunch = false, LastRewardShowDate = WallClock.UtcNow.Date };
         profile.SeedLiveTwins();
         for (int i = 0; i < level; i++)
             profile.Levels.Add(new Level { CompletionPercentage = i + 1 < level ? 100 : 45 });
