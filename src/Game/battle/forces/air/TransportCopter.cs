@@ -36,21 +36,7 @@ public abstract class TransportCopter : CopterBase, IUnitCarrier
         }
     }
 
-    public IEnumerator DeploySoldirs()
-    {
-        yield return ForceFactory.WaitForWaveDelay(DeployDelay);
-        foreach (Soldier? soldier in Soldiers)
-        {
-            if (IsGlobalPauseApplied)
-                yield return ForceFactory.WaitForWaveDelay(0f);
-            if (IsDead || MissionEnded)
-                yield break;
-            if (soldier == null || soldier.gameObject.activeSelf)
-                continue;
-            DeployCarried(soldier);
-            yield return ForceFactory.WaitForWaveDelay(DeployDelay);
-        }
-    }
+    public IEnumerator DeploySoldirs() => DeployInTurn(Soldiers, DeployDelay);
 
     public override void Die(IDamager? damager)
     {

@@ -252,6 +252,28 @@ public class Force : Entity
 
     /// <summary>Lets a carried unit off: it joins the battle, the wave's must-die count and the level's enemies. It
     /// leaves the carrier's hierarchy, so the carrier's destruction no longer takes it along uncounted.</summary>
+    /// <summary>
+    /// Lets carried units off one at a time on the wave clock, waiting out the stop-enemies pause; a unit already off
+    /// is skipped. After every <paramref name="groupSize"/>-th unit (0: no groups) the wait is <paramref name="groupDelay"/>.
+    /// </summary>
+    protected IEnumerator DeployInTurn(Force?[] riders, float delay, int groupSize = 0, float groupDelay = 0f)
+    {
+        yield return ForceFactory.WaitForWaveDelay(delay);
+        int deployed = 1;
+        foreach (Force? rider in riders)
+        {
+            if (IsGlobalPauseApplied)
+                yield return ForceFactory.WaitForWaveDelay(0f);
+            if (IsDead || MissionEnded)
+                yield break;
+            if (rider == null || rider.gameObject.activeSelf)
+                continue;
+            DeployCarried(rider);
+            yield return ForceFactory.WaitForWaveDelay(groupSize > 0 && deployed % groupSize == 0 ? groupDelay : delay);
+            deployed++;
+        }
+    }
+
     protected void DeployCarried(Force unit)
     {
         unit.transform.SetParent(transform.parent, true);

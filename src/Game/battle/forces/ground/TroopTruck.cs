@@ -20,23 +20,7 @@ public sealed class TroopTruck : MovableForce, IVehicle, IUnitCarrier
 
     public override void ReachedLastPoint() => StartCoroutine(DeploySoldiers());
 
-    public IEnumerator DeploySoldiers()
-    {
-        yield return ForceFactory.WaitForWaveDelay(DeployDelay);
-        int deployed = 1;
-        foreach (Force? soldier in Soldiers)
-        {
-            if (IsGlobalPauseApplied)
-                yield return ForceFactory.WaitForWaveDelay(0f);
-            if (IsDead || MissionEnded)
-                yield break;
-            if (soldier == null || soldier.gameObject.activeSelf)
-                continue;
-            DeployCarried(soldier);
-            yield return ForceFactory.WaitForWaveDelay(deployed % GroupSize == 0 ? DeployWaveDelay : DeployDelay);
-            deployed++;
-        }
-    }
+    public IEnumerator DeploySoldiers() => DeployInTurn(Soldiers, DeployDelay, GroupSize, DeployWaveDelay);
 
     public override void Die(IDamager? damager)
     {
