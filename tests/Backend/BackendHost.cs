@@ -70,6 +70,7 @@ public sealed class BackendHost : IAsyncDisposable
         PlayerItemRoutes.Map(app, store);
         ProfileRoutes.Map(app, store);
         PowerupRoutes.Map(app, store);
+        BattlePassRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);

@@ -20,6 +20,9 @@ public sealed class BackendPlayer
     public bool DisableStart;
     public int ProPassTicket;
 
+    /// <summary>Points of the main battle pass.</summary>
+    public int MainPassPoints;
+
     /// <summary>Powerups owned, by type number; the starter stock arrives with the first powerup call.</summary>
     public readonly Dictionary<int, int> Powerups = new();
     public bool PowerupsSeeded;
