@@ -60,7 +60,18 @@ public sealed class OnboardingManager : Behaviour
     /// <summary>The group started last; cleared when a group reaches its end or another starts.</summary>
     public GuideStepGroup? CurrentGroup => _currentGroup;
 
-    public bool IsRunning => runningSequences.Count > 0;
+    public bool IsRunning
+    {
+        get
+        {
+            foreach (Coroutine sequence in runningSequences)
+            {
+                if (!sequence.isDone)
+                    return true;
+            }
+            return false;
+        }
+    }
 
     protected override void Awake()
     {
@@ -125,7 +136,7 @@ public sealed class OnboardingManager : Behaviour
             return;
         if (stepGroup.PerviousGroupsShouldBeSeen && !EarlierGroupsSeen(stepGroup))
             return;
-        if (IsRunning || _currentGroup != null)
+        if (runningSequences.Count > 0 || _currentGroup != null)
             StopGuidedSequence();
         // Current before the run starts: a run that ends in its first pass clears it through its own stop.
         _currentGroup = stepGroup;
