@@ -64,7 +64,10 @@ def dialog_panel():
                        ignoreTimeScale=True)
     window = PANEL + "/Window"
     return node("TutDialog", stretch(), image(SHADE),
-                component("Canvas", overrideSorting=True, sortingOrder=60), component("GraphicRaycaster"),
+                # Its own canvas: with no popup holder (a mission opened alone) it shows as a root of the scene.
+                component("Canvas", overrideSorting=True, sortingOrder=60),
+                component("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=[1920, 1080], matchWidthOrHeight=0.5),
+                component("GraphicRaycaster"),
                 player, component("DialogPanelFunctions", appearance=ref(PANEL)), children=[
         node("Window", rect((0.5, 0), (1300, 330), (0, 200), pivot=(0.5, 0)), image(CARD, ROUNDED, sliced=True), children=[
             node("Text", rect((0.5, 1), (1200, 190), (0, -24), pivot=(0.5, 1)), label("", 40, color=TEXT, wrap=True)),
@@ -152,6 +155,20 @@ def mission_layer():
     return layer(mission_groups())
 
 
+def fixture(stage, mission):
+    """A first launch at level 1 with a tutorial on screen (see TutorialFixture)."""
+    holder = {"name": "TutorialFixture", "components": [component("TutorialFixture", mission=mission, stage=stage)]}
+    if mission:
+        return {"objects": [{"name": "Globals", "components": [component("Globals")]}, holder]}
+    import make_menu_scenes
+    scene = make_menu_scenes.main_menu_scene()
+    scene["objects"].insert(0, holder)
+    return scene
+
+
 if __name__ == "__main__":
     shapes.write_png("Hand", 128, 128, hand)
     write("DialogAppear", appear_clip(), "Animations/Tutorial", ".asset.json")
+    for place, mission in (("Menu", False), ("Mission", True)):
+        for stage in ("Dialog", "Hand"):
+            write("Tutorial" + place + stage, fixture(stage.lower(), mission), "Scenes/Fixtures")

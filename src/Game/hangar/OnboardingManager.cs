@@ -101,6 +101,13 @@ public sealed class OnboardingManager : Behaviour
         return FindObjectOfType<OnboardingManager>();
     }
 
+    /// <summary>For prepared profiles (fixtures, tests) whose screens must not be covered by a tutorial.</summary>
+    public static void MarkAllSeen(Player profile)
+    {
+        profile.SeenOnboardingSteps ??= new HashSet<string>();
+        profile.SeenOnboardingSteps.UnionWith(AllGroupIds);
+    }
+
     /// <summary>Starts a group by id on the scene's manager; nothing without one.</summary>
     public static void StartGuide(string id)
     {
