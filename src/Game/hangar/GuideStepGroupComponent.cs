@@ -17,9 +17,12 @@ public sealed class GuideStepGroupComponent : Behaviour
     // Set while code adds a component it fills afterwards, so the empty new one does not register (or warn).
     private static bool building;
 
+    // A built component on a hidden object wakes only when shown, after its builder has registered it.
+    private bool builtInCode;
+
     protected override void Awake()
     {
-        if (!building)
+        if (!building && !builtInCode)
             RegisterToOnboardingManager();
     }
 
@@ -36,6 +39,7 @@ public sealed class GuideStepGroupComponent : Behaviour
         {
             building = false;
         }
+        component.builtInCode = true;
         component.GroupId = groupId;
         component.PerviousGroupsShouldBeSeen = false;
         component.Steps = new List<GuideStep>(steps);

@@ -399,9 +399,11 @@ public sealed class OnboardingManager : Behaviour
                 ShowTutDialogPanel(guideStep.Dialog);
                 if (guideStep.ShouldPauseTheGame)
                 {
-                    while (!gamePaused)
+                    // A dialog closed before it has appeared ends the wait and must not pause a game nobody can resume.
+                    while (!gamePaused && DialogShown)
                         yield return null;
-                    Time.timeScale = 0f;
+                    if (DialogShown)
+                        Time.timeScale = 0f;
                 }
                 step.shown = true;
             }
@@ -413,7 +415,8 @@ public sealed class OnboardingManager : Behaviour
             }
             if (guideStep.HasDialog && guideStep.PrimaryButton == null)
             {
-                if (!step.shown || (TutDialogPanel != null && TutDialogPanel.activeSelf))
+                // Without a panel there is nothing to show or close.
+                if (TutDialogPanel != null && (!step.shown || TutDialogPanel.activeSelf))
                 {
                     yield return null;
                     continue;
@@ -481,6 +484,8 @@ public sealed class OnboardingManager : Behaviour
         StopGuidedSequence();
         DestroyPointerSafe();
     }
+
+    private bool DialogShown => TutDialogPanel != null && TutDialogPanel.activeSelf;
 
     private static int PlayerLevel() => Player.CurrentPlayer?.UsableCurrentLevel ?? 0;
 

@@ -106,6 +106,22 @@ public class OnboardingManagerTests : GameTest
         Assert.NotNull(unnamed);
     }
 
+    // A screen may build its group while the button's object is still hidden; showing it later must not register it again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGroupBuiltInCodeRegistersOnceWhereverItsButtonIs(bool hiddenWhenBuilt)
+    {
+        var rig = new TutorialRig();
+        Button button = rig.Button("row", Middle);
+        button.gameObject.SetActive(!hiddenWhenBuilt);
+
+        GuideStepGroupComponent.Build(button, "built", Press(button));
+        button.gameObject.SetActive(true);
+
+        Assert.Single(rig.manager.StepGroups, g => g.GroupId == "built");
+    }
+
     [Fact]
     public void TheFirstRegisteredGroupStartsAsFirstAndTheLastCompletesAsLast()
     {
@@ -224,6 +240,40 @@ public class OnboardingManagerTests : GameTest
         TutorialRig.Step(4);
         Assert.Equal("بعدی", rig.DialogText.text);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    // A dialog closed before its appearance ended never paused the game; one that has no panel cannot be closed.
+    public static TheoryData<string> UnpausedDialogEnds => new() { "closed before it appeared", "no dialog panel" };
+
+    [Theory]
+    [MemberData(nameof(UnpausedDialogEnds))]
+    public void APausingDialogThatNeverPausedDoesNotHoldItsGroup(string setup)
+    {
+        var rig = new TutorialRig();
+        if (setup == "no dialog panel")
+            rig.manager.TutDialogPanel = null;
+        else
+        {
+            EngineObject.DestroyImmediate(rig.dialog.GetComponent<DialogPanelFunctions>());
+            OnboardingManager.gamePaused = false;
+        }
+        Button next = rig.Button("next", Middle);
+        rig.Group("tut", steps: [Say("مکث", pause: true), Press(next)]);
+        rig.manager.StartGuideGroupByID("tut");
+        TutorialRig.Step(4);
+
+        if (setup != "no dialog panel")
+        {
+            Assert.True(rig.dialog.activeSelf);
+            rig.CloseDialog();
+        }
+        TutorialRig.Step(4);
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(rig.HandShown);
+        TutorialRig.Press(next);
+        TutorialRig.Step(2);
+        Assert.False(rig.manager.IsRunning);
     }
 
     // ---- pointing --------------------------------------------------------------------------------------

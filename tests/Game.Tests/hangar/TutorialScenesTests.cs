@@ -1,4 +1,5 @@
 using Data.Player;
+using Pahpad.Controls;
 using Utility.LevelLoader;
 
 namespace Pahpad.GameTests.hangar;
@@ -13,22 +14,33 @@ public class TutorialScenesTests : GameTest
     [InlineData(true, 1, GameMode.ClanStrike, false)]
     public void TheFirstMissionOfAFirstLaunchOpensWithTheHandOnTheBriefingStart(bool firstLaunch, int level, GameMode mode, bool guided)
     {
-        var profile = new Player { isFirstLaunch = firstLaunch, CurrentLevel = level, Energy = 10 };
-        profile.SeedLiveTwins();
-        Player.CurrentPlayer = profile;
-        new GameObject("Globals").AddComponent<Globals>();
-        LevelDataSingleton.EnsureInstance();
-        LevelDataSingleton.Instance!.LevelNumber = level;
-        LevelDataSingleton.Instance.SourceStoryLevelNumber = level;
-        LevelDataSingleton.Instance.GameMode = mode;
-
-        SceneManager.LoadScene(LoadLevel.MissionScene);
-        Engine.Step(0.1f, 3);
-
-        OnboardingManager manager = OnboardingManager.Instance!;
+        OnboardingManager manager = LoadMission(firstLaunch, level, mode);
         Assert.Equal(guided ? OnboardingManager.FirstTimeMissionEntering : null, manager.CurrentGroup?.GroupId);
         Assert.Equal(guided, manager.TutPointer!.gameObject.activeSelf);
         Assert.Equal(OnboardingManager.FirstTimeMissionEntering, manager.StepGroups[0].GroupId);
+        Assert.All(manager.StepGroups[0].Steps.Where(s => !s.HasDialog), s => Assert.NotNull(s.PrimaryButton));
+    }
+
+    // Enter starts the mission as the briefing's button does, so the tutorial waiting on that button goes on.
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Enter")]
+    public void TheFirstMissionsTutorialGoesOnToItsDialogsHoweverTheBriefingIsStarted(string start)
+    {
+        OnboardingManager manager = LoadMission(firstLaunch: true, 1, GameMode.StoryMission);
+
+        if (start == "button")
+            manager.CurrentGroup!.Steps[0].PrimaryButton!.onClick.Invoke();
+        else
+        {
+            InputFeed.KeyDown(KeyCode.Return);
+            Engine.Step(0.1f);
+            InputFeed.KeyUp(KeyCode.Return);
+        }
+        Engine.Step(0.1f, 20);
+
+        Assert.True(manager.TutDialogPanel!.activeSelf);
+        Assert.Equal(manager.CurrentGroup!.Steps[1].Dialog, manager.TutDialogText!.text);
     }
 
     [Fact]
@@ -49,6 +61,23 @@ public class TutorialScenesTests : GameTest
         }, manager.StepGroups.Select(g => g.GroupId).Take(5));
         Assert.Equal(OnboardingManager.StartTheFirstLevel, manager.CurrentGroup?.GroupId);
         Assert.True(manager.TutDialogPanel!.activeSelf);
-        Assert.All(manager.StepGroups[0].Steps.Skip(1), s => Assert.NotNull(s.PrimaryButton));
+        // Every step that is not a dialog points at a button of the scene: a broken path would wait for ever.
+        Assert.All(manager.StepGroups.SelectMany(g => g.Steps).Where(s => !s.HasDialog), s => Assert.NotNull(s.PrimaryButton));
+    }
+
+    /// <summary>The mission scene loaded for the level and mode, as the scene watcher sees it.</summary>
+    private static OnboardingManager LoadMission(bool firstLaunch, int level, GameMode mode)
+    {
+        var profile = new Player { isFirstLaunch = firstLaunch, CurrentLevel = level, Energy = 10 };
+        profile.SeedLiveTwins();
+        Player.CurrentPlayer = profile;
+        new GameObject("Globals").AddComponent<Globals>();
+        LevelDataSingleton.EnsureInstance();
+        LevelDataSingleton.Instance!.LevelNumber = level;
+        LevelDataSingleton.Instance.SourceStoryLevelNumber = level;
+        LevelDataSingleton.Instance.GameMode = mode;
+        SceneManager.LoadScene(LoadLevel.MissionScene);
+        Engine.Step(0.1f, 3);
+        return OnboardingManager.Instance!;
     }
 }
