@@ -23,7 +23,8 @@ HAND_SIZE = 150
 
 MENU = "MenuCanvas"
 MISSIONS = MENU + "/Pages/MissionsPage"
-STORE_CHESTS = MENU + "/Pages/StorePage/Scroll/Viewport/Content/Chests/Content/"
+STORE = MENU + "/Pages/StorePage"
+STORE_CHESTS = STORE + "/Scroll/Viewport/Content/Chests/Content/"
 
 # ---- the hand: a pointing hand whose fingertip, the picture's bottom right, is its pivot ----------------
 
@@ -115,6 +116,8 @@ def menu_groups():
         group("buy_first_supply_drop", [
             step(dialog="با سکه‌هایت می‌توانی صندوق تجهیزات بخری و کارت‌های تازه به دست بیاوری."),
             step(MENU + "/TabBar/Store"),
+            # The store scrolls sideways and opens on another section; its tab brings the chests on screen.
+            step(STORE + "/Tabs/Chests"),
             step(STORE_CHESTS + "SupplyDropBronze/Buy1"),
         ], BuySupplyCondition=True),
         # Explains the cards of the first bought chest, so it follows the two groups before it.
