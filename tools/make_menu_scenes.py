@@ -653,6 +653,11 @@ def daily_reward_button():
     return make_daily_reward.reopen_button(MENU, (30, -500))
 
 
+def daily_mission_hooks():
+    import make_daily_missions
+    return make_daily_missions.hooks_menu(MENU)
+
+
 def main_menu_scene():
     debug = node("DebugUi", rect((0, 0), (560, 130), (20, 160)), label("", 26, "LowerLeft", DIM, digits=False, wrap=True),
                  component("DebugUi", txt=ref(MENU + "/DebugUi")))
@@ -665,7 +670,8 @@ def main_menu_scene():
         debug,
         settings_panel(),
         powerup_dialog(),
-        daily_reward())
+        daily_reward(),
+        daily_mission_hooks())
     import make_level_previews
     menu_camera = camera()
     # The level preview's layer is drawn by its own camera only.
