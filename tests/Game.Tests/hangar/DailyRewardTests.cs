@@ -153,6 +153,9 @@ public class DailyRewardTests : GameTest
     private static DailyRewardItem CreateCell()
     {
         var cell = new GameObject("Cell").AddComponent<DailyRewardItem>();
+        cell.MainImage = new GameObject("Icon").AddComponent<Image>();
+        cell.SingleCurrency = new GameObject("Currency").AddComponent<Image>();
+        cell.Arrows = [new GameObject("Arrow1").AddComponent<Image>(), new GameObject("Arrow2").AddComponent<Image>()];
         cell.DayText = new GameObject("Day").AddComponent<Label>();
         cell.AmountText = new GameObject("Amount").AddComponent<Label>();
         cell.DetailText = new GameObject("Detail").AddComponent<Label>();
@@ -230,5 +233,50 @@ public class DailyRewardTests : GameTest
 
         Assert.True(cards == profile.UnlockedCards.Sum(c => c.Level), @case);
         Assert.Equal((recorded, !recorded), (profile.LastRewardClaimDate == Noon.Date, toasts.Contains(DailyReward.ErrorToast)));
+    }
+
+    public static TheoryData<int, bool> TodaysArrows => new()
+    {
+        // today's cell, its arrows turn green
+        { 0, true },
+        { 3, true },
+        { 4, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TodaysArrows))]
+    public void TodaysArrowsTurnGreenExceptOnTheLastCellAndEachRowShowsItsCurrency(int today, bool green)
+    {
+        UseClock(Noon);
+        UseProfile(today == 0 ? DateTime.MinValue : Noon.Date.AddDays(-1), today - 1);
+        DailyReward reward = CreateReward([Row(0, RewardType.Gold, 20), Row(1, RewardType.Cash, 500), Row(2, RewardType.Gold, 40), Row(3, RewardType.Cash, 900), Row(4, RewardType.Chest)]);
+        DailyRewardView view = CreateView(reward);
+        view.GoldGroup = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        view.CashGroup = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        view.Gold = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        view.Cash = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        Step();
+
+        Assert.Equal([.. Enumerable.Range(0, 5).Select(cell => green && cell == today)],
+            view.Items.Select(cell => cell.Arrows.All(arrow => arrow.color == DailyRewardView.ArrowGreen)));
+        Assert.Equal([view.GoldGroup, view.CashGroup, view.GoldGroup, view.CashGroup, null], view.Items.Select(cell => cell.MainImage!.sprite));
+        Assert.Equal([view.Gold, view.Cash, view.Gold, view.Cash, null], view.Items.Select(cell => cell.SingleCurrency!.sprite));
+    }
+
+    [Fact]
+    public void TheDeveloperOperationMovesTheDatesBackAndPutsTheCycleOnACell()
+    {
+        UseClock(Noon);
+        Player profile = UseProfile(Noon.Date, 0);
+        DailyReward reward = CreateReward(CashCycle());
+        reward.Day = 1;
+        reward.Index = 3;
+
+        reward.RunMyTool();
+
+        Assert.Equal((Noon.Date.AddDays(-1), Noon.Date.AddDays(-1), 3), (profile.LastRewardClaimDate, profile.LastRewardShowDate, profile.LastRewardDayIndex));
+        Assert.Equal(4, DailyReward.GetCurrentDayIndex());
+        reward.isInit = true;
+        Assert.Equal(3, reward.CurrentDay);
     }
 }
