@@ -201,7 +201,7 @@ public sealed class DailyMissionLogic : Behaviour
     public void ChangeMissionPercentage(DailyMissionDTO MissionDTO, int value, bool bSave)
     {
         int steps = Math.Max(1, MissionDTO.dailyMission.MaxValue);
-        DailyMissionData? mission = CurrentActiveDailyMissions.Find(shown => shown.dailyMissionData.Order == MissionDTO.dailyMissionData.Order).dailyMissionData;
+        DailyMissionData? mission = ShownMission(MissionDTO.dailyMissionData.Order);
         if (mission == null)
             return;
         int before = (int)MathF.Round(mission.Progress * steps / 100f);
@@ -256,7 +256,7 @@ public sealed class DailyMissionLogic : Behaviour
     {
         PlaySound(SFX);
         Debug.Log("Claim Mission Reward Order " + order.ToString(CultureInfo.InvariantCulture));
-        DailyMissionData? mission = CurrentActiveDailyMissions.Find(shown => shown.dailyMissionData.Order == order).dailyMissionData;
+        DailyMissionData? mission = ShownMission(order);
         if (mission != null)
             mission.hasRewarded = true;
         Player.SavePlayer();
@@ -286,6 +286,15 @@ public sealed class DailyMissionLogic : Behaviour
     {
         if (Profile != null)
             Profile.LastExitTime = WallClock.UtcNow.AddDays(-1);
+    }
+
+    // A plain loop: shots in a mission advance missions, and a lambda would allocate each time.
+    private DailyMissionData? ShownMission(int order)
+    {
+        foreach (DailyMissionDTO shown in CurrentActiveDailyMissions)
+            if (shown.dailyMissionData.Order == order)
+                return shown.dailyMissionData;
+        return null;
     }
 
     private int ClaimedCount()

@@ -136,8 +136,8 @@ public sealed class DailyMissionSceneTests : ServerTest
         logic.ShowPanel(false);
         DailyMissionItem[] rows = [.. logic._view!.items.Select(item => item!)];
 
-        rows[0].ButtunEvent();
-        rows[1].ButtunEvent();
+        rows[0].button!.onClick.Invoke();
+        rows[1].button!.onClick.Invoke();
         StepUntilIdle(Server.THIS!);
 
         Assert.Equal(BattlePassRoutes.DailyMissionAward * 2, Store.Find(playerId, DeviceId)!.MainPassPoints);
