@@ -51,6 +51,7 @@ public sealed class DailyMissionSceneTests : ServerTest
         MissionPage page = MissionMenu.Open();
         DailyMissionLogic logic = DailyMissionLogic.Instance!;
         Assert.Same(logic.gameObject, PopUpManager.Instance!.gameObject);
+        Assert.NotEmpty(EngineObject.FindObjectOfType<DailyMissionRunTime_Menu>()!.WeaponPage!.weaponSlots);
         // The back end's limit of a day's gold is the largest gold row of the menu's reward list.
         Assert.Equal(BackendStore.DailyRewardMostGold, DailyReward.Instance!.RewardList.Where(r => r.RewardType == RewardType.Gold).Max(r => r.Amount));
 

@@ -250,6 +250,9 @@ public class DailyMissionTests : GameTest
         Assert.True(recorded == profile.hasClaimedFinalDailyMissionPrize, @case);
         Assert.Equal(recorded ? 2 : 0, profile.UnlockedCards.Sum(c => c.Level));
         Assert.Equal(recorded ? [] : [DailyMissionLogic.ErrorToast], toasts);
+        // A refusing chest leaves the prize to be tried again after the next refresh.
+        view.RefreshUI();
+        Assert.Equal(recorded, view.Chest.flag);
     }
 
     private static DailyMissionItem Row(string name)
@@ -294,5 +297,44 @@ public class DailyMissionTests : GameTest
         Assert.Equal([money, money, money], view.items.Select(item => item!.MoneyText!.text));
         Assert.Equal(["0%", DailyMissionView.ClaimText, "50%"], view.items.Select(item => item!.button!.gameObject.activeSelf ? item.buttonText!.text : item.SliderText!.text));
         Assert.Equal(("42/100", false), (view.Chest.SliderText!.text, view.Chest.button!.gameObject.activeSelf));
+    }
+
+    private DailyMissionLogic WithChest(DailyMissionLogic logic)
+    {
+        CardListTests.PlaceCardManager(ChestRig.Cards());
+        ChestRig.Presentation();
+        var view = new GameObject("Panel").AddComponent<DailyMissionView>();
+        view.dailyMissionLogic = logic;
+        view.Chest = ChestRig.Chest(btn1Count: 2).gameObject.AddComponent<DailyMissionItem>();
+        logic._view = view;
+        return logic;
+    }
+
+    [Fact]
+    public void ClaimingTheTrainingPrizeSwitchesToTheRegularSetAtOnce()
+    {
+        UseClock(Noon);
+        Player profile = Profile(trainingDone: false, missions: [Done(1, true), Done(2, true), Done(3, true)]);
+        DailyMissionLogic logic = WithChest(Logic());
+
+        logic.ClaimFinalPrize();
+        logic.ClaimFinalPrize();
+
+        Assert.Equal((true, false, 2), (profile.isTrainingMissionDone, profile.hasClaimedFinalDailyMissionPrize, profile.UnlockedCards.Sum(c => c.Level)));
+        Assert.Equal([10, 11, 12], ShownOrders(logic));
+    }
+
+    [Fact]
+    public void TheDeveloperOperationMakesTheNextRefreshStartANewRegularSet()
+    {
+        UseClock(Noon);
+        Player profile = Profile(missions: [Done(10, true), Done(11)]);
+        DailyMissionLogic logic = Logic();
+
+        logic.MakeLastExitTimeADayAgo();
+        logic.RefreshData();
+
+        Assert.Equal([10, 11, 12, 13, 14], profile.AllDailyMissions.Select(m => m.Order));
+        Assert.All(profile.AllDailyMissions, mission => Assert.False(mission.hasRewarded || mission.Progress > 0));
     }
 }

@@ -66,6 +66,7 @@ public class DailyRewardTests : GameTest
         UseProfile(lastClaim, lastIndex);
 
         Assert.True(expected == DailyReward.GetCurrentDayIndex(), @case);
+        Assert.True((lastClaim != DateTime.MinValue && (now.Date - lastClaim.Date).TotalDays == 1) == DailyReward.isLastDayGetReward(), @case);
     }
 
     [Fact]
