@@ -8,8 +8,8 @@ namespace UI.Popup.Daily_Mission;
 /// <summary>The daily-mission panel: title, the regular set's clock, three mission rows and the final prize cell.</summary>
 public sealed class DailyMissionView : Behaviour
 {
-    public const string RegularTitle = "ماموریت های روزانه";
-    public const string TrainingTitle = "ماموریت های آموزشی";
+    public const string RegularTitle = "ماموریت‌های روزانه";
+    public const string TrainingTitle = "ماموریت‌های آموزشی";
     public const string ClaimText = "دریافت";
     public const string ClaimedText = "دریافت شده";
     public const string RegularMoney = "20";
