@@ -79,9 +79,10 @@ def daily_reward():
                                                          CollectCash=asset("Sounds/Collect"), CollectGold=asset("Sounds/GoalComplete")))
 
 
-def reopen_button(menu, pos):
-    """The mission tab's button that opens the panel again."""
-    return node("DailyRewardButton", rect((0, 1), (330, 96), pos), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
+def reopen_button(menu):
+    """The mission tab's button that opens the panel again: under the level info, where neither the left column nor
+    the current-drone box covers it; before the goals panel, which covers it while open."""
+    return node("DailyRewardButton", rect((1, 1), (330, 96), (-40, -512), pivot=(1, 1)), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
                 component("Button"), click(menu + "/DailyReward", "DailyReward", "OpenPanel"), children=[
         node("Caption", rect((0.5, 0.5), (300, 96)), label("جایزه روزانه", 32, color="#FFFFFFFF"))])
 

@@ -6,7 +6,9 @@ using GamePlay.Equipment;
 using Pahpad.Backend;
 using Pahpad.GameTests.core;
 using Pahpad.GameTests.mission;
+using Pahpad.GameTests.shell;
 using Pahpad.Storage;
+using Pahpad.UI;
 using UI.Popup;
 using UI.Popup.Daily_Mission;
 using Utility.LevelLoader;
@@ -154,5 +156,30 @@ public sealed class DailyMissionSceneTests : ServerTest
 
         Assert.False(Saved(3).hasRewarded);
         Assert.True(rows[0].flag);
+    }
+
+    public static TheoryData<string, Func<bool>> TabEntries => new()
+    {
+        // the mission tab's button, whether its panel is shown
+        { "DailyRewardButton", () => EngineObject.FindObjectsOfType<DailyRewardView>().Any(view => view.gameObject.activeInHierarchy) },
+        { "DailyMissionButton", () => DailyMissionLogic.Instance!._view!.gameObject.activeInHierarchy },
+    };
+
+    [Theory]
+    [MemberData(nameof(TabEntries))]
+    public void APlayerOpensEachDailyPanelFromTheMissionTabWithTheMouse(string entry, Func<bool> panelShown)
+    {
+        RegularProfile(level: 2, [.. Enumerable.Range(1, 7).Select(order => new DailyMissionData { Order = order })]);
+        CreateServer();
+        Step();
+        MissionPage page = MissionMenu.Open();
+        var button = (RectTransform)page.transform.Find(entry)!;
+        Assert.False(panelShown(), entry);
+
+        Vector2 centre = RectTransformUtility.WorldToScreenPoint(null, button.TransformPoint(new Vector3(button.rect.center, 0f)));
+        ShellScene.ClickAtScreen(centre);
+        Step(10, 0.05f);
+
+        Assert.True(panelShown(), entry);
     }
 }
