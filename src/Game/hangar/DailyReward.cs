@@ -14,6 +14,7 @@ public sealed class DailyReward : Behaviour
     public const int CycleLength = 5;
     public const int FirstAutoOpenLevel = 2;
     public const string ErrorToast = "خطایی بوجود اومده.";
+    public const string LevelTooLowLog = "OnboardingManager is Not Done!";
 
     public static DailyReward? Instance;
 
@@ -54,8 +55,8 @@ public sealed class DailyReward : Behaviour
             return;
         if (ShouldOpenAutomatically())
             OpenPanel();
-        else if (Profile.UsableCurrentLevel < FirstAutoOpenLevel)
-            Debug.Log("OnboardingManager is Not Done!");
+        else if (CanShowRewardPanelForFirstTime())
+            Debug.Log(LevelTooLowLog);
     }
 
     protected override void OnDestroy()

@@ -143,6 +143,30 @@ public class DailyRewardTests : GameTest
         Assert.Equal(opens, DailyReward.ShouldOpenAutomatically());
     }
 
+    public static TheoryData<int, DateTime, DateTime, bool> FirstFrames => new()
+    {
+        // level, last shown, show date after the first frame, "not done" logged
+        { 1, DateTime.MinValue, DateTime.MinValue, true },
+        { 1, Noon.Date, Noon.Date, false },
+        { 2, DateTime.MinValue, Noon.Date, false },
+        { 5, Noon.Date, Noon.Date, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstFrames))]
+    public void OnItsFirstFrameTheMenuOpensThePanelOrWaitsForLevelTwo(int level, DateTime lastShown, DateTime shownAfter, bool notDone)
+    {
+        UseClock(Noon);
+        Player profile = UseProfile(DateTime.MinValue, 0, level);
+        profile.LastRewardShowDate = lastShown;
+        using var log = new Pahpad.GameTests.core.LogRecorder();
+
+        CreateReward(CashCycle());
+        Engine.Step(0.02f);
+
+        Assert.Equal((shownAfter, notDone), (profile.LastRewardShowDate, log.Entries.Any(e => e.message == DailyReward.LevelTooLowLog)));
+    }
+
     private static DailyRewardView CreateView(DailyReward reward)
     {
         var view = new GameObject("Panel").AddComponent<DailyRewardView>();
