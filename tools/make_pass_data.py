@@ -102,7 +102,7 @@ def tier_item(name, pro=False):
                       scoreValuesOnly=False)
         children[5] = node("Start", rect((0.5, 0), (180, 56), (0, 8), pivot=(0.5, 0)), image(GREEN, ROUNDED, sliced=True, corner_scale=3),
                            component("Button"), children=[node("Text", stretch(), label("شروع ماموریت", 24, color="#141A24FF"))])
-        children.insert(5, node("Locked", rect((0.5, 0.5), (60, 60), (0, 0)), image(MUTED, "Textures/Menu/Lock", raycast=False, preserve=True), active=False))
+        children.insert(5, node("Locked", rect((1, 1), (40, 40), (-8, -26), pivot=(1, 1)), image(MUTED, "Textures/Menu/Lock", raycast=False, preserve=True), active=False))
         children += [node("YourScore", rect((0.5, 0), (200, 28), (0, 96), pivot=(0.5, 0)), label("", 18, color=MUTED)),
                      node("BestScore", rect((0.5, 0), (200, 28), (0, 68), pivot=(0.5, 0)), label("", 18, color=ACCENT))]
         fields.pop("diamondUnlockButton")
@@ -247,7 +247,7 @@ def ticket_offer(index, kind, caption, color):
         node("Amount", rect((0.5, 1), (360, 56), (0, -220), pivot=(0.5, 1)), label("", 36, color=ACCENT)),
         node("Remaining", rect((0.5, 1), (360, 44), (0, -290), pivot=(0.5, 1)), label("", 24, color=MUTED)),
         node("Buy", rect((0.5, 0), (300, 86), (0, 24), pivot=(0.5, 0)), image(color, ROUNDED, sliced=True, corner_scale=2), component("Button"), children=[
-            node("Icon", rect((0, 0.5), (44, 44), (16, 0), pivot=(0, 0.5)), image("#FFFFFFFF", icon, raycast=False, preserve=True), ) if kind != "Free" else
+            node("Icon", rect((0, 0.5), (44, 44), (16, 0), pivot=(0, 0.5)), image("#141A24FF", icon, raycast=False, preserve=True)) if kind != "Free" else
             node("Space", rect((0, 0.5), (0, 0))),
             node("Price", rect((0.5, 0.5), (220, 80), (16, 0)), label("", 34, color="#141A24FF"))]),
     ]), {"Type": kind, "RemainingText": ref(path + "/Remaining"), "TicketAmountText": ref(path + "/Amount"),
