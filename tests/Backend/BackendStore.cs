@@ -28,7 +28,7 @@ public sealed partial class BackendStore
     public ConcurrentQueue<(int playerId, int clanId)> ClanGroupJoins { get; } = new();
     public ConcurrentQueue<string> RequestLog { get; } = new();
     public ConcurrentQueue<UploadedFile> Uploads { get; } = new();
-    public List<ProductWire> Products { get; } = [.. StoreCatalog.Products(), .. PassCatalog.Products()];
+    public List<ProductWire> Products { get; } = PassCatalog.BeforeSubscription(StoreCatalog.Products());
 
     /// <summary>Orders, purchase reports, gift codes, daily shop rewards and the clan chest.</summary>
     public StoreLedger Ledger { get; } = new();

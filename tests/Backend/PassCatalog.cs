@@ -42,6 +42,13 @@ public static class PassCatalog
         ["propass_premium"] = (ProId, 0),
     };
 
+    /// <summary>The store's list with the pass products before its subscription, which stays last.</summary>
+    public static List<ProductWire> BeforeSubscription(List<ProductWire> store)
+    {
+        store.InsertRange(Math.Max(0, store.Count - 1), Products());
+        return store;
+    }
+
     public static List<ProductWire> Products() =>
     [
         Product(MainPassProductType, "battlepass_premium", "بلیط نبرد ویژه", 99000),

@@ -50,15 +50,10 @@ public sealed class PassBackendTests : ServerTest
 
     private BattlePassPanel OpenPass(bool pro)
     {
-        MissionPage page = MissionPage.Instance!;
-        page.isProPassActive = true;
-        if (pro)
-            page.OpenProPass();
-        else
-            page.OpenBattlePass();
+        BattlePassPanel panel = MissionMenu.OpenPass(pro);
         StepUntilIdle(server);
         Step(3);
-        return BattlePassPanel.THIS!;
+        return panel;
     }
 
     private void Close(BattlePassPanel panel)

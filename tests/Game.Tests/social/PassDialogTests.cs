@@ -34,13 +34,7 @@ public sealed class PassDialogTests : GameTest
 
     private static BattlePassPanel Open(bool pro, BattlePassDto pass)
     {
-        MissionPage page = MissionPage.Instance!;
-        page.isProPassActive = true;
-        if (pro)
-            page.OpenProPass();
-        else
-            page.OpenBattlePass();
-        BattlePassPanel panel = BattlePassPanel.THIS!;
+        BattlePassPanel panel = MissionMenu.OpenPass(pro);
         panel.OnBattlePassLoaded(pass);
         Engine.Step(0.05f, 12);
         return panel;

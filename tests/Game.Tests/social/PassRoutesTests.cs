@@ -49,7 +49,9 @@ public sealed class PassRoutesTests : ServerTest
         StepUntilIdle(server);
 
         server.SendServerRequest<object>("BattlePass/ClaimReward", null, Form("battlepassid=main&tier=1&premium=False"));
+        StepUntilIdle(server);
         server.SendServerRequest<object>("BattlePass/ClaimReward", null, Form("battlepassid=main&tier=7&premium=False"));
+        StepUntilIdle(server);
         string? again = null;
         server.SendServerRequest<object>("BattlePass/ClaimReward", null, Form("battlepassid=main&tier=1&premium=False"), onFailed: text => again = text);
         StepUntilIdle(server);
