@@ -141,7 +141,7 @@ public sealed class PassBackendTests : ServerTest
 
         panel.tiers[2].diamondUnlockButton!.onClick.Invoke();
         SceneHelpers.MessageRequest question = Messages.Single();
-        Assert.Equal("می خوای مرحله 3 را با 16 الماس باز کنی؟", question.Message);
+        Assert.Equal(string.Format(BattlePassPanel.UnlockQuestion, 3, 16), question.Message);
         question.OkAction!("");
         panel.tiers[2].diamondUnlockButton!.onClick.Invoke();
         StepUntilIdle(server);
