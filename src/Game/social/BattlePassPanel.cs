@@ -52,7 +52,8 @@ public sealed class BattlePassPanel : DialogBase
     public List<BattlePassTierItem> tiers = new();
     public bool isUnlockingTier;
 
-    // The countdown is rewritten only when the shown minute changes.
+    // The season's end, read once per load; the countdown is rewritten only when the shown minute changes.
+    private DateTimeOffset? seasonEnd;
     private long shownCountdownMinute = long.MinValue;
 
     public bool IsProPass => BattlePassId == ProPassId;
@@ -87,10 +88,8 @@ public sealed class BattlePassPanel : DialogBase
 
     protected override void OnDestroy()
     {
-        if (THIS != this)
-            return;
-        THIS = null;
-        StoreHooks.ReloadBattlePass = null;
+        if (THIS == this)
+            THIS = null;
     }
 
     protected override void Update()
@@ -283,13 +282,14 @@ public sealed class BattlePassPanel : DialogBase
             progressSlider.maxValue = status.CurrentTierRequiredPoints;
             progressSlider.value = status.CurrentTierProgress;
         }
+        seasonEnd = PassDates.TryParseInstant(status.EndDate, out DateTimeOffset end) ? end : null;
         shownCountdownMinute = long.MinValue;
         UpdateCountdown();
     }
 
     private void UpdateCountdown()
     {
-        if (!EnableSeasonTime || remainedTimeText == null || !PassDates.TryParseInstant(battlePass?.Status?.EndDate, out DateTimeOffset end))
+        if (!EnableSeasonTime || remainedTimeText == null || seasonEnd is not { } end)
             return;
         TimeSpan remaining = PassDates.Until(end);
         long minute = remaining <= TimeSpan.Zero ? -1 : (long)remaining.TotalMinutes;
