@@ -26,8 +26,8 @@ ROOT = "Waves"
 RULES = {"time": "TimeBased", "all": "AllEnemiesDied", "target": "ASpeceficEnemyDie", "previous": "PreWaveEnemiesDied"}
 AIR_HEIGHT = 22
 # Fixture scenes that open one level in play, to look at on the desktop (--scene Scenes/Fixtures/<name>).
-SHOWCASE = {"MissionLand": (6, "StoryMission"), "MissionWater": (12, "StoryMission"), "MissionConvoy": (4, "StoryMission"),
-            "MissionAircraft": (14, "StoryMission"), "MissionStrike": (2, "ClanStrike")}
+SHOWCASE = {"MissionLand": (6, "StoryMission"), "MissionWater": (9, "StoryMission"), "MissionConvoy": (4, "StoryMission"),
+            "MissionAircraft": (14, "StoryMission"), "MissionStrike": (1, "ClanStrike")}
 
 
 # ---- units ------------------------------------------------------------------------------------------
