@@ -30,7 +30,7 @@ UNITS = {
     "ChinookFriend": ("ChnikHeliFriend", "ChinookFriend", "بالگرد خودی", "بالگرد ترابری نیروهای خودی.", 8, 800, 6.5, 2.2, 0, "AirBorn"),
     "Harrier": ("Harrier", "Harrier", "جت عمودپرواز", "جت جنگنده‌ای که درجا هم می‌ایستد.", 15, 260, 3.0, 2.0, 120, "AirBorn"),
     "Thunderbolt": ("Thunderbolt", "Thunderbolt", "جت پشتیبانی نزدیک", "جت زرهی با توپ سنگین برای حمله به زمین.",
-                    13, 160, 3.2, 2.0, 1600, "AirBorn"),
+                    13, 130, 3.2, 2.0, 1600, "AirBorn"),
     "Reaper": ("Reaper", "Reaper", "پهپاد موشک‌انداز", "پهپادی که با هر شلیک موشکی به هدف می‌فرستد.", 11, 120, 2.6, 1.8, 1200, "AirBorn"),
     "CargoPlane": ("CargoPlane", "CargoPlane", "هواپیمای ترابری", "چترباز پیاده می‌کند؛ پیش از پرش بزنیدش.", 14, 700, 6.0, 2.6, 120, "AirBorn"),
     "CargoPlaneFriend": ("FriendCargoPlane", "CargoPlaneFriend", "هواپیمای ترابری خودی", "هواپیمای ترابری نیروهای خودی.",

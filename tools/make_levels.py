@@ -76,6 +76,7 @@ def air_unit(kind, name, start, strafe=False):
     points = [(x * 0.7, AIR_HEIGHT, z * 0.8), (side * 22, AIR_HEIGHT, 34), (-side * 22, AIR_HEIGHT, 34), (-side * 34, AIR_HEIGHT, 4),
               (0, AIR_HEIGHT, -12), (side * 30, AIR_HEIGHT, 6)]
     component_type = air_naval.UNITS[kind][0] if kind in air_naval.UNITS else "MovableForce"
+    # A strafing jet opens fire as it turns in at the friend and goes on firing where its path ends.
     fields = {"StartShootPointIndex": 2} if strafe else {}
     return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, AIR_HEIGHT, z), points, rotation=(0, 100 * -side, 0), kind=component_type,
                        LoopPointIndex=1, **fields)
