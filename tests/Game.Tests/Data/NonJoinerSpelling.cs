@@ -2,8 +2,9 @@ namespace Pahpad.GameTests.Data;
 
 /// <summary>
 /// Finds the Persian words whose zero-width non-joiner is missing: a verb prefix "می"/"نمی" run into its verb
-/// or set apart by a space, and a plural "ها"/"های" run into a word that ends on a joining letter. After a letter
-/// that never joins ahead ("خودروها") the non-joiner changes nothing drawn, so those are left alone.
+/// or set apart by a space, a plural "ها"/"های" run into a word that ends on a joining letter, a suffix "تر"/"ترین"
+/// set apart by a space, and "ای"/"ی" set apart from a silent h. After a letter that never joins ahead ("خودروها")
+/// the non-joiner changes nothing drawn, so those are left alone.
 /// </summary>
 public static class NonJoinerSpelling
 {
@@ -22,6 +23,11 @@ public static class NonJoinerSpelling
         "میاد", // the spoken "می‌آید": written as said, a non-joiner before its alef would not read
     ];
 
+    private static readonly string[] ComparativeSuffixes = ["ترین", "تری", "تر"];
+
+    /// <summary>What follows a silent h: the indefinite "ای" and the linking "ی".</summary>
+    private static readonly string[] SilentHSuffixes = ["ای", "ی"];
+
     /// <summary>Words in which "ها" belongs to the stem.</summary>
     private static readonly HashSet<string> PluralStems = ["تنها", "تنهایی", "نهایی", "نهایت", "بها", "بهای"];
 
@@ -38,7 +44,8 @@ public static class NonJoinerSpelling
         foreach (Range range in Words(text))
         {
             string word = text[range];
-            if (IsVerbPrefix(text[previous]) && previous.End.Value + 1 == range.Start.Value && text[previous.End] == ' ')
+            bool spaced = previous.End.Value > 0 && previous.End.Value + 1 == range.Start.Value && text[previous.End] == ' ';
+            if (spaced && (IsVerbPrefix(text[previous]) || IsDetachedSuffix(text[previous], word)))
                 faults.Add(text[previous.Start..range.End]);
             else if (IsDetachedPlural(word) || JoinedPrefix(word.Split(NonJoiner)[0]) || word.Split(NonJoiner).Any(JoinedPlural))
                 faults.Add(word);
@@ -48,6 +55,10 @@ public static class NonJoinerSpelling
     }
 
     private static bool IsVerbPrefix(string word) => Array.IndexOf(VerbPrefixes, word) >= 0;
+
+    private static bool IsDetachedSuffix(string before, string word) =>
+        Array.IndexOf(ComparativeSuffixes, word) >= 0
+        || (Array.IndexOf(SilentHSuffixes, word) >= 0 && before.TrimEnd(Harakat).EndsWith('ه'));
 
     private static bool IsDetachedPlural(string word) => Array.IndexOf(PluralSuffixes, word) >= 0;
 
