@@ -25,9 +25,10 @@ LEVEL_TYPE = "Utility.LevelLoader.LevelData"
 ROOT = "Waves"
 RULES = {"time": "TimeBased", "all": "AllEnemiesDied", "target": "ASpeceficEnemyDie", "previous": "PreWaveEnemiesDied"}
 AIR_HEIGHT = 22
-# Fixture scenes that open one level in play, to look at on the desktop (--scene Scenes/Fixtures/<name>).
-SHOWCASE = {"MissionLand": (6, "StoryMission"), "MissionWater": (9, "StoryMission"), "MissionConvoy": (4, "StoryMission"),
-            "MissionAircraft": (14, "StoryMission"), "MissionStrike": (1, "ClanStrike")}
+# Fixture scenes that open one level in play, to look at on the desktop (--scene Scenes/Fixtures/<name>), from a start
+# wave whose earlier units the fixture shoots down as they show.
+SHOWCASE = {"MissionLand": (6, "StoryMission", 0), "MissionWater": (9, "StoryMission", 0), "MissionConvoy": (4, "StoryMission", 0),
+            "MissionAircraft": (14, "StoryMission", 0), "MissionDrone": (14, "StoryMission", 2), "MissionStrike": (1, "ClanStrike", 0)}
 
 
 # ---- units ------------------------------------------------------------------------------------------
@@ -134,8 +135,8 @@ def carrier(name, start, end):
 
 
 def submarine(name, start, firing, torpedoes):
-    """A submarine sailing the river to its firing point, where its warning sounds and its Scud follows; on its
-    first leg it lets its torpedoes go, which run down the river at the friend's bank and kill the friend there."""
+    """A submarine sailing the river to its firing point, where its warning sounds and its Scud follows; there, in the
+    drone's view, it lets its torpedoes go, which run down the river at the friend's bank and kill the friend there."""
     path = "%s/%s" % (ROOT, name)
     direction = 1 if firing[0] > start[0] else -1
     yaw = 90 if direction > 0 else 270
@@ -147,7 +148,7 @@ def submarine(name, start, firing, torpedoes):
         runs.append(battle.unit("Torpedo%d" % (i + 1), "Torpedo", "%s/Torpedo%d" % (path, i + 1), (0, 0, 0),
                                 [(firing[0], 0, firing[2]), bank], frame=(start, yaw), active=False, kind="Torpedo"))
     return battle.unit(name, "Submarine", path, start, [first, firing, stop], rotation=(0, yaw, 0), kind="Submarine", children=runs,
-                       SpawnChildForcesPointIndex=0,
+                       SpawnChildForcesPointIndex=1,
                        ChildForces=[battle.entry("%s/Torpedo%d" % (path, i + 1), 3 * i + 1, "اژدر در آب!" if i == 0 else None)
                                     for i in range(torpedoes)])
 
@@ -339,9 +340,10 @@ def main():
         strike_refs.append(asset("LevelData/StrikeLevel%d" % n))
         keys[preview_key("Strike", n)] = "Levels/Previews/StrikeLevel%d" % n
         keys[picture_key(n)] = "Textures/Levels/Strike%d" % n
-    for name, (number, mode) in SHOWCASE.items():
+    for name, (number, mode, start_wave) in SHOWCASE.items():
+        fields = {"StartWave": start_wave} if start_wave else {}
         write_json("Scenes/Fixtures/%s.scene.json" % name, {"objects": [
-            obj("MissionFixture", component("MissionFixture", LevelNumber=number, GameMode=mode))]})
+            obj("MissionFixture", component("MissionFixture", LevelNumber=number, GameMode=mode, **fields))]})
     write_json("Prefabs/Core/--- Level Data ---.prefab.json", {"name": "--- Level Data ---", "components": [
         {"type": "LevelDataSingleton", "fields": {"LevelDatas": story_refs, "StrikeLevelDatas": strike_refs}}]})
     write_json("Levels/ProTiers.json", {"tiers": [{"Tier": t, "SourceLevel": s, "Multiplier": m} for t, s, m in PRO]})

@@ -77,7 +77,7 @@ STORY = [
      "description": "جنگنده‌ی دشمن بر فراز رود می‌چرخد، زیردریایی اژدر رها می‌کند و زرهی از پل می‌گذرد.",
      "waves": [wave("time", g("Jet", 1, (-48, 44), None, air=True, escort=True), message="جنگنده‌ی دشمن در آسمان", duration=8),
                wave("time", g("Soldier", 3, (14, 20), (4, 6), escort=True), g("Dinghy", 2, (-90, 30), (90, 30), boat=True, escort=True),
-                    g("Submarine", 1, (110, 30), (45, 30), torpedoes=2), message="زیردریایی دشمن در رود!", duration=6),
+                    g("Submarine", 1, (110, 30), (30, 30), torpedoes=2), message="زیردریایی دشمن در رود!", duration=6),
                wave("previous", g("Tank", 1, (0, 70), (0, 12), road=True), message="تانک از روی پل می‌گذرد")]},
     {"title": "مرحله دهم: پرتابگر بالستیک", "look": "night", "delay": 3,
      "description": "پرتابگر موشک بالستیک دشمن آماده‌ی شلیک است؛ موشک هدایت‌شونده‌ات را آماده کن.",
