@@ -21,6 +21,7 @@ public sealed class MissionFixture : Behaviour
     public int StartWave;
 
     private IDisposable? dataFolder;
+    private bool started;
 
     protected override void Awake()
     {
@@ -42,8 +43,6 @@ public sealed class MissionFixture : Behaviour
         }
         SceneManager.LoadScene(LoadLevel.MissionScene);
     }
-
-    private bool started;
 
     protected override void Update()
     {
