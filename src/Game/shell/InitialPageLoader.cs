@@ -1,7 +1,7 @@
-using Assets.Scripts.SpecialProducts;
 using System.Collections;
 using System.Globalization;
 using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.SpecialProducts;
 using Pahpad.UI;
 
 /// <summary>

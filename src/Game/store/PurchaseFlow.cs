@@ -106,7 +106,7 @@ public static class PurchaseFlow
                 {
                     resending.Remove(waiting.Purchase.OrderId);
                     if (waiting.SpecialProduct is { } special)
-                        SpecialProductPurchaseService.CompleteConfirmed(store, special, waiting.Purchase, SpecialProductPurchaseService.presentLateRewards);
+                        SpecialProductPurchaseService.CompleteConfirmed(store, special, waiting.Purchase, SpecialProductPurchaseService.PresentLateRewards);
                     else
                         Complete(store, waiting.ToProduct(), waiting.Purchase, null);
                 },

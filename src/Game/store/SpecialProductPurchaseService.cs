@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Assets.Scripts.BattlePassSystem;
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Data.Player;
 using Pahpad.Storage;
@@ -14,8 +15,9 @@ public static class SpecialProductPurchaseService
 {
     public const string InvalidProductText = "محصول ویژه معتبر نیست.";
 
-    /// <summary>Presents the rewards of a purchase confirmed after its panel gave up waiting; the panels set it.</summary>
-    public static Action<SpecialProductDto> presentLateRewards = _ => { };
+    /// <summary>The rewards of a purchase confirmed after its panel gave up waiting, presented on the main menu.</summary>
+    public static void PresentLateRewards(SpecialProductDto product) =>
+        RewardPresentationService.Present(MainMenuManager.Instance, product.Rewards, ResourceType.shop, null);
 
     public static void Purchase(SpecialProductDto? product, Action? onSucceeded, Action<string>? onFailed)
     {
