@@ -625,6 +625,8 @@ def menu_manager():
     })
     import make_hangar_scenes
     fields.update(make_hangar_scenes.menu_manager_fields())
+    import make_offer_data
+    fields.update(make_offer_data.menu_fields())
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
 
 
@@ -676,6 +678,7 @@ def main_menu_scene():
          "overrides": [{"type": "PopUpManager", "fields": {"VIPBanner": ref("PopUpManager/VIPBanner")}}]},
         prefab("Prefabs/Shell/AudioManager"),
         plain("Globals", component("Globals")),
+        plain("Onboarding", component("OnboardingManager")),
         *hangar_services(),
         prefab("Prefabs/Store/ChestPresentation"),
         ui,
