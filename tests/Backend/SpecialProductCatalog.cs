@@ -36,9 +36,9 @@ public static class SpecialProductCatalog
     /// <summary>The banners of the default products under their relative addresses.</summary>
     public static Dictionary<string, BannerWire> Banners() => new()
     {
-        ["spring.png"] = Banner(Png(8, 4, 0x4C, 0xAF, 0x50)),
-        ["hunter.png"] = Banner(Png(8, 4, 0xE5, 0x73, 0x3B)),
-        ["winter.png"] = Banner(Png(8, 4, 0x42, 0x8B, 0xCA)),
+        ["spring.png"] = Banner(Png(480, 200, 0x4C, 0xAF, 0x50)),
+        ["hunter.png"] = Banner(Png(480, 200, 0xE5, 0x73, 0x3B)),
+        ["winter.png"] = Banner(Png(480, 200, 0x42, 0x8B, 0xCA)),
     };
 
     public static BannerWire Banner(byte[] bytes, string version = "1") =>
@@ -75,7 +75,11 @@ public static class SpecialProductCatalog
             {
                 deflate.WriteByte(0);
                 for (int x = 0; x < width; x++)
-                    deflate.Write([r, g, b]);
+                {
+                    // Lighter to the right, with one light diagonal band, so each banner reads as a picture.
+                    float shade = 0.55f + 0.45f * x / width + ((x + y) / 40 % 5 == 0 ? 0.25f : 0f);
+                    deflate.Write([Tone(r, shade), Tone(g, shade), Tone(b, shade)]);
+                }
             }
         }
         Chunk(file, "IDAT", raw.ToArray());
@@ -94,6 +98,8 @@ public static class SpecialProductCatalog
         WriteBig(crc, 0, (int)Crc32(typed));
         file.Write(crc);
     }
+
+    private static byte Tone(byte channel, float shade) => (byte)Math.Min(255, channel * shade);
 
     private static uint Crc32(byte[] data)
     {

@@ -21,12 +21,15 @@ public static class SpecialProductBannerCache
     public static string ResolveBannerUrl(string? url, string? baseUrl)
     {
         string trimmed = (url ?? string.Empty).Trim();
-        if (trimmed.Length == 0 || Uri.TryCreate(trimmed, UriKind.Absolute, out _))
+        if (trimmed.Length == 0 || IsAbsolute(trimmed))
             return trimmed;
         if (string.IsNullOrWhiteSpace(baseUrl))
             return trimmed;
         return baseUrl.TrimEnd('/') + "/" + trimmed.TrimStart('/');
     }
+
+    // On Unix a text like "/banners/a.png" parses as an absolute file address; here it is relative to the back end.
+    private static bool IsAbsolute(string address) => !address.StartsWith('/') && Uri.TryCreate(address, UriKind.Absolute, out _);
 
     public static bool IsFetchable(string resolved) =>
         Uri.TryCreate(resolved, UriKind.Absolute, out Uri? address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);

@@ -96,7 +96,7 @@ public sealed partial class SpecialProductPanel : DialogBase
             return;
         if (timerCoroutine != null)
             StopCoroutine(timerCoroutine);
-        timerCoroutine = StartCoroutine(Countdown());
+        timerCoroutine = Running(StartCoroutine(Countdown()));
         if (bannerCoroutine != null)
             StopCoroutine(bannerCoroutine);
         bannerCoroutine = null;
@@ -106,7 +106,7 @@ public sealed partial class SpecialProductPanel : DialogBase
         bannerImage.enabled = false;
         SetShown(fallbackBanner, true);
         if (!string.IsNullOrWhiteSpace(product.BannerImageUrl))
-            bannerCoroutine = StartCoroutine(LoadBanner(product.BannerImageUrl));
+            bannerCoroutine = Running(StartCoroutine(LoadBanner(product.BannerImageUrl)));
     }
 
     /// <summary>Hours first: a span of a day or more counts all its hours.</summary>
@@ -204,6 +204,9 @@ public sealed partial class SpecialProductPanel : DialogBase
             yield return new WaitForSecondsRealtime(1f);
         }
     }
+
+    // A routine that ended within its first step has already cleared its handle; keep it cleared.
+    private static Coroutine? Running(Coroutine started) => started.isDone ? null : started;
 
     private static void SetText(Label? target, string text)
     {

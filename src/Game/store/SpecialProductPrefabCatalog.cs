@@ -7,20 +7,11 @@ public sealed class SpecialProductPrefabCatalog : DataAsset
 {
     public const string ResourcePath = "SpecialProducts/SpecialProductPrefabCatalog";
 
-    private static SpecialProductPrefabCatalog? cached;
-
     /// <summary>Held for the designer; the slider carries its own panel template.</summary>
     public GameObject? ProductPanel;
 
     public GameObject? SliderPanel;
 
-    public static SpecialProductPrefabCatalog? Instance
-    {
-        get
-        {
-            if (cached == null)
-                cached = Resources.Load<SpecialProductPrefabCatalog>(ResourcePath);
-            return cached;
-        }
-    }
+    /// <summary>The loaded catalogue; the resource cache keeps it, and a reset world loads it afresh.</summary>
+    public static SpecialProductPrefabCatalog? Instance => Resources.Load<SpecialProductPrefabCatalog>(ResourcePath);
 }
