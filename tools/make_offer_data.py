@@ -180,8 +180,8 @@ def product_panel():
 
 def arrow(name, anchor, pos, flip):
     glyph = node("Glyph", stretch(18, 18, 18, 18), image(WHITE, "Textures/Shell/Arrow", raycast=False, preserve=True))
-    if flip:
-        glyph["transform"] = {"scale": [-1, 1, 1]}
+    # The arrow picture points up: turned a quarter to face its side.
+    glyph["transform"] = {"rotation": [0, 0, 90 if flip else -90]}
     return node(name, rect(anchor, (90, 90), pos), image(RAISED, ui.DOT), component("Button"), children=[glyph])
 
 
@@ -276,7 +276,9 @@ def fixture(mode):
     ]
     if mode in ("Slider", "Received"):
         # The menu's start-up asks the back end the run points at; its products' banners come from there too.
-        objects += [ui.plain("Server", component("Server")), ui.plain("MenuManager", component("MainMenuManager"))]
+        objects += [ui.plain("Server", component("Server")),
+                    ui.plain("MenuManager", component("MainMenuManager", powerupDatabase=asset("core/PowerupDatabase"), **menu_fields())),
+                    *ui.hangar_services()]
     if mode == "TimedOfferCard":
         objects.append(ui.canvas_root("Canvas", 0, node("Background", stretch(), image(ui.BACKGROUND)),
                                       node("Store", stretch(0, 0, 0, 0), children=[ui.prefab("Prefabs/Store/StorePage")])))

@@ -26,7 +26,7 @@ public static class SpecialProductCatalog
         Product(101, "special_spring", "بسته بهاری", nowUtc.AddDays(-1), nowUtc.AddDays(2), GameStart | AfterStoryWin | Shop, 149000, false,
             "spring.png", Reward(Gold, 500), Reward(Cash, 8000), Reward(Diam, 40), Reward(SilverChest, 6), Reward(Energy, 10), Reward(Powerup, 3, "StopEnemies")),
         Product(102, "special_hunter", "بسته شکارچی", nowUtc.AddDays(-2), nowUtc.AddDays(1).AddHours(2).AddMinutes(3).AddSeconds(4), GameStart | AfterProWin | AfterLosses | Shop,
-            259000, false, "/hunter.png", Reward(Item, 1, "drone_2"), Reward(GoldChest, 10), Reward(Ticket, 5), Reward(Card, 0), Reward(BronzeChest, 3)),
+            259000, false, "/hunter.png", Reward(Item, 1, "drone_hawk"), Reward(GoldChest, 10), Reward(Ticket, 5), Reward(Card, 0), Reward(BronzeChest, 3)),
         Product(103, "special_winter", "بسته زمستانی", nowUtc.AddDays(-9), nowUtc.AddDays(-2), GameStart | Shop, 99000, false,
             "winter.png", Reward(Gold, 300)),
         Product(104, "special_daily_cash", "اسکناس روزانه", nowUtc.AddDays(-1), nowUtc.AddDays(6), Shop, 29000, true,
