@@ -15,6 +15,7 @@ import os
 
 import make_icons
 import make_menu_scenes as ui
+from make_store_data import write
 from make_menu_scenes import (ACCENT, BLUE, CARD, CORAL, DIM, GREEN, MUTED, RAISED, ROUNDED, SHADE, TEXT, asset, component,
                               image, label, node, rect, ref, stretch)
 
@@ -50,15 +51,6 @@ SLIDER = "SpecialProductSlider"
 PANEL = "SpecialProductPanel"
 TILE = "SpecialProductRewardTile"
 PREFABS = "Prefabs/SpecialProducts/"
-
-
-def write(relative, document):
-    path = os.path.join(DATA, relative)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(document, f, ensure_ascii=False, indent=2)
-        f.write("\n")
-    print("wrote", os.path.relpath(path, ROOT))
 
 
 def offer_asset(entry):

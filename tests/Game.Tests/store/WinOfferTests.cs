@@ -39,6 +39,15 @@ public class WinOfferTests : GameTest
 
     private OfferPopup[] Popups() => shell.Panels.GetComponentsInChildren<OfferPopup>();
 
+    private OfferPopup OpenHourOffer()
+    {
+        Player player = Profile(5);
+        player.SetCurrentOffer(bank[0], 1);
+        player.ShowCurrentOffer(Resume);
+        Step(2);
+        return Assert.Single(Popups());
+    }
+
     public static TheoryData<int, int, int> StarterTable => new()
     {
         // won stage, starter index, end stage
@@ -122,11 +131,7 @@ public class WinOfferTests : GameTest
     [Fact]
     public void ThePopupFinishesWithinHalfASecondOfItsOfferEndingOnceOnly()
     {
-        Player player = Profile(5);
-        player.SetCurrentOffer(bank[0], 1);
-        player.ShowCurrentOffer(Resume);
-        Step(2);
-        OfferPopup popup = Assert.Single(Popups());
+        OfferPopup popup = OpenHourOffer();
 
         Assert.False(popup.finished);
         clock.Advance(TimeSpan.FromHours(1));
@@ -143,11 +148,7 @@ public class WinOfferTests : GameTest
     [Fact]
     public void APurchaseUnderWayKeepsTheEndedPopupOpenUntilItsAnswer()
     {
-        Player player = Profile(5);
-        player.SetCurrentOffer(bank[0], 1);
-        player.ShowCurrentOffer(Resume);
-        Step(2);
-        OfferPopup popup = Assert.Single(Popups());
+        OfferPopup popup = OpenHourOffer();
         popup.IsPurchaseBusy = true;
 
         clock.Advance(TimeSpan.FromHours(2));
