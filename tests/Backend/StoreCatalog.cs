@@ -30,8 +30,8 @@ public static class StoreCatalog
         Pack(TicketType, "ticket_3", "ده بلیط", ticket: 10, price: 69000),
         Pack(DailyGoldType, "daily_free_gold", "طلای رایگان روزانه", gold: 5),
         Pack(DailyCashType, "daily_free_cash", "اسکناس رایگان روزانه", cash: 200),
-        Pack(SubscriptionType, "vip_subscription", "اشتراک ویژه", price: 49000),
         .. Offers(),
+        Pack(SubscriptionType, "vip_subscription", "اشتراک ویژه", price: 49000),
     ];
 
     /// <summary>The timed offers: three starter offers (by stage) and three follow-up bank offers, dearer each time.</summary>

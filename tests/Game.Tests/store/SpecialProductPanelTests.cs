@@ -10,7 +10,9 @@ public class SpecialProductPanelTests : GameTest
 {
     private static readonly DateTime Now = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly ManualWallClock clock = UseClock(Now);
+    private readonly ManualWallClock clock;
+
+    public SpecialProductPanelTests() => clock = UseClock(Now);
 
     private static SpecialProductDto Product(int id, TimeSpan left, params SpecialProductRewardDto[] rewards) => new()
     {

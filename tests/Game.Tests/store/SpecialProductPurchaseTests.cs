@@ -32,6 +32,7 @@ public class SpecialProductPurchaseTests : ServerTest
         facade.checkout = new ScriptedCheckout(checkout);
         PurchaseFlow.service = facade;
         SpecialProductRuntime.Initialize([Spring()]);
+        Assert.True(SpecialProductRuntime.Products.Count == 1, $"now {WallClock.UtcNow:o}, bought {profile.IsOfferPurchased("special_spring")}");
         cashBefore = profile.UsableCash;
     }
 
@@ -41,7 +42,8 @@ public class SpecialProductPurchaseTests : ServerTest
         SpecialProductWire wire = Store.SpecialProduct("special_spring")!;
         return new SpecialProductDto
         {
-            Id = wire.Id, MarketId = wire.MarketId, Title = wire.Title, Price = wire.Price, StartTimeUtc = wire.StartTimeUtc, EndTimeUtc = wire.EndTimeUtc,
+            Id = wire.Id, MarketId = wire.MarketId, Title = wire.Title, Price = wire.Price,
+            StartTimeUtc = WallClock.UtcNow.AddDays(-1).ToString("o"), EndTimeUtc = WallClock.UtcNow.AddDays(2).ToString("o"),
             Placements = (SpecialProductPlacement)wire.Placements,
             Rewards = wire.Rewards.Select(r => new SpecialProductRewardDto { Type = (BattlePassRewardType)r.Type, Count = r.Count, Value = r.Value }).ToList(),
         };

@@ -10,9 +10,13 @@ public class SpecialProductRuntimeTests : GameTest
 {
     private static readonly DateTime Now = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly ManualWallClock clock = UseClock(Now);
+    private readonly ManualWallClock clock;
 
-    public SpecialProductRuntimeTests() => SpecialProductRuntime.Initialize(null);
+    public SpecialProductRuntimeTests()
+    {
+        clock = UseClock(Now);
+        SpecialProductRuntime.Initialize(null);
+    }
 
     private static SpecialProductDto P(int id, string start, string end, string market = "", SpecialProductPlacement placements = SpecialProductPlacement.GameStart,
         bool repeatable = false) =>

@@ -14,7 +14,8 @@ public class SpecialProductStartupTests : ServerTest
 
     private void Arrange()
     {
-        SpecialProductRuntime.Initialize(null);
+        // The back end's default products, placed around the device's clock.
+        Store.SpecialProducts = SpecialProductCatalog.Products(WallClock.UtcNow);
         UseKnownProfile();
         shell = new ShellScene();
         CreateServer(withPopupHolder: false);

@@ -9,7 +9,7 @@ public class WinOfferTests : GameTest
 {
     private static readonly DateTime Now = new(2025, 7, 15, 22, 0, 0, DateTimeKind.Utc);
 
-    private readonly ManualWallClock clock = UseClock(Now);
+    private readonly ManualWallClock clock;
     private readonly ShellScene shell;
     private readonly List<Product> starters = [Offer("starter_1", 29000), Offer("starter_2", 59000), Offer("starter_3", 99000)];
     private readonly List<Product> bank = [Offer("bank_1", 129000), Offer("bank_2", 199000), Offer("bank_3", 299000)];
@@ -17,6 +17,7 @@ public class WinOfferTests : GameTest
 
     public WinOfferTests()
     {
+        clock = UseClock(Now);
         shell = new ShellScene();
         shell.Holder.OfferProducts = [.. starters, .. bank];
         DialogBase template = shell.DialogTemplate<DialogBase>("OfferPopup");
