@@ -16,6 +16,7 @@ public class SpecialProductPurchaseTests : ServerTest
     private Server server = null!;
     private Player profile = null!;
     private int cashBefore;
+    private ScriptedCheckout checkout = null!;
 
     public override void Dispose()
     {
@@ -29,7 +30,7 @@ public class SpecialProductPurchaseTests : ServerTest
         profile = UseKnownProfile(p => p.Gold = 0);
         server = CreateServer();
         StepUntilIdle(server);
-        facade.checkout = new ScriptedCheckout(checkout);
+        facade.checkout = this.checkout = new ScriptedCheckout(checkout);
         PurchaseFlow.service = facade;
         SpecialProductRuntime.Initialize([Spring()]);
         Assert.True(SpecialProductRuntime.Products.Count == 1, $"now {WallClock.UtcNow:o}, bought {profile.IsOfferPurchased("special_spring")}");
@@ -97,6 +98,7 @@ public class SpecialProductPurchaseTests : ServerTest
 
         Assert.True(panel.purchaseButton.interactable);
         Assert.Contains(DesktopPurchaseFacade.CancelledText, Toasts);
+        Assert.Equal(("بسته بهاری", 149000f), (checkout.title, checkout.price));
         Assert.Single(SpecialProductRuntime.Products);
         Assert.Equal(0, Store.Player(profile.Id)!.Gold);
     }
