@@ -6,6 +6,7 @@ sun and sky, come from tools/make_levels.py.
 Run from anywhere, after those two: python3 tools/make_level_scene.py. The output is deterministic.
 """
 import make_battle_data as battle
+import make_tutorials
 from make_battle_data import asset, component, obj, ref
 
 
@@ -16,6 +17,11 @@ def mission_screen():
     cool_downs = {"HydraButton": ref("HUD/WeaponButtons/Hydra"), "HellFireButton": ref("HUD/WeaponButtons/Hellfire"),
                   "hydra70": ref("Weapons/Hydra70"), "hellFire": ref("Weapons/HellFire")}
     return {"prefab": "Prefabs/Mission/MissionUi", "overrides": [{"type": "GameUiManager", "fields": dict(GamePlayCanvases=playing, **cool_downs)}]}
+
+
+def daily_mission_hooks():
+    import make_daily_missions
+    return make_daily_missions.hooks_game()
 
 
 def level_scene():
@@ -34,9 +40,11 @@ def level_scene():
         battle.pools(),
         obj("Ticker", component("Ticker")),
         obj("RunTimeGoalManager", component("RunTimeGoalManager")),
+        daily_mission_hooks(),
         obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
         dict(battle.hud(fixture=False), active=False),
         mission_screen(),
+        make_tutorials.mission_layer(),
         obj("SceneInitializer", component("SceneInitializer")),
     ]}
 

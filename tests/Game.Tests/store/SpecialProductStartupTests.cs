@@ -121,7 +121,7 @@ public class SpecialProductStartupTests : ServerTest
     public void TheSliderWaitsForEveryTutorialToBeFinished()
     {
         Arrange();
-        OnboardingManager.Instance!.StepGroups.Add("upgrade_weapon");
+        OnboardingManager.Instance!.StepGroups.Add(new GuideStepGroup { GroupId = "upgrade_weapon" });
 
         Assert.False(SpecialProductSliderPanel.ShowProducts(SpecialProductRuntime.GetCurrentProducts()));
         OpenMenu();
