@@ -26,7 +26,7 @@ public class SpecialProductPurchaseTests : ServerTest
 
     private void Start(string checkout = "pay")
     {
-        SpecialProductRuntime.Initialize(null);
+        Store.SpecialProducts = SpecialProductCatalog.Products(WallClock.UtcNow);
         profile = UseKnownProfile(p => p.Gold = 0);
         server = CreateServer();
         StepUntilIdle(server);
