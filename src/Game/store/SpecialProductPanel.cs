@@ -14,7 +14,7 @@ namespace Assets.Scripts.SpecialProducts;
 /// </summary>
 public sealed partial class SpecialProductPanel : DialogBase
 {
-    public const string PriceFormat = "خرید  {0} تومان";
+    public const string PriceFormat = "خرید  {0:N0} تومان";
     public const string EndedPrice = "پایان پیشنهاد";
     public const string EndedCountdown = "۰۰:۰۰:۰۰";
     public const string PurchaseFailedText = "خرید محصول ویژه انجام نشد.";
@@ -80,7 +80,7 @@ public sealed partial class SpecialProductPanel : DialogBase
             return;
         }
         SetText(titleText, value.Title);
-        SetText(priceText, string.Format(CultureInfo.InvariantCulture, PriceFormat, SceneHelpers.ToCurrency(value.Price, false)));
+        SetText(priceText, string.Format(CultureInfo.InvariantCulture, PriceFormat, value.Price));
         if (purchaseButton != null)
             purchaseButton.interactable = true;
         SetShown(offerState, true);

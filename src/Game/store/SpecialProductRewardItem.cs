@@ -74,9 +74,16 @@ public sealed class SpecialProductRewardItem : Behaviour
 
     private static (string title, Sprite? icon) PowerupLook(string value)
     {
-        if (Enum.TryParse(value, ignoreCase: true, out PowerupType type) && PowerupService.GetConfig(type) is { } config)
+        if (IsPowerupName(value, out PowerupType type) && PowerupService.GetConfig(type) is { } config)
             return (string.IsNullOrEmpty(config.Title) ? PowerupFallbackTitle : config.Title, config.Icon);
         return (PowerupFallbackTitle, null);
+    }
+
+    // Only a name counts: the enumeration's parser also takes numbers, which are no powerup names.
+    private static bool IsPowerupName(string? value, out PowerupType type)
+    {
+        type = PowerupType.None;
+        return !string.IsNullOrWhiteSpace(value) && !int.TryParse(value, out _) && Enum.TryParse(value, ignoreCase: true, out type) && Enum.IsDefined(type);
     }
 
     private static (string title, Sprite? icon, bool drone) ItemLook(string value)

@@ -48,13 +48,10 @@ public sealed class SpecialProductSliderPanel : DialogBase, IBeginDragHandler, I
             return false;
         MainMenuManager? menu = MainMenuManager.Instance;
         GameObject? template = menu != null ? menu.SpecialProductSliderPanelPrefab : null;
-        if (template == null || products is not { Count: > 0 })
+        // A template that is no slider would open a stray panel at every retry.
+        if (template == null || template.GetComponent<SpecialProductSliderPanel>() == null || products is not { Count: > 0 })
             return false;
-        GameObject shown = SceneHelpers.ShowPanel(template);
-        SpecialProductSliderPanel? slider = shown.GetComponent<SpecialProductSliderPanel>();
-        if (slider == null)
-            return false;
-        slider.Bind(products);
+        SceneHelpers.ShowPanel(template).GetComponent<SpecialProductSliderPanel>()!.Bind(products);
         return true;
     }
 

@@ -113,6 +113,19 @@ public class OfferPopupTests : GameTest
         Assert.Empty(OpenPopups());
     }
 
+    [Fact]
+    public void ClosingWhenTheQuestionCannotBeAskedCountsAsDecliningSoTheCallerResumes()
+    {
+        player.ShowCurrentOffer(Cancel);
+        Step(10);
+        shell.Holder.MessagePanelTemplate = null;
+
+        CloseThePopup(OpenPopups()[0]);
+
+        Assert.Equal(1, cancels);
+        Assert.Empty(OpenPopups());
+    }
+
     public static TheoryData<string, Action<Player, PopUpManager>> NothingToShow => new()
     {
         { "the offer was bought", (p, _) => p.MarkOfferPurchased("starter") },

@@ -123,6 +123,22 @@ public class SpecialProductPanelTests : GameTest
         Assert.Equal(("۰۰:۰۰:۰۰", "پایان پیشنهاد", false), (page.remainingTimeText.text, page.priceText.text, page.purchaseButton!.interactable));
     }
 
+    [Theory]
+    [InlineData(149000f, "خرید  149,000 تومان")]
+    [InlineData(2499.75f, "خرید  2,500 تومان")]
+    [InlineData(1234567.25f, "خرید  1,234,567 تومان")]
+    [InlineData(0f, "خرید  0 تومان")]
+    public void ThePriceHasThousandsSeparatorsAndNoDecimals(float price, string text)
+    {
+        SpecialProductPanel page = Slider(1).pages[0];
+        SpecialProductDto product = Product(9, TimeSpan.FromDays(1));
+        product.Price = price;
+
+        page.Bind(product);
+
+        Assert.Equal(text, page.priceText!.text);
+    }
+
     [Fact]
     public void AnUnreadableEndShowsTheEndedOfferAtOnce()
     {
@@ -168,6 +184,24 @@ public class SpecialProductPanelTests : GameTest
 
         Assert.Equal((title, countText, chest, x), (tile.titleText!.text, tile.countText!.text, tile.cardIcon!.activeSelf, tile.countText.rectTransform.anchoredPosition.X));
         Assert.Equal((false, true, false), (tile.titleText.gameObject.activeSelf, tile.countText.gameObject.activeSelf, tile.icon!.enabled));
+    }
+
+    [Theory]
+    [InlineData("StopEnemies", "توقف دشمن")]
+    [InlineData("stopenemies", "توقف دشمن")]
+    [InlineData("6", "پشتیبانی")]
+    [InlineData("FriendShield", "پشتیبانی")]
+    public void APowerupTileTakesItsTitleOnlyFromAConfiguredPowerupName(string value, string title)
+    {
+        var database = new PowerupDatabase();
+        database.Powerups.Add(new PowerupConfig { Type = PowerupType.StopEnemies, Title = "توقف دشمن" });
+        PowerupService.Initialize(database);
+        SpecialProductRewardItem tile = Tile();
+
+        tile.Bind(new SpecialProductRewardDto { Type = BattlePassRewardType.Powerup, Count = 2, Value = value }, null);
+
+        Assert.Equal(title, tile.titleText!.text);
+        PowerupService.Initialize(new PowerupDatabase());
     }
 
     [Fact]

@@ -118,6 +118,19 @@ public class SpecialProductStartupTests : ServerTest
     }
 
     [Fact]
+    public void ATemplateWithoutTheSliderOpensNothingSoTheRetriesStackNoPanels()
+    {
+        Arrange();
+        OpenMenu().specialProductSliderPanelPrefab = new GameObject("NotASlider");
+        int before = shell.Panels.transform.childCount;
+
+        StepUntil(() => SpecialProductRuntime.Products.Count > 0);
+        Step(130, 0.05f);
+
+        Assert.Equal(before, shell.Panels.transform.childCount);
+    }
+
+    [Fact]
     public void TheSliderWaitsForEveryTutorialToBeFinished()
     {
         Arrange();
