@@ -2,7 +2,11 @@ using GamePlay.Forces;
 
 namespace ObjectPooling;
 
-/// <summary>The mission scene's pools: filled at the first frame (water pools only in levels with water), found by name.</summary>
+/// <summary>
+/// The mission scene's pools: the named ones filled at the first frame (water pools only in levels with water), found
+/// by name; and one pool for each template whose copies the battle makes on shots and deaths (missiles, explosions,
+/// wrecks, remains, health bars), made when first asked for. Without a manager copies are made and destroyed as usual.
+/// </summary>
 public sealed class ObjectPoolingManager : Behaviour
 {
     private const string HolderSuffix = " Pool";
@@ -10,6 +14,9 @@ public sealed class ObjectPoolingManager : Behaviour
     public static ObjectPoolingManager? Instance;
 
     public List<ObjectPool> Pools = new();
+
+    private readonly Dictionary<GameObject, ObjectPool> poolsByTemplate = new();
+    private readonly Dictionary<GameObject, ObjectPool> poolOfCopy = new();
 
     protected override void Awake() => Instance ??= this;
 
@@ -40,6 +47,53 @@ public sealed class ObjectPoolingManager : Behaviour
             copy.SetActive(false);
             pool.AllPooledObjectsList.Add(copy);
         }
+    }
+
+    /// <summary>A copy of <paramref name="template"/> from its pool, placed, under <paramref name="parent"/> when one is given.</summary>
+    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        if (Instance == null)
+            return Instantiate(template, position, rotation, parent);
+        ObjectPool pool = Instance.PoolOf(template);
+        GameObject copy = pool.GetPooledObject(position, rotation);
+        Instance.poolOfCopy.TryAdd(copy, pool);
+        if (parent != null)
+            copy.transform.SetParent(parent, true);
+        return copy;
+    }
+
+    public static T Spawn<T>(T template, Vector3 position, Quaternion rotation) where T : Component =>
+        Spawn(template.gameObject, position, rotation).GetComponent<T>()!;
+
+    /// <summary>Makes one free copy of <paramref name="template"/> ahead of its use: a unit keeps its remains ready, so
+    /// its death makes none.</summary>
+    public static void Reserve(GameObject? template)
+    {
+        if (Instance == null || template == null)
+            return;
+        ObjectPool pool = Instance.PoolOf(template);
+        pool.AddFreeCopy();
+        Instance.poolOfCopy.TryAdd(pool.AllPooledObjectsList[^1], pool);
+    }
+
+    /// <summary>Gives a copy back to its pool; one of no pool is destroyed, as it was before pooling.</summary>
+    public static void Release(GameObject copy)
+    {
+        if (Instance != null && Instance.poolOfCopy.TryGetValue(copy, out ObjectPool? pool))
+            pool.PutBack(copy);
+        else
+            Destroy(copy);
+    }
+
+    private ObjectPool PoolOf(GameObject template)
+    {
+        if (poolsByTemplate.TryGetValue(template, out ObjectPool? pool))
+            return pool;
+        var holder = new GameObject(template.name + HolderSuffix);
+        holder.transform.SetParent(transform, false);
+        pool = new ObjectPool { Name = template.name, objectToPool = template, amountToPool = 0, holder = holder.transform };
+        poolsByTemplate[template] = pool;
+        return pool;
     }
 
     public ObjectPool? GetPoolObject(string poolName)

@@ -196,7 +196,7 @@ public class MissleBase : Entity
     private static void Spawn(GameObject? template, Vector3 at)
     {
         if (template != null)
-            Instantiate(template, at, Quaternion.Identity);
+            ObjectPoolingManager.Spawn(template, at, Quaternion.Identity);
     }
 
     private static void TakeFromPool(string name, Vector3 at)

@@ -1,0 +1,155 @@
+using System.Text;
+using GamePlay.Forces;
+using ObjectPooling;
+using Pahpad.Assets;
+using Pahpad.GameTests.battle.forces;
+
+namespace Pahpad.GameTests.battle.shared;
+
+/// <summary>The copies the battle makes on shots and deaths, kept by template: a copy handed out again is a fresh one.</summary>
+public sealed class TemplatePoolTests : BattleTest
+{
+    private static readonly Vector3 First = new(3f, 0f, 4f);
+    private static readonly Vector3 Second = new(-6f, 1f, 2f);
+
+    private static ObjectPoolingManager Manager()
+    {
+        ObjectPoolingManager manager = new GameObject("Pools").AddComponent<ObjectPoolingManager>();
+        BattleScene.Step();
+        return manager;
+    }
+
+    // The explosion a death shows, a wreck that bursts
+    // into its rest, a wreck's rest and a soldier's remains that stay, and a unit's health bar.
+    [Theory]
+    [InlineData("Prefabs/Effects/LandExplosion1", 4f)]
+    [InlineData("Prefabs/Units/FuelTruckWreck", 2f)]
+    [InlineData("Prefabs/Units/FuelTruckWreckRest", 1f)]
+    [InlineData("Prefabs/Units/Models/SoldierRagdoll", 1f)]
+    [InlineData("Prefabs/UI/HealthBar", 1f)]
+    public void A_copy_used_scribbled_on_and_given_back_comes_out_again_as_a_fresh_copy(string path, float life)
+    {
+        GameObject template = Resources.Load<GameObject>(path)!;
+        Manager();
+        GameObject used = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity);
+        BattleScene.Run(life);
+        Scribble(used);
+        ObjectPoolingManager.Release(used);
+
+        GameObject again = ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity);
+        GameObject fresh = EngineObject.Instantiate(template, Second, Quaternion.Identity);
+
+        Assert.Same(used, again);
+        Assert.Equal(Describe(fresh), Describe(again));
+    }
+
+    [Fact]
+    public void A_reused_explosion_clears_itself_away_after_its_whole_lifetime_again()
+    {
+        const float lifetime = 3f;
+        GameObject template = Resources.Load<GameObject>("Prefabs/Effects/LandExplosion1")!;
+        Manager();
+        GameObject used = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity);
+        BattleScene.Run(lifetime + 0.2f);
+        Assert.False(used.activeSelf);
+
+        GameObject again = ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity);
+        BattleScene.Run(lifetime - 0.2f);
+        Assert.True(again.activeSelf);
+        BattleScene.Run(0.4f);
+        Assert.False(again.activeSelf);
+        Assert.Same(used, ObjectPoolingManager.Spawn(template, First, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_copy_handed_out_under_a_parent_is_in_use_while_hidden_and_free_once_given_back()
+    {
+        GameObject template = Resources.Load<GameObject>("Prefabs/UI/HealthBar")!;
+        Manager();
+        var unit = new GameObject("Unit");
+        GameObject bar = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity, unit.transform);
+        bar.SetActive(false);
+
+        Assert.NotSame(bar, ObjectPoolingManager.Spawn(template, First, Quaternion.Identity));
+        ObjectPoolingManager.Release(bar);
+        Assert.NotSame(unit.transform, bar.transform.parent);
+        Assert.Same(bar, ObjectPoolingManager.Spawn(template, First, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_wreck_reserved_while_its_unit_lives_is_the_one_its_death_shows_and_bursts_into_its_reserved_rest()
+    {
+        ObjectPoolingManager manager = Manager();
+        var scene = new BattleScene();
+        scene.Friend();
+        Force truck = scene.Unit<Force>("Truck", EntityType.Enemy, position: First);
+        truck.DestroydVehicle = Resources.Load<GameObject>("Prefabs/Units/FuelTruckWreck");
+        scene.Wake();
+        GameObject reserved = manager.transform.Find("FuelTruckWreck Pool")!.GetChild(0).gameObject;
+        GameObject rest = manager.transform.Find("FuelTruckWreckRest Pool")!.GetChild(0).gameObject;
+        Assert.False(reserved.activeSelf);
+
+        truck.health.TakeDamage(5000f, null);
+        Assert.True(reserved.activeSelf);
+        BattleScene.Run(2f);
+
+        Assert.False(reserved.activeSelf);
+        Assert.True(rest.activeSelf);
+    }
+
+    [Fact]
+    public void Without_a_manager_copies_are_made_and_given_back_copies_destroyed()
+    {
+        GameObject template = Resources.Load<GameObject>("Prefabs/Units/FuelTruckWreckRest")!;
+        GameObject copy = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity);
+        Assert.NotSame(copy, ObjectPoolingManager.Spawn(template, First, Quaternion.Identity));
+
+        ObjectPoolingManager.Release(copy);
+        BattleScene.Step();
+        Assert.True(copy == null);
+    }
+
+    // What a use could leave behind: every part moved, grown and switched, every behaviour turned off.
+    private static void Scribble(GameObject copy)
+    {
+        foreach (Transform part in copy.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            part.localPosition += new Vector3(1f, 2f, 3f);
+            part.localScale *= 2f;
+            if (part != copy.transform)
+                part.gameObject.SetActive(!part.gameObject.activeSelf);
+        }
+        foreach (Behaviour behaviour in copy.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            behaviour.enabled = false;
+        if (copy.GetComponent<Poolable>() is { } poolable)
+            poolable.lifeTime = 99f;
+    }
+
+    private static string Describe(GameObject copy)
+    {
+        var text = new StringBuilder();
+        Describe(copy.transform, text, isRoot: true);
+        return text.ToString();
+    }
+
+    private static void Describe(Transform part, StringBuilder text, bool isRoot)
+    {
+        text.Append(part.name).Append(' ').Append(part.gameObject.activeSelf).Append(' ').Append(part.localScale);
+        if (!isRoot)
+            text.Append(' ').Append(part.localPosition).Append(' ').Append(part.localRotation);
+        else
+            text.Append(' ').Append(part.position);
+        foreach (Component component in part.gameObject.components)
+        {
+            text.Append(" [").Append(component.GetType().Name);
+            if (component is Behaviour behaviour)
+                text.Append(' ').Append(behaviour.enabled);
+            if (component is Poolable poolable)
+                text.Append(' ').Append(poolable.lifeTime);
+            text.Append(']');
+        }
+        text.AppendLine();
+        for (int i = 0; i < part.childCount; i++)
+            Describe(part.GetChild(i), text, isRoot: false);
+    }
+}
