@@ -15,8 +15,10 @@ public sealed class ObjectPool
     public int amountToPool = 20;
     public List<GameObject> AllPooledObjectsList = new();
 
-    /// <summary>Where the free copies of a pool kept by template wait: a copy handed out under another parent is in use
-    /// until it comes back, active or not.</summary>
+    private static readonly List<IReusedFromPool> reused = new();
+
+    /// <summary>Where the free copies of a pool kept by template wait: a copy handed out under a parent is in use until
+    /// it comes back, active or not; one handed out at the scene's root is free again once inactive.</summary>
     internal Transform? holder;
 
     /// <summary>The first free copy, placed and activated; a new copy when all are in use. Never none.</summary>
@@ -29,7 +31,16 @@ public sealed class ObjectPool
             EngineObject.RestoreCopy(copy, objectToPool);
         copy.transform.SetPositionAndRotation(Position, Rotation);
         copy.SetActive(true);
+        TellReused(copy);
         return copy;
+    }
+
+    private static void TellReused(GameObject copy)
+    {
+        copy.GetComponentsInChildren(true, reused);
+        foreach (IReusedFromPool part in reused)
+            part.OnReused();
+        reused.Clear();
     }
 
     public GameObject GetPooledObject(Vector3 Position, bool useRandomRotate)
@@ -69,7 +80,7 @@ public sealed class ObjectPool
         }
         foreach (GameObject copy in copies)
         {
-            if (!copy.activeSelf && (holder == null || copy.transform.parent == holder))
+            if (!copy.activeSelf && (holder == null || copy.transform.parent == holder || copy.transform.parent == null))
                 return copy;
         }
         return null;

@@ -57,8 +57,8 @@ public sealed class ObjectPoolingManager : Behaviour
         ObjectPool pool = Instance.PoolOf(template);
         GameObject copy = pool.GetPooledObject(position, rotation);
         Instance.poolOfCopy.TryAdd(copy, pool);
-        if (parent != null)
-            copy.transform.SetParent(parent, true);
+        // It wakes here, placed, leaving the holder that kept it asleep.
+        copy.transform.SetParent(parent, true);
         return copy;
     }
 
@@ -89,8 +89,10 @@ public sealed class ObjectPoolingManager : Behaviour
     {
         if (poolsByTemplate.TryGetValue(template, out ObjectPool? pool))
             return pool;
+        // Inactive: a copy made ahead of its use does not wake, and starts none of its timers, until it is handed out.
         var holder = new GameObject(template.name + HolderSuffix);
         holder.transform.SetParent(transform, false);
+        holder.SetActive(false);
         pool = new ObjectPool { Name = template.name, objectToPool = template, amountToPool = 0, holder = holder.transform };
         poolsByTemplate[template] = pool;
         return pool;

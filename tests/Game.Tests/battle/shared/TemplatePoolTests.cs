@@ -19,10 +19,12 @@ public sealed class TemplatePoolTests : BattleTest
         return manager;
     }
 
-    // The explosion a death shows, a wreck that bursts
+    // The explosions a death shows (one that clears itself by its lifetime, two by their timers), a wreck that bursts
     // into its rest, a wreck's rest and a soldier's remains that stay, and a unit's health bar.
     [Theory]
     [InlineData("Prefabs/Effects/LandExplosion1", 4f)]
+    [InlineData("Prefabs/Effects/ExplosionAir", 4f)]
+    [InlineData("Prefabs/Effects/ShipExplosion", 6f)]
     [InlineData("Prefabs/Units/FuelTruckWreck", 2f)]
     [InlineData("Prefabs/Units/FuelTruckWreckRest", 1f)]
     [InlineData("Prefabs/Units/Models/SoldierRagdoll", 1f)]
@@ -43,11 +45,12 @@ public sealed class TemplatePoolTests : BattleTest
         Assert.Equal(Describe(fresh), Describe(again));
     }
 
-    [Fact]
-    public void A_reused_explosion_clears_itself_away_after_its_whole_lifetime_again()
+    [Theory]
+    [InlineData("Prefabs/Effects/LandExplosion1", 3f)]
+    [InlineData("Prefabs/Effects/ExplosionAir", 3.5f)]
+    public void A_reused_explosion_clears_itself_away_after_its_whole_lifetime_again(string path, float lifetime)
     {
-        const float lifetime = 3f;
-        GameObject template = Resources.Load<GameObject>("Prefabs/Effects/LandExplosion1")!;
+        GameObject template = Resources.Load<GameObject>(path)!;
         Manager();
         GameObject used = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity);
         BattleScene.Run(lifetime + 0.2f);

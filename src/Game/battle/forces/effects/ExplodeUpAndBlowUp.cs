@@ -24,6 +24,8 @@ public sealed class ExplodeUpAndBlowUp : Behaviour
         Invoke(nameof(ExplodAndDestroy), destroyTime);
     }
 
+    protected override void OnDisable() => CancelInvoke();
+
     public void ExplodeAndJumpUp()
     {
         if (VFX != null)

@@ -8,7 +8,7 @@ public sealed class ExplosiveCar : ExplosiveProp
     protected override void ShowBlast(Vector3 position)
     {
         if (VFX != null)
-            Instantiate(VFX, position, Quaternion.Identity);
+            ObjectPooling.ObjectPoolingManager.Spawn(VFX, position, Quaternion.Identity);
     }
 
     protected override void Remove() => Destroy(gameObject);
