@@ -27,6 +27,33 @@ public sealed class ObjectPoolingManager : Behaviour
             if (pool.StartUpInit && (!pool.isWater || (ForceFactory.Instance != null && ForceFactory.Instance.LevelHasWater)))
                 MakePool(pool);
         }
+        ReserveForUnits();
+    }
+
+    /// <summary>The remains and health bars of every unit the mission holds, waiting ones included, made before the fight.</summary>
+    private void ReserveForUnits()
+    {
+        int bars = 0;
+        foreach (Force unit in FindObjectsOfType<Force>(includeInactive: true))
+        {
+            unit.ReserveRemainsOnce();
+            if (unit.hasHealthBar)
+                bars++;
+        }
+        if (bars > 0)
+            ReserveHealthBars(bars);
+    }
+
+    private void ReserveHealthBars(int count)
+    {
+        AssetRequest<GameObject> request = AssetKeys.LoadAsync<GameObject>(Force.HealthUiKey);
+        request.completed += _ =>
+        {
+            if (this == null || request.asset == null)
+                return;
+            for (int i = 0; i < count; i++)
+                Reserve(request.asset);
+        };
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Data.Player;
 using System.Text;
 using GamePlay.Forces;
 using ObjectPooling;
@@ -98,6 +99,36 @@ public sealed class TemplatePoolTests : BattleTest
 
         Assert.False(reserved.activeSelf);
         Assert.True(rest.activeSelf);
+    }
+
+    [Fact]
+    public void The_mission_start_makes_the_remains_and_bar_of_a_waiting_unit_once_and_its_death_copies_nothing()
+    {
+        var player = new Player { CurrentLevel = 1 };
+        player.SeedLiveTwins();
+        Player.CurrentPlayer = player;
+        var scene = new BattleScene();
+        scene.Friend();
+        Force truck = scene.Unit<Force>("Truck", EntityType.Enemy, position: First, mustKill: false, configure: force => force.hasHealthBar = true);
+        truck._EntityForceData = BattleScene.UnitData(hitPoints: 100);
+        truck.DestroydVehicle = Resources.Load<GameObject>("Prefabs/Units/FuelTruckWreck");
+        truck.gameObject.SetActive(false);
+        ObjectPoolingManager manager = new GameObject("Pools").AddComponent<ObjectPoolingManager>();
+        scene.Wake();
+        BattleScene.Step(2);
+        Transform wrecks = manager.transform.Find("FuelTruckWreck Pool")!;
+        Transform bars = manager.transform.Find("HealthBar Pool")!;
+        Assert.Equal(1, wrecks.childCount);
+        Assert.Equal(1, bars.childCount);
+
+        truck.gameObject.SetActive(true);
+        BattleScene.Step(2);
+        Assert.Equal(1, wrecks.childCount);
+        Assert.Equal(0, bars.childCount);
+        truck.health.TakeDamage(5000f, null);
+
+        Assert.Equal(0, wrecks.childCount);
+        Assert.Equal(1, bars.childCount);
     }
 
     [Fact]

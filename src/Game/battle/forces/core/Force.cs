@@ -39,6 +39,7 @@ public class Force : Entity
     public AudioClip[]? DieSounds;
     public float DieSoundVolume = 1f;
     public bool hasHealthBar = true;
+    private bool remainsReserved;
     public float SpawnChildForcesAfterSeconds = -1f;
     public List<WaveEntity> ChildForces = new();
     private bool isSpawningChildForces;
@@ -97,7 +98,7 @@ public class Force : Entity
         InitializeData();
         if (hasHealthBar)
             LoadHealthBarUi();
-        ReserveRemains();
+        ReserveRemainsOnce();
         SetChildForcesPathPointParents();
         GetTarget(null);
         if (SpawnChildForcesAfterSeconds >= 0f)
@@ -235,6 +236,15 @@ public class Force : Entity
         if (DestroydVehicle != null)
             ObjectPoolingManager.Spawn(DestroydVehicle, position, transform.rotation);
         Pool(ObjectPoolNames.Impact)?.GetPooledObject(position + new Vector3(0f, ImpactHeight, 0f), useRandomRotate: true);
+    }
+
+    /// <summary>Makes this unit's remains ready, at the mission's start or else when the unit starts, not twice.</summary>
+    internal void ReserveRemainsOnce()
+    {
+        if (remainsReserved)
+            return;
+        remainsReserved = true;
+        ReserveRemains();
     }
 
     /// <summary>The wreck this unit leaves, and what the wreck leaves in turn, made ready while it lives: its death makes no copy.</summary>
