@@ -1,6 +1,7 @@
-using Data.Player;
 using System.Text;
+using Data.Player;
 using GamePlay.Forces;
+using GamePlay.GameElements;
 using ObjectPooling;
 using Pahpad.Assets;
 using Pahpad.GameTests.battle.forces;
@@ -21,7 +22,7 @@ public sealed class TemplatePoolTests : BattleTest
     }
 
     // The explosions a death shows (one that clears itself by its lifetime, two by their timers), a wreck that bursts
-    // into its rest, a wreck's rest and a soldier's remains that stay, and a unit's health bar.
+    // into its rest, a wreck's rest and a soldier's remains that stay, a unit's health bar, and two missiles in flight.
     [Theory]
     [InlineData("Prefabs/Effects/LandExplosion1", 4f)]
     [InlineData("Prefabs/Effects/ExplosionAir", 4f)]
@@ -30,6 +31,8 @@ public sealed class TemplatePoolTests : BattleTest
     [InlineData("Prefabs/Units/FuelTruckWreckRest", 1f)]
     [InlineData("Prefabs/Units/Models/SoldierRagdoll", 1f)]
     [InlineData("Prefabs/UI/HealthBar", 1f)]
+    [InlineData("Prefabs/Units/LauncherMissile", 1f)]
+    [InlineData("Prefabs/Units/ApacheMissile", 1f)]
     public void A_copy_used_scribbled_on_and_given_back_comes_out_again_as_a_fresh_copy(string path, float life)
     {
         GameObject template = Resources.Load<GameObject>(path)!;
@@ -63,6 +66,37 @@ public sealed class TemplatePoolTests : BattleTest
         BattleScene.Run(0.4f);
         Assert.False(again.activeSelf);
         Assert.Same(used, ObjectPoolingManager.Spawn(template, First, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_missile_handed_out_again_flies_to_its_new_target_beside_a_fresh_one_and_lands_with_it()
+    {
+        var scene = new BattleScene();
+        scene.Wake();
+        GameObject template = Resources.Load<GameObject>("Prefabs/Units/LauncherMissile")!;
+        Manager();
+        GameObject used = Launch(ObjectPoolingManager.Spawn(template, First, Quaternion.Identity), new Vector3(40f, 0f, 4f));
+        BattleScene.Run(8f);
+        Assert.False(used.activeSelf);
+
+        Vector3 target = new(-30f, 0f, 20f);
+        GameObject again = Launch(ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity), target);
+        GameObject fresh = Launch(EngineObject.Instantiate(template, Second, Quaternion.Identity), target);
+        Assert.Same(used, again);
+        for (int frame = 0; frame < 600 && fresh != null; frame++)
+        {
+            Assert.Equal(fresh.transform.position, again.transform.position);
+            BattleScene.Step();
+        }
+
+        Assert.True(fresh == null);
+        Assert.False(again.activeSelf);
+    }
+
+    private static GameObject Launch(GameObject missile, Vector3 target)
+    {
+        missile.GetComponent<MissleLucnerMissle>()!.Init(target);
+        return missile;
     }
 
     [Fact]

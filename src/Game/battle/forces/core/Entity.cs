@@ -20,6 +20,7 @@ public abstract class Entity : Behaviour, IDamager
     public string OnDieMessage = string.Empty;
     public UiEvent OnDieCustomEvent = new();
     public Action? onIdle;
+    private Action? idle;
     private Health? _health;
     [SerializeField] private bool _isNecessaryToKill = true;
     public int ClanTargetPoints;
@@ -50,7 +51,10 @@ public abstract class Entity : Behaviour, IDamager
     {
         HasActiveWarning = flashWarningOnSpawn;
         AddSelfToForceManager();
-        onIdle += Idle;
+        // Once however often it is enabled: a pooled missile is enabled on every launch.
+        idle ??= Idle;
+        onIdle -= idle;
+        onIdle += idle;
     }
 
     public virtual void SetGlobalPause(bool paused) => IsGlobalPauseApplied = paused;
