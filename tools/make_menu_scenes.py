@@ -582,7 +582,7 @@ def settings_panel():
     left_rows = [
         toggle("InvertX", "وارونه‌کردن محور افقی", left + "/InvertX"),
         toggle("InvertY", "وارونه‌کردن محور عمودی", left + "/InvertY"),
-        toggle("PinchToZoom", "بزرگنمایی با دو انگشت", left + "/PinchToZoom"),
+        toggle("PinchToZoom", "بزرگ‌نمایی با دو انگشت", left + "/PinchToZoom"),
         dropdown("Vibration", "لرزش", ["خاموش", "کم", "روشن"], left + "/Vibration"),
         settings_row("PlayerId", "شناسه بازیکن", left + "/PlayerId",
                      node("Id", rect((0, 0.5), (230, 64), (10, 0), pivot=(0, 0.5)), label("", 34, color=ACCENT))),
@@ -653,6 +653,11 @@ def daily_reward_button():
     return make_daily_reward.reopen_button(MENU, (30, -500))
 
 
+def tutorials():
+    import make_tutorials
+    return make_tutorials.menu_layer()
+
+
 def main_menu_scene():
     debug = node("DebugUi", rect((0, 0), (560, 130), (20, 160)), label("", 26, "LowerLeft", DIM, digits=False, wrap=True),
                  component("DebugUi", txt=ref(MENU + "/DebugUi")))
@@ -678,6 +683,7 @@ def main_menu_scene():
         plain("Globals", component("Globals")),
         *hangar_services(),
         prefab("Prefabs/Store/ChestPresentation"),
+        tutorials(),  # before the menu, whose pages start tutorials as they wake
         ui,
         make_level_previews.preview_rig(),
     ]}
