@@ -89,9 +89,6 @@ public sealed class ObjectPoolingManager : Behaviour
         return copy;
     }
 
-    public static T Spawn<T>(T template, Vector3 position, Quaternion rotation) where T : Component =>
-        Spawn(template.gameObject, position, rotation).GetComponent<T>()!;
-
     /// <summary>Makes one free copy of <paramref name="template"/> ahead of its use: a unit keeps its remains ready, so
     /// its death makes none.</summary>
     public static void Reserve(GameObject? template)

@@ -21,12 +21,13 @@ public sealed class TemplatePoolTests : BattleTest
         return manager;
     }
 
-    // The explosions a death shows (one that clears itself by its lifetime, two by their timers), a wreck that bursts
+    // The explosions a death shows (one that clears itself by its lifetime, three by their timers), a wreck that bursts
     // into its rest, a wreck's rest and a soldier's remains that stay, a unit's health bar, and two missiles in flight.
     [Theory]
     [InlineData("Prefabs/Effects/LandExplosion1", 4f)]
     [InlineData("Prefabs/Effects/ExplosionAir", 4f)]
     [InlineData("Prefabs/Effects/ShipExplosion", 6f)]
+    [InlineData("Prefabs/Effects/TorpedoBlast", 6f)]
     [InlineData("Prefabs/Units/FuelTruckWreck", 2f)]
     [InlineData("Prefabs/Units/FuelTruckWreckRest", 1f)]
     [InlineData("Prefabs/Units/Models/SoldierRagdoll", 1f)]
