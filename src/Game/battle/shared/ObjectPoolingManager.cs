@@ -17,6 +17,7 @@ public sealed class ObjectPoolingManager : Behaviour
 
     private readonly Dictionary<GameObject, ObjectPool> poolsByTemplate = new();
     private readonly Dictionary<GameObject, ObjectPool> poolOfCopy = new();
+    private readonly List<(GameObject copy, float dueAt)> timedReleases = new();
 
     protected override void Awake() => Instance ??= this;
 
@@ -54,6 +55,19 @@ public sealed class ObjectPoolingManager : Behaviour
             for (int i = 0; i < count; i++)
                 Reserve(request.asset);
         };
+    }
+
+    protected override void Update()
+    {
+        for (int i = timedReleases.Count - 1; i >= 0; i--)
+        {
+            (GameObject copy, float dueAt) = timedReleases[i];
+            if (Time.time < dueAt)
+                continue;
+            timedReleases.RemoveAt(i);
+            if (copy != null)
+                Release(copy);
+        }
     }
 
     protected override void OnDestroy()
@@ -107,6 +121,15 @@ public sealed class ObjectPoolingManager : Behaviour
             pool.PutBack(copy);
         else
             Destroy(copy);
+    }
+
+    /// <summary>Gives a copy back after <paramref name="seconds"/> of game time; without a manager it is destroyed then.</summary>
+    public static void Release(GameObject copy, float seconds)
+    {
+        if (Instance == null)
+            Destroy(copy, seconds);
+        else
+            Instance.timedReleases.Add((copy, Time.time + seconds));
     }
 
     private ObjectPool PoolOf(GameObject template)

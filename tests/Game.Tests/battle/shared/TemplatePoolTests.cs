@@ -21,13 +21,14 @@ public sealed class TemplatePoolTests : BattleTest
         return manager;
     }
 
-    // The explosions a death shows (one that clears itself by its lifetime, three by their timers), a wreck that bursts
+    // The explosions a death shows (one that clears itself by its lifetime, three by their timers, one given back on time), a wreck that bursts
     // into its rest, a wreck's rest and a soldier's remains that stay, a unit's health bar, and two missiles in flight.
     [Theory]
     [InlineData("Prefabs/Effects/LandExplosion1", 4f)]
     [InlineData("Prefabs/Effects/ExplosionAir", 4f)]
     [InlineData("Prefabs/Effects/ShipExplosion", 6f)]
     [InlineData("Prefabs/Effects/TorpedoBlast", 6f)]
+    [InlineData("Prefabs/Effects/AirHit", 1f)]
     [InlineData("Prefabs/Units/FuelTruckWreck", 2f)]
     [InlineData("Prefabs/Units/FuelTruckWreckRest", 1f)]
     [InlineData("Prefabs/Units/Models/SoldierRagdoll", 1f)]
@@ -98,6 +99,22 @@ public sealed class TemplatePoolTests : BattleTest
     {
         missile.GetComponent<MissleLucnerMissle>()!.Init(target);
         return missile;
+    }
+
+    [Fact]
+    public void A_copy_given_back_on_time_is_free_after_those_seconds_and_not_before()
+    {
+        GameObject template = Resources.Load<GameObject>("Prefabs/Effects/AirHit")!;
+        Manager();
+        GameObject hit = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity);
+        ObjectPoolingManager.Release(hit, 3f);
+
+        BattleScene.Run(2.9f);
+        Assert.True(hit.activeSelf);
+        Assert.NotSame(hit, ObjectPoolingManager.Spawn(template, First, Quaternion.Identity));
+        BattleScene.Run(0.2f);
+        Assert.False(hit.activeSelf);
+        Assert.Same(hit, ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity));
     }
 
     [Fact]
