@@ -32,22 +32,30 @@ TIP = (122.0, 6.0)
 BACK = (-math.sqrt(0.5), math.sqrt(0.5))  # from the tip back along the finger, towards the top left
 
 
-def hand_distance(px, py):
+OUTLINE = 3.2
+CREASE = 1.4
+
+
+def hand_parts(px, py):
+    """The finger, the palm, the three curled fingers and the thumb, as signed distances in the finger's frame."""
     dx, dy = px - TIP[0], py - TIP[1]
     along = dx * BACK[0] + dy * BACK[1]
     across = dx * BACK[1] - dy * BACK[0]
-    finger = segment(along, across, 8, 0, 62, 0, 10)
-    palm = rounded_box(along, across, 96, -8, 30, 30, 14)
-    thumb = segment(along, across, 70, 30, 96, 30, 9)
-    curled = min(segment(along, across, 80, -36, 100, -36, 9), segment(along, across, 70, -18, 90, -18, 9))
-    return min(finger, palm, thumb, curled)
+    finger = segment(along, across, 8, 0, 60, 0, 8)
+    palm = rounded_box(along, across, 88, -20, 26, 27, 13)
+    curled = [segment(along, across, 58, c, 72, c, 7.5) for c in (-14, -28, -41)]
+    thumb = segment(along, across, 66, 9, 94, 7, 7)
+    return finger, palm, curled, thumb
 
 
 def hand(px, py):
-    d = hand_distance(px, py)
-    if d > 0:
+    finger, palm, curled, thumb = hand_parts(px, py)
+    body = min(finger, palm, thumb, *curled)
+    if body > 0:
         return 1.0, 0.0
-    return (0.12 if d > -3.5 else 1.0), 1.0
+    # The curled fingers and the thumb keep their own outlines inside the fist, so the hand reads as one.
+    crease = min(abs(part) for part in (*curled, thumb))
+    return (0.12 if body > -OUTLINE or crease < CREASE else 1.0), 1.0
 
 
 def appear_clip():
