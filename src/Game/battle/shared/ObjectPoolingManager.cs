@@ -98,9 +98,23 @@ public sealed class ObjectPoolingManager : Behaviour
         ObjectPool pool = Instance.PoolOf(template);
         GameObject copy = pool.GetPooledObject(position, rotation);
         Instance.poolOfCopy.TryAdd(copy, pool);
+        Instance.DropTimedRelease(copy);
         // It wakes here, placed, leaving the holder that kept it asleep.
         copy.transform.SetParent(parent, true);
         return copy;
+    }
+
+    /// <summary>Whether <paramref name="copy"/> belongs to a pool: it is handed out again after its use, elsewhere.</summary>
+    public static bool IsPooledCopy(GameObject copy) => Instance != null && Instance.poolOfCopy.ContainsKey(copy);
+
+    // A release still due was asked for the copy's last use, not this one.
+    private void DropTimedRelease(GameObject copy)
+    {
+        for (int i = timedReleases.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(timedReleases[i].copy, copy))
+                timedReleases.RemoveAt(i);
+        }
     }
 
     /// <summary>Makes one free copy of <paramref name="template"/> ahead of its use: a unit keeps its remains ready, so

@@ -5,6 +5,7 @@ using GamePlay.GameElements;
 using ObjectPooling;
 using Pahpad.Assets;
 using Pahpad.GameTests.battle.forces;
+using Pahpad.Rendering;
 
 namespace Pahpad.GameTests.battle.shared;
 
@@ -115,6 +116,67 @@ public sealed class TemplatePoolTests : BattleTest
         BattleScene.Run(0.2f);
         Assert.False(hit.activeSelf);
         Assert.Same(hit, ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_timed_release_is_for_its_own_hand_out_and_spares_the_copy_once_it_is_handed_out_again()
+    {
+        GameObject template = Resources.Load<GameObject>("Prefabs/Effects/AirHit")!;
+        Manager();
+        GameObject hit = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity);
+        ObjectPoolingManager.Release(hit, 3f);
+        ObjectPoolingManager.Release(hit);
+
+        GameObject again = ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity);
+        BattleScene.Run(3.2f);
+
+        Assert.Same(hit, again);
+        Assert.True(again.activeSelf);
+    }
+
+    [Fact]
+    public void A_health_bar_handed_out_again_turns_to_the_camera_as_a_fresh_one_does()
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 4f, -20f);
+        GameObject template = Resources.Load<GameObject>("Prefabs/UI/HealthBar")!;
+        Manager();
+        GameObject used = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity, new GameObject("Unit").transform);
+        BattleScene.Step();
+        ObjectPoolingManager.Release(used);
+
+        GameObject again = ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity, new GameObject("Next").transform);
+        GameObject fresh = EngineObject.Instantiate(template, Second, Quaternion.Identity, new GameObject("Other").transform);
+        BattleScene.Step(2);
+
+        Assert.Same(used, again);
+        Assert.Same(camera.transform, again.GetComponent<HealthUi>()!.Target);
+        Assert.Equal(fresh.transform.rotation, again.transform.rotation);
+    }
+
+    [Fact]
+    public void A_pooled_missile_that_kills_the_protected_friend_is_recorded_by_its_place_and_kind_not_followed_into_its_next_flight()
+    {
+        Manager();
+        var scene = new BattleScene();
+        Force friend = scene.Friend(position: Second);
+        GameObject template = Resources.Load<GameObject>("Prefabs/Units/LauncherMissile")!;
+        GameObject used = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity);
+        MissleBase missile = used.GetComponent<MissleBase>()!;
+        EntityForceData kind = BattleScene.UnitData();
+        missile._EntityForceData = kind;
+        scene.Wake();
+
+        Vector3 impact = used.transform.position;
+        friend.health.TakeDamage(5000f, missile);
+        ObjectPoolingManager.Release(used);
+        Assert.Same(used, ObjectPoolingManager.Spawn(template, new Vector3(50f, 0f, 50f), Quaternion.Identity));
+
+        Assert.True(scene.Game.HasFriendKiller);
+        Assert.True(scene.Game.FriendKiller == null);
+        Assert.Same(kind, scene.Game.FriendKillerForceData);
+        Assert.Equal(impact, scene.Game.FriendKillerPosition);
     }
 
     [Fact]

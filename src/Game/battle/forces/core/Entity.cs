@@ -1,5 +1,6 @@
 using Core;
 using GamePlay.Logic;
+using ObjectPooling;
 using Pahpad.UI;
 
 namespace GamePlay.Forces;
@@ -90,7 +91,8 @@ public abstract class Entity : Behaviour, IDamager
         Entity? killer = damager as Entity;
         bool hasKiller = killer != null;
         game.HasFriendKiller = hasKiller;
-        game.FriendKiller = hasKiller ? killer!.gameObject : null;
+        // A pooled killer (a missile) is handed out again elsewhere: only its place and kind are kept, as of a destroyed one.
+        game.FriendKiller = hasKiller && !ObjectPoolingManager.IsPooledCopy(killer!.gameObject) ? killer!.gameObject : null;
         game.FriendKillerForceData = hasKiller ? killer!._EntityForceData : null;
         game.FriendKillerPosition = hasKiller ? killer!.transform.position : transform.position;
     }
