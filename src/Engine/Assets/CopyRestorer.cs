@@ -1,12 +1,14 @@
+using Pahpad.Collisions;
 using Pahpad.Objects;
+using Pahpad.Timing;
 
 namespace Pahpad.Assets;
 
 /// <summary>
 /// Puts a copy made by Instantiate back in the state the copy had when it was made, without allocating: the active
 /// flags, tags, layers and local poses below its root, the root's scale, the enabled flags, and every component's
-/// plain serialized values and its references to objects outside the original's tree. References into the tree
-/// still point into the copy; records and lists stay the copy's own.
+/// plain serialized values and its references to objects outside the original's tree; bodies come to rest and calls
+/// still due are dropped. References into the tree still point into the copy; records and lists stay the copy's own.
 /// </summary>
 internal static class CopyRestorer
 {
@@ -48,7 +50,13 @@ internal static class CopyRestorer
                 field.SetValue(target, value);
         }
         if (source is Behaviour behaviour)
+        {
             ((Behaviour)target).enabled = behaviour.enabled;
+            // A fresh copy has no call due yet; one asked for in the last use would land in the next.
+            DelayedCalls.Cancel((Behaviour)target, null);
+        }
+        if (target is Rigidbody body)
+            body.ComeToRest();
     }
 
     private static bool IsOutsideReference(object? value, Transform originalRoot, out object? reference)
