@@ -96,6 +96,25 @@ public sealed class TemplatePoolTests : BattleTest
         Assert.False(again.activeSelf);
     }
 
+    [Fact]
+    public void A_missile_whose_time_runs_out_is_given_back_once_and_a_copy_its_death_hands_out_stays_out()
+    {
+        var scene = new BattleScene();
+        scene.Wake();
+        GameObject template = Resources.Load<GameObject>("Prefabs/Units/LauncherMissile")!;
+        Manager();
+        GameObject used = Launch(ObjectPoolingManager.Spawn(template, First, Quaternion.Identity), new Vector3(4000f, 0f, 4f));
+        used.GetComponent<MissleBase>()!.DeactiveTime = 0.2f;
+        GameObject? next = null;
+        used.GetComponent<MissleBase>()!.OnDieCustomEvent.AddListener(() => next ??= ObjectPoolingManager.Spawn(template, Second, Quaternion.Identity));
+
+        for (int frame = 0; frame < 60 && next == null; frame++)
+            BattleScene.Step();
+
+        Assert.Same(used, next);
+        Assert.True(next!.activeSelf);
+    }
+
     private static GameObject Launch(GameObject missile, Vector3 target)
     {
         missile.GetComponent<MissleLucnerMissle>()!.Init(target);

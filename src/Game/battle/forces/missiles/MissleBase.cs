@@ -110,8 +110,8 @@ public class MissleBase : Entity
         }
         else if (LifetimeEnded())
         {
+            // Its death puts it away; a second give-back would take back a copy handed out meanwhile.
             health.onDie?.Invoke(this);
-            PutAway();
             return;
         }
         if (IsEnemyMissilePaused || health.isDead)
