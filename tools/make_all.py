@@ -43,6 +43,7 @@ ORDER = [
     "make_daily_missions.py",
     "make_clan_scenes.py",
     "make_store_data.py",
+    "make_pass_data.py",
     "make_mission_ui.py",
     "make_effect_fixture.py",
 ]

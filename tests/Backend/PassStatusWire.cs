@@ -1,7 +1,7 @@
-namespace Assets.Scripts.Infrastructure.Server.DTO;
+namespace Pahpad.Backend;
 
-/// <summary>The player's standing in one pass ("main" or "propass"); the dates are texts in the form "yyyy-MM-dd HH:mm:ss".</summary>
-public sealed class BattlePassStatusDto
+/// <summary>A player's standing in one pass; the dates are UTC instants with their "Z".</summary>
+public sealed class PassStatusWire
 {
     public string BattlePassId = string.Empty;
     public string Title = string.Empty;
