@@ -74,10 +74,7 @@ public sealed class TemplatePoolTests : BattleTest
     [Fact]
     public void A_missile_handed_out_again_flies_to_its_new_target_beside_a_fresh_one_and_lands_with_it()
     {
-        var scene = new BattleScene();
-        scene.Wake();
-        GameObject template = Resources.Load<GameObject>("Prefabs/Units/LauncherMissile")!;
-        Manager();
+        GameObject template = LauncherMissileInBattle();
         GameObject used = Launch(ObjectPoolingManager.Spawn(template, First, Quaternion.Identity), new Vector3(40f, 0f, 4f));
         BattleScene.Run(8f);
         Assert.False(used.activeSelf);
@@ -99,10 +96,7 @@ public sealed class TemplatePoolTests : BattleTest
     [Fact]
     public void A_missile_whose_time_runs_out_is_given_back_once_and_a_copy_its_death_hands_out_stays_out()
     {
-        var scene = new BattleScene();
-        scene.Wake();
-        GameObject template = Resources.Load<GameObject>("Prefabs/Units/LauncherMissile")!;
-        Manager();
+        GameObject template = LauncherMissileInBattle();
         GameObject used = Launch(ObjectPoolingManager.Spawn(template, First, Quaternion.Identity), new Vector3(4000f, 0f, 4f));
         used.GetComponent<MissleBase>()!.DeactiveTime = 0.2f;
         GameObject? next = null;
@@ -113,6 +107,14 @@ public sealed class TemplatePoolTests : BattleTest
 
         Assert.Same(used, next);
         Assert.True(next!.activeSelf);
+    }
+
+    private static GameObject LauncherMissileInBattle()
+    {
+        new BattleScene().Wake();
+        GameObject template = Resources.Load<GameObject>("Prefabs/Units/LauncherMissile")!;
+        Manager();
+        return template;
     }
 
     private static GameObject Launch(GameObject missile, Vector3 target)
