@@ -99,8 +99,9 @@ public sealed class ObjectPoolingManager : Behaviour
         GameObject copy = pool.GetPooledObject(position, rotation);
         Instance.poolOfCopy.TryAdd(copy, pool);
         Instance.DropTimedRelease(copy);
-        // It wakes here, placed, leaving the holder that kept it asleep.
+        // It wakes here, placed, leaving the holder that kept it asleep; its own scale stays the template's, as a new copy's does.
         copy.transform.SetParent(parent, true);
+        copy.transform.localScale = template.transform.localScale;
         return copy;
     }
 

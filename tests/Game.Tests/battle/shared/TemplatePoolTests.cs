@@ -156,6 +156,25 @@ public sealed class TemplatePoolTests : BattleTest
     }
 
     [Fact]
+    public void A_copy_handed_out_under_a_scaled_parent_has_the_local_pose_a_fresh_copy_has_there_first_and_again()
+    {
+        GameObject template = Resources.Load<GameObject>("Prefabs/UI/HealthBar")!;
+        Manager();
+        var unit = new GameObject("Unit");
+        unit.transform.localScale = new Vector3(2f, 4f, 2f);
+        unit.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        Transform fresh = EngineObject.Instantiate(template, First, Quaternion.Identity, unit.transform).transform;
+
+        Transform first = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity, unit.transform).transform;
+        Assert.Equal((fresh.localPosition, fresh.localRotation, fresh.localScale), (first.localPosition, first.localRotation, first.localScale));
+        ObjectPoolingManager.Release(first.gameObject);
+        Transform again = ObjectPoolingManager.Spawn(template, First, Quaternion.Identity, unit.transform).transform;
+
+        Assert.Same(first, again);
+        Assert.Equal((fresh.localPosition, fresh.localRotation, fresh.localScale), (again.localPosition, again.localRotation, again.localScale));
+    }
+
+    [Fact]
     public void A_health_bar_handed_out_again_turns_to_the_camera_as_a_fresh_one_does()
     {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
