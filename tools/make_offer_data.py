@@ -140,7 +140,6 @@ def product_panel():
     offer = root + "/Offer"
     return {"name": root, "layer": ui.UI_LAYER, "components": [
         stretch(), image(CARD, ROUNDED, sliced=True),
-        component("DialogBase"),
         component("SpecialProductPanel", titleText=ref(root + "/TitlePlate/Title"), priceText=ref(offer + "/Buy/Label"),
                   remainingTimeText=ref(offer + "/CountdownPlate/Countdown"), bannerImage=ref(banner + "/Banner"),
                   bannerAspect=ref(banner + "/Banner"), titleBackdrop=ref(root + "/TitlePlate"),
@@ -184,7 +183,6 @@ def slider():
         stretch(), image(SHADE),
         # The scroll view sits on the dialog itself, so a drag anywhere over the pages reaches the swipe.
         component("ScrollRect", content=ref(window + "/Viewport/Content"), viewport=ref(window + "/Viewport"), horizontal=False, vertical=False),
-        component("DialogBase", CloseButton=ref(window + "/Close")),
         component("SpecialProductSliderPanel", scrollRect=ref(root), viewport=ref(window + "/Viewport"), content=ref(window + "/Viewport/Content"),
                   productPanelPrefab=asset(PREFABS + PANEL), dotsParent=ref(window + "/Dots"), dotTemplate=ref(window + "/Dots/Dot"),
                   previousButton=ref(window + "/Previous"), nextButton=ref(window + "/Next"), CloseButton=ref(window + "/Close"))],

@@ -1,6 +1,8 @@
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Assets.Scripts.SpecialProducts;
+using Core;
 using Data.Player;
+using Pahpad.Audio;
 using Pahpad.Backend;
 using Pahpad.GameTests.core;
 using Pahpad.GameTests.shell;
@@ -128,6 +130,22 @@ public class SpecialProductStartupTests : ServerTest
         Step(130, 0.05f);
 
         Assert.Equal(before, shell.Panels.transform.childCount);
+    }
+
+    [Fact]
+    public void TheCloseButtonClosesTheSliderOnceWithOneClick()
+    {
+        Arrange();
+        AudioManager audio = new GameObject("Audio").AddComponent<AudioManager>();
+        OpenMenu().ButtonClick = AudioClip.Create("click", 4410, 1, 44100, false);
+        StepUntil(() => Slider() != null);
+        Step(40, 0.05f);
+
+        Slider()!.CloseButton!.onClick.Invoke();
+
+        Assert.Equal(1, audio.sfxPool.Count(s => s.isPlaying));
+        Step(40, 0.05f);
+        Assert.Null(Slider());
     }
 
     [Fact]
