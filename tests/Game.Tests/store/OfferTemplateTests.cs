@@ -1,5 +1,6 @@
 using Assets.Scripts.SpecialProducts;
 using Pahpad.Assets;
+using Pahpad.UI;
 
 namespace Pahpad.GameTests.store;
 
@@ -38,5 +39,26 @@ public class OfferTemplateTests : GameTest
         OfferPopup popup = holder.OfferPopupTemplate!.GetComponent<OfferPopup>()!;
         Assert.All(new object?[] { popup.button, popup.TitleText, popup.DescText, popup.GoldCount, popup.CashCount, popup.DiscountText, popup.TimeText,
             popup.GetComponent<DialogBase>()!.CloseButton }, Assert.NotNull);
+    }
+
+    [Fact]
+    public void TheTimedOfferCardsTextsDoNotOverlap()
+    {
+        GameObject card = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Store/TimedOfferCard")!);
+        string[] rows = ["Title", "Description", "Gold", "Cash", "RealCount", "Time", "Buy"];
+        (float bottom, float top)[] spans = rows.Select(row => VerticalSpan((RectTransform)card.transform.Find(row)!)).ToArray();
+
+        for (int i = 0; i < rows.Length; i++)
+        {
+            for (int j = i + 1; j < rows.Length; j++)
+                Assert.False(spans[i].bottom < spans[j].top && spans[j].bottom < spans[i].top, rows[i] + " overlaps " + rows[j]);
+        }
+    }
+
+    private static (float bottom, float top) VerticalSpan(RectTransform area)
+    {
+        var corners = new Vector3[4];
+        area.GetWorldCorners(corners);
+        return (corners[0].Y, corners[1].Y);
     }
 }
