@@ -15,6 +15,7 @@ A level sets the paths (PathPoints), a transport's `Soldiers`, a cargo plane's `
 """
 import make_battle_data as b
 import unit_cards
+from levels import table
 
 asset, ref, obj, component, mesh, particles = b.asset, b.ref, b.obj, b.component, b.mesh, b.particles
 UNIT_LAYER, MISSILE_LAYER, DAMAGE_MASK = b.UNIT_LAYER, b.MISSILE_LAYER, b.DAMAGE_MASK
@@ -52,9 +53,6 @@ SIZES = {"ChinookHeli": (3.4, 3.6, 16), "HaloHeli": (4, 4.5, 20), "Apache": (3, 
          "Reaper": (20, 1.8, 11), "CargoPlane": (38, 7, 28), "CargoPlaneFriend": (38, 7, 28), "CruiseMissile": (2.6, 0.8, 6),
          "AircraftCarrier": (26, 14, 94), "Destroyer": (8, 12, 48), "ArmouredBoat": (3, 3.4, 11), "Dinghy": (2.6, 1.4, 6),
          "Submarine": (5, 7, 33), "Torpedo": (0.9, 0.9, 4.6)}
-# The first story level of the kinds a level must kill (the rest stay escorts, born at level 1): from level 11 the
-# default mission multipliers divide by the born level's multiplier, so a late-born unit keeps within the weapons.
-BORN = {"Submarine": 3, "Torpedo": 9, "Thunderbolt": 14, "Reaper": 14}
 HELICOPTERS = ("ChinookHeli", "HaloHeli", "Apache", "BlackHawk", "LittleBird", "ChinookFriend")
 TRANSPORTS = ("ChinookHeli", "HaloHeli")
 WRECKED = ("ChinookHeli", "HaloHeli", "Apache", "BlackHawk", "LittleBird", "Harrier", "Thunderbolt", "Reaper", "CargoPlane")
@@ -70,7 +68,8 @@ FIRE = {"Apache": (6, 0.12, 6, 3, 2, "MachineGun", (0, 0.85, 4.45)), "BlackHawk"
 
 
 def born(name):
-    return BORN.get(name, 1)
+    """The first story level holding the kind, level 1 for the fixtures' kinds."""
+    return table.first_level(name) or 1
 
 
 def hit_points(name):

@@ -9,6 +9,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import make_battle_data as battle  # noqa: E402
 import unit_cards  # noqa: E402
+from levels import table  # noqa: E402
 from make_battle_data import asset, component, mesh, obj  # noqa: E402
 
 # name: (side, display name, description, hit points, money, born level, collider (width, height, length), bar height)
@@ -29,9 +30,14 @@ PAINTS = {"AmmoDepot": (107, 122, 58), "AidTent": (226, 220, 204)}
 SHAPE = [(0.1, 0.15, 0.8, 0.35), (0.05, 0.5, 0.9, 0.12), (0.4, 0.62, 0.2, 0.06)]
 
 
+def born(name):
+    """The first story level holding the target, its own born level where none does."""
+    return table.first_level(name) or TARGETS[name][5]
+
+
 def unit_data(name):
-    _, title, about, health, pay, first, _, bar = TARGETS[name]
-    fields = {"_Name": title, "_Description": about, "_Money": pay, "_LevelNumberOfBorn": first, "_Speed": 0,
+    _, title, about, health, pay, _, _, bar = TARGETS[name]
+    fields = {"_Name": title, "_Description": about, "_Money": pay, "_LevelNumberOfBorn": born(name), "_Speed": 0,
               "_HealthAmount": health, "_healthUiOffset": [0, bar, 0], "_healthUiScale": 1.6, **unit_cards.picture_fields(name)}
     return {"type": "GamePlay.Forces.EntityForceData", "fields": fields}
 

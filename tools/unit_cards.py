@@ -6,6 +6,8 @@ import os
 import struct
 import zlib
 
+from levels import table
+
 ASSETS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
 
 # name: (description, hit points, money per kill, born level). Money runs at about twice the hit points, so a
@@ -16,12 +18,12 @@ CARDS = {
     "Truck": ("کامیون باری دشمن که در جاده می‌راند.", 200, 300, 4),
     "FuelTruck": ("تانکر سوخت؛ نزدیک هدف منفجر می‌شود و اطرافش را می‌سوزاند.", 110, 400, 4),
     "Humvee": ("خودروی گشتی با تیربار سنگین روی سقف.", 130, 450, 5),
-    "MissileLauncher": ("سکوی ثابت پرتاب موشک که روستا را هدف می‌گیرد.", 200, 1000, 14),
+    "MissileLauncher": ("سکوی ثابت پرتاب موشک که روستا را هدف می‌گیرد.", 110, 1000, 5),
     "Tank": ("تانک زرهی با توپ سنگین؛ به ضربه‌های پرقدرت نیاز دارد.", 260, 1400, 6),
     "TroopTruck": ("کامیونی که سربازان را به میدان می‌آورد و پیاده می‌کند.", 150, 700, 7),
-    "Jammer": ("خودروی پارازیت که تصویر پهپاد را مختل می‌کند.", 150, 1000, 14),
-    "Jet": ("جنگنده‌ای که بر فراز میدان می‌چرخد.", 180, 1200, 14),
-    "ScudLauncher": ("پرتابگر موشک بالستیک؛ پیش از شلیک نابودش کن.", 240, 1500, 14),
+    "Jammer": ("خودروی پارازیت که تصویر پهپاد را مختل می‌کند.", 150, 1000, 8),
+    "Jet": ("جنگنده‌ای که بر فراز میدان می‌چرخد.", 180, 1200, 9),
+    "ScudLauncher": ("پرتابگر موشک بالستیک؛ پیش از شلیک نابودش کن.", 200, 1500, 10),
     "InjuredSoldier": ("سرباز زخمی خودی که باید از او محافظت کنی.", 1500, 0, 0),
     "LauncherMissile": ("موشک سکوی پرتاب دشمن.", 20, 5, 14),
     "ScudMissile": ("موشک بالستیک دشمن.", 60, 20, 14),
@@ -59,7 +61,8 @@ def money(name):
 
 
 def born(name):
-    return CARDS[name][3]
+    """The first story level holding the kind; the card's own for kinds no story level holds."""
+    return table.first_level(name) or CARDS[name][3]
 
 
 # Seconds a launcher waits at its firing point before its first shot: the player's window to stop it.
@@ -72,9 +75,9 @@ def balance(units, fire):
         row = list(fire[name])
         row[4] = wait
         fire[name] = tuple(row)
-    for name, (description, health, pay, first) in CARDS.items():
+    for name, (description, health, pay, _) in CARDS.items():
         row = list(units[name])
-        row[3], row[6], row[7] = health, first, pay
+        row[3], row[6], row[7] = health, born(name), pay
         units[name] = tuple(row)
 
 

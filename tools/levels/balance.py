@@ -42,8 +42,8 @@ def level_index(level):
 def card(kind):
     """A kind's base hit points, money per kill and born level, from the table that holds it."""
     if kind in targets.TARGETS:
-        _, _, _, health, pay, first, _, _ = targets.TARGETS[kind]
-        return health, pay, first
+        _, _, _, health, pay, _, _, _ = targets.TARGETS[kind]
+        return health, pay, targets.born(kind)
     if kind in air_naval.UNITS:
         return air_naval.hit_points(kind), air_naval.money(kind), air_naval.born(kind)
     return battle.UNITS[kind][3], unit_cards.money(kind), unit_cards.born(kind)

@@ -51,7 +51,7 @@ STORY = [
     {"title": "مرحله پنجم: سکوی موشک", "look": "dusk", "delay": 3,
      "description": "سکوی پرتاب موشک دشمن روستا را هدف گرفته؛ پیش از آتش‌باری نابودش کن.",
      "waves": [wave("time", g("MissileLauncher", 1, (26, 52), None), g("Soldier", 1, (-16, 40), (-5, 6)),
-                    g("Soldier", 2, (-20, 42), (-8, 7), escort=True), message="سکوی پرتاب موشک در شمال شرقی", duration=5),
+                    g("Soldier", 2, (-20, 42), (-8, 7)), message="سکوی پرتاب موشک در شمال شرقی", duration=5),
                wave("target", g("Humvee", 1, (60, 8), (10, 4), road=True, escort=True), message="خودروی گشتی در راه است",
                     target="MissileLauncher1")]},
     {"title": "مرحله ششم: ستون زرهی", "look": "village", "delay": 3,
@@ -76,7 +76,7 @@ STORY = [
     {"title": "مرحله نهم: جنگنده", "look": "river", "delay": 3, "water": True, "clan_points": 250,
      "description": "جنگنده‌ی دشمن بر فراز رود می‌چرخد، زیردریایی اژدر رها می‌کند و زرهی از پل می‌گذرد.",
      "waves": [wave("time", g("Jet", 1, (-48, 44), None, air=True, escort=True), message="جنگنده‌ی دشمن در آسمان", duration=8),
-               wave("time", g("Soldier", 3, (14, 20), (4, 6), escort=True), g("Dinghy", 2, (-90, 30), (90, 30), boat=True, escort=True),
+               wave("time", g("Soldier", 3, (14, 20), (4, 6)), g("Dinghy", 2, (-90, 30), (90, 30), boat=True, escort=True),
                     g("Submarine", 1, (110, 30), (30, 30), torpedoes=2), message="زیردریایی دشمن در رود!", duration=6),
                wave("previous", g("Tank", 1, (0, 70), (0, 12), road=True), message="تانک از روی پل می‌گذرد")]},
     {"title": "مرحله دهم: پرتابگر بالستیک", "look": "night", "delay": 3,
@@ -92,7 +92,7 @@ STORY = [
      "waves": [wave("time", g("Jammer", 1, (-55, 30), (-18, 14)), g("CargoPlane", 1, (-80, 10), None, paratroopers=3, escort=True),
                     g("Soldier", 2, (16, 44), (4, 6), escort=True),
                     message="پارازیت دشمن در غرب و هواپیمای ترابری با چترباز", duration=4),
-               wave("time", g("Jammer", 1, (55, 30), (18, 14)), duration=20),
+               wave("time", g("Jammer", 1, (55, 30), (18, 14), escort=True), duration=20),
                wave("all", g("ScudLauncher", 1, (66, 120), (40, 48)), message="پرتابگر بالستیک از شمال شرقی")]},
     {"title": "مرحله دوازدهم: پل رود", "look": "river", "delay": 3, "water": True,
      "description": "زرهی دشمن از پل رود می‌گذرد و جنگنده‌ها پوشش می‌دهند.",
@@ -104,7 +104,7 @@ STORY = [
                wave("previous", g("ScudLauncher", 1, (0, 120), (0, 48), road=True), message="پرتابگر بالستیک از شمال")]},
     {"title": "مرحله سیزدهم: آتش‌بار", "look": "dusk", "delay": 3,
      "description": "سکوی موشک و پرتابگر بالستیک دشمن روستا را هدف گرفته‌اند.",
-     "waves": [wave("time", g("MissileLauncher", 1, (28, 56), None), g("Soldier", 3, (-16, 42), (-4, 6), escort=True),
+     "waves": [wave("time", g("MissileLauncher", 1, (28, 56), None), g("Soldier", 1, (-16, 42), (-4, 6), escort=True),
                     message="سکوی موشک در شمال شرقی", duration=8),
                wave("target", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="پرتابگر بالستیک در غرب", target="MissileLauncher1"),
                wave("all", g("Jammer", 1, (-55, 30), (-18, 14), escort=True), g("ChinookHeli", 1, (-60, 50), None, riders=3, escort=True),
@@ -114,13 +114,13 @@ STORY = [
      "waves": [wave("time", g("ScudLauncher", 1, (-66, 120), (-40, 48)), g("Thunderbolt", 1, (52, 40), None, air=True, strafe=True),
                     message="پرتابگر بالستیک از غرب و جت پشتیبانی نزدیک از شرق", duration=6),
                wave("time", g("Jet", 1, (-48, 44), None, air=True, escort=True), g("Soldier", 2, (14, 44), (4, 6), escort=True),
-                    message="جنگنده‌ی نخست", duration=6),
+                    g("Jammer", 1, (-55, 30), (-18, 14), escort=True), message="جنگنده‌ی نخست و پارازیت دشمن", duration=6),
                wave("all", g("Jet", 1, (48, 44), None, air=True, escort=True), g("LittleBird", 1, (-40, 50), None, air=True, escort=True),
                     g("Reaper", 1, (60, 90), None, approach=True), message="جنگنده‌ی دوم، بالگرد سبک و پهپاد موشک‌انداز")]},
     {"title": "مرحله پانزدهم: یورش نهایی", "look": "desert", "delay": 3,
      "description": "واپسین یورش دشمن: پرتابگرها، پارازیت و جنگنده با هم.",
      "waves": [wave("time", g("ScudLauncher", 1, (66, 120), (40, 48)), message="پرتابگر بالستیک از شرق", duration=6),
-               wave("all", g("Tank", 1, (-14, 64), (-6, 10), road=True), g("Jammer", 1, (55, 30), (18, 14)), message="تانک و پارازیت"),
+               wave("all", g("Tank", 1, (-14, 64), (-6, 10), road=True), g("Jammer", 2, (55, 30), (18, 14)), message="تانک و پارازیت"),
                wave("previous", g("Jet", 1, (-48, 44), None, air=True, escort=True), g("Harrier", 1, (48, 44), None, air=True, escort=True),
                     g("HaloHeli", 1, (60, 60), None, riders=3, escort=True),
                     message="جنگنده‌ی دشمن و جت عمودپرواز"),
@@ -154,3 +154,19 @@ PRO = [(tier, tier, round(1.0 + 0.1 * (tier - 1), 2)) for tier in range(1, len(S
 
 # The level from which a weapon is within a campaign player's reach (the balance of tools/make_levels.py checks it).
 WEAPON_FROM = {"Gun": 1, "Hydra": 4, "Hellfire": 10}
+
+# Units a group brings beside its own kind, by the option that sets them.
+CARRIED = {"torpedoes": "Torpedo"}
+
+
+def kinds_of(level):
+    """Every unit kind a story level holds: its groups' kinds and the units they carry."""
+    for kind, _, _, _, options in (group for w in level["waves"] for group in w["groups"]):
+        yield kind
+        yield from (carried for option, carried in CARRIED.items() if options.get(option))
+
+
+def first_level(kind):
+    """The first story level holding the kind (its born level), or None where no story level does."""
+    return next((number for number, level in enumerate(STORY, 1) if kind in kinds_of(level)), None)
+

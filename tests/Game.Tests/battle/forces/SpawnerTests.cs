@@ -281,4 +281,28 @@ public sealed class SpawnerTests : BattleTest
 
         Assert.Equal((beforeTheKill, afterTheKill), (before, smoke.activeSelf));
     }
+    [Theory]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 0, 1)]
+    public void A_friendly_flight_binding_moves_the_plane_on_when_the_wave_starts_or_when_its_units_have_all_died(bool whenAllDied, int pointsBeforeTheKill, int pointsAfterTheKill)
+    {
+        var scene = new BattleScene();
+        scene.Friend();
+        Force first = scene.Unit<Force>("A", EntityType.Enemy);
+        Force second = scene.Unit<Force>("B", EntityType.Enemy);
+        FriendCargoPlane plane = scene.Unit<FriendCargoPlane>("FriendPlane", EntityType.Freind, mustKill: false, configure: p => p.Speed = 10f);
+        PathMoverTests.Path(plane, new Vector3(10f, 0f, 0f), new Vector3(20f, 0f, 0f));
+        ForceFactory spawner = scene.AddSpawner(BattleScene.Wave(ForceWaveType.TimeBased, 0f, first), BattleScene.Wave(ForceWaveType.AllEnemiesDied, 0f, second));
+        FriendFlightBinding binding = spawner.gameObject.AddComponent<FriendFlightBinding>();
+        binding.WhenAllDied = whenAllDied;
+        binding.Plane = plane;
+        scene.Wake();
+        BattleScene.Run(1f);
+        int before = plane.CurrentPathIndex;
+
+        first.health.TakeDamage(1000f, null);
+        BattleScene.Run(1f);
+
+        Assert.Equal((pointsBeforeTheKill, pointsAfterTheKill), (before, plane.CurrentPathIndex));
+    }
 }

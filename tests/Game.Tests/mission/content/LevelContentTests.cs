@@ -161,6 +161,23 @@ public sealed class LevelContentTests : GameTest
     }
 
     [Fact]
+    public void EveryEnemyKindIsBornInTheFirstStoryLevelThatHoldsIt()
+    {
+        var first = new Dictionary<EntityForceData, int>();
+        for (int number = Context().LevelDatas.Length; number >= 1; number--)
+        {
+            foreach (Entity unit in SceneInitializer.LoadLevelPrefab(number, true)!.GetComponentsInChildren<Entity>(true))
+            {
+                if (unit.Type == EntityType.Enemy && unit._EntityForceData != null)
+                    first[unit._EntityForceData] = number;
+            }
+        }
+
+        Assert.All(first, pair => Assert.True(pair.Key.LevelNumberOfBorn == pair.Value,
+            $"{pair.Key.name} is born in level {pair.Key.LevelNumberOfBorn}, first met in level {pair.Value}"));
+    }
+
+    [Fact]
     public void TheMustKillHitPointsRiseFromLevelToLevelAndTheMissileIsOwnedByLevelTen()
     {
         int[] hitPoints = Enumerable.Range(1, Context().LevelDatas.Length).Select(MustKillHitPoints).ToArray();
