@@ -1,3 +1,4 @@
+using Assets.Scripts.BattlePassSystem;
 using System.Globalization;
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Data.Player;

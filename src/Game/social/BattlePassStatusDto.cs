@@ -1,6 +1,6 @@
-namespace Assets.Scripts.Infrastructure.Server.DTO;
+namespace Assets.Scripts.BattlePassSystem;
 
-/// <summary>The player's standing in one pass ("main" or "propass"); the dates are texts in the form "yyyy-MM-dd HH:mm:ss".</summary>
+/// <summary>The player's standing in one pass ("main" or "propass"); the dates are instants as texts, an offset counts, none means UTC.</summary>
 public sealed class BattlePassStatusDto
 {
     public string BattlePassId = string.Empty;
