@@ -1,3 +1,5 @@
+using System.Globalization;
+using Assets.Scripts.BattlePassSystem;
 using Assets.Scripts.Infrastructure.Server;
 using Pahpad.Rendering;
 using Pahpad.UI;
@@ -51,6 +53,22 @@ public sealed class LeaderboardItemUI : Behaviour
         ShowColumn(shots: type == LeaderboardType.Shooter);
         ClanTexts.ShowAvatar(avatarImage, player.SelectedAvatar);
         BindClicks(player.Id, report: true);
+    }
+
+    /// <summary>A pro-pass entry: its own rank in the wide bands, total points and scored levels; nothing to report.</summary>
+    public void UpdateBattlePassValues(BattlePassLeaderboardItemDto player)
+    {
+        RankBands.Paint(RankBg, RankBands.ForPlayerRow(player.Rank, LeaderboardType.Kills));
+        SetText(txtRank, Server.FormText(player.Rank));
+        SetName(player.Name, defaultNameColor);
+        SetText(txtLevel, Server.FormText(player.CurrentLevel));
+        SetText(txtProLevel, Server.FormText(player.ProLevel));
+        SetText(txtKills, player.TotalPoints.ToString("N0", CultureInfo.InvariantCulture));
+        SetText(txtFire, Server.FormText(player.ScoredLevelCount));
+        ShowColumn(shots: false);
+        totalCountIcon?.gameObject.SetActive(false);
+        ClanTexts.ShowAvatar(avatarImage, player.SelectedAvatar);
+        BindClicks(player.PlayerId, report: false);
     }
 
     public void ShowMenu() => LeaderboardRowMenu.Show(menu, popupLayer, OpenMenuButton);
