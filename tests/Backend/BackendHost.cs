@@ -71,6 +71,7 @@ public sealed class BackendHost : IAsyncDisposable
         ProfileRoutes.Map(app, store);
         PowerupRoutes.Map(app, store);
         BattlePassRoutes.Map(app, store);
+        LeaderboardRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);

@@ -31,5 +31,6 @@ public static class BackendSeed
         store.SendRecruitPost(shahin);
         store.SendRecruitPost(nima);
         store.SeededLeadersAccept = true;
+        SeasonSeed.Seed(store);
     }
 }
