@@ -40,6 +40,7 @@ ORDER = [
     "make_daily_reward.py",
     "make_hangar_scenes.py",
     "make_clan_scenes.py",
+    "make_leaderboard_scenes.py",
     "make_store_data.py",
     "make_mission_ui.py",
     "make_effect_fixture.py",

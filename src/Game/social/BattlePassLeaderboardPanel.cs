@@ -73,9 +73,9 @@ public sealed class BattlePassLeaderboardPanel : Behaviour
     }
 
     public void LoadOverview() =>
-        Server.THIS?.SendServerRequest<BattlePassLeaderboardOverviewDto>(OverviewPath, OnOverview, hiddenRequest: false);
+        Server.THIS?.SendServerRequest<BattlePassLeaderboardOverviewDto>(OverviewPath, OnOverviewLoaded, hiddenRequest: false);
 
-    private void OnOverview(BattlePassLeaderboardOverviewDto? overview)
+    public void OnOverviewLoaded(BattlePassLeaderboardOverviewDto? overview)
     {
         if (this == null)
             return;
