@@ -155,9 +155,9 @@ def player_row(path):
         node("Avatar", rect((1, 0.5), (64, 64), (-120, 0), pivot=(1, 0.5)), image(WHITE, "Textures/Menu/Avatar", preserve=True), component("Button")),
         text("Name", (1, 0.5), (-200, 0), (440, 60), "", 32, "MiddleRight", typed=True),
         node("Level", rect((0.5, 0.5), (150, 60), (-40, 0)), children=[
-            text("Caption", (0.5, 1), (0, -10), (150, 26), "مرحله", 20, color=DIM), text("Value", (0.5, 0), (0, 10), (150, 34), "", 28)]),
+            text("Caption", (0.5, 1), (0, 0), (150, 26), "مرحله", 20, color=DIM), text("Value", (0.5, 0), (0, 0), (150, 32), "", 28)]),
         node("ProLevel", rect((0.5, 0.5), (150, 60), (-200, 0)), children=[
-            text("Caption", (0.5, 1), (0, -10), (150, 26), "حرفه‌ای", 20, color=DIM), text("Value", (0.5, 0), (0, 10), (150, 34), "", 28)]),
+            text("Caption", (0.5, 1), (0, 0), (150, 26), "حرفه‌ای", 20, color=DIM), text("Value", (0.5, 0), (0, 0), (150, 32), "", 28)]),
         node("Count", rect((0, 0.5), (220, 60), (110, 0), pivot=(0, 0.5)), children=[
             node("Icon", rect((1, 0.5), (44, 44), (0, 0), pivot=(1, 0.5)), image(ACCENT, "Textures/Menu/TabWeapons", raycast=False, preserve=True)),
             text("Value", (0, 0.5), (0, 0), (160, 50), "", 30, "MiddleRight")]),
@@ -199,12 +199,12 @@ def clan_row(path):
 
 def result_panel(path, extra_children=(), claim_caption="دریافت جایزه"):
     """The previous season's result along the list's bottom, inside the 180-pixel inset."""
-    return node("SeasonResult", rect((0.5, 0), (0, RESULT_HEIGHT), (0, 0), pivot=(0.5, 0), anchor_max=(1, 0)),
+    return node("SeasonResult", rect((0, 0), (0, RESULT_HEIGHT), (0, 0), pivot=(0.5, 0), anchor_max=(1, 0)),
                 image("#2A2140FF", ROUNDED, sliced=True), children=[
         text("Title", (1, 1), (-30, -34), (600, 44), "نتیجه‌ی فصل قبل", 30, "MiddleRight", ACCENT),
         text("RankCaption", (1, 0.5), (-30, -24), (200, 50), "رتبه‌ی تو:", 28, "MiddleRight", MUTED),
         text("PrevRank", (1, 0.5), (-240, -24), (120, 60), "", 40, "MiddleRight", WHITE),
-        node("Chests", rect((0.5, 0.5), (400, 130), (-40, 0)), children=[
+        node("Chests", rect((0.5, 0.5), (130, 130), (0, 0)), children=[
             chest("PrevSeasonRewardGold", "#FFCC00FF", 0), chest("PrevSeasonRewardSilver", "#D0D6DEFF", 0),
             chest("PrevSeasonRewardBronze", "#C98A4BFF", 0), *extra_children]),
         button("Claim", claim_caption, "#2EA66BFF", (0, 0.5), (40, 0), (300, 90), extra=[]),
@@ -332,7 +332,7 @@ def header_slot(path, i):
     return node("Slot%d" % i, rect((0, 0.5), (150, 80), (20 + i * 160, 0), pivot=(0, 0.5)), image(RAISED, ROUNDED, sliced=True), children=[
         node("Icon", rect((1, 0.5), (64, 64), (-6, 0), pivot=(1, 0.5)), image(WHITE, None, raycast=False, preserve=True)),
         node("Cards", rect((1, 0), (26, 26), (-4, 4), pivot=(1, 0)), image(ACCENT, "Textures/Menu/TabCards", raycast=False, preserve=True), active=False),
-        text("Count", (0, 0.5), (6, 0), (80, 50), "", 28, "MiddleLeft", WHITE)]), {
+        node("Count", rect((0, 0.5), (80, 50), (6, 0)), label("", 28, "MiddleLeft", WHITE, digits=False))]), {
         "icon": ref(slot + "/Icon"), "cadrIcon": ref(slot + "/Cards"), "countText": ref(slot + "/Count")}
 
 
@@ -358,8 +358,8 @@ def pro_pass_panel(root):
 
 def tab_button(root, index, kind, caption):
     path = root + "/TabBar/" + kind + "Tab"
-    width = 290
-    x = -20 - index * (width + 10)
+    width = 270
+    x = -20 - index * (width + 8)
     return node(kind + "Tab", rect((1, 0.5), (width, 76), (x, 0), pivot=(1, 0.5)), image(RAISED, ROUNDED, sliced=True, corner_scale=2),
                 component("Button"), component("TabButton", Panel=ref(root + "/Tabs/" + kind + "Panel"), EnabledIndicator=ref(path + "/Light")), children=[
         node("Light", m.band(0, 6), image(ACCENT, raycast=False), active=False),

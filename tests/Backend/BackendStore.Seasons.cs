@@ -28,8 +28,8 @@ public sealed partial class BackendStore
     private readonly Dictionary<int, int> startingLeagueTier = new();
     private readonly HashSet<(int board, int week, int id)> claimedSeasonRewards = new();
 
-    /// <summary>The clock of the seasons; tests set it.</summary>
-    public Func<DateTime> SeasonNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>Seasons run on the store's clock, which tests set.</summary>
+    private DateTime SeasonNow() => Clock().UtcDateTime;
 
     /// <summary>How often the pro-pass page asks to be refreshed, in minutes.</summary>
     public int ProPassRefreshMinutes { get; set; } = 1;

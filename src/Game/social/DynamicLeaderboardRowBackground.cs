@@ -31,6 +31,9 @@ public sealed class DynamicLeaderboardRowBackground : RawImage
         SetLayoutDirty();
     }
 
+    /// <summary>Fills <paramref name="mesh"/> as a canvas rebuild would.</summary>
+    public void Populate(UiMesh mesh) => OnPopulateMesh(mesh);
+
     protected override void OnPopulateMesh(UiMesh mesh)
     {
         mesh.Clear();
