@@ -224,6 +224,9 @@ public static class Resources
         return asset;
     }
 
+    /// <summary>Whether an object is part of a loaded template rather than of a scene.</summary>
+    public static bool IsTemplate(GameObject go) => ReferenceEquals(go.transform.root.gameObject.sceneOfRoot, assetScene);
+
     private static Transform Holder()
     {
         if (holder is null)

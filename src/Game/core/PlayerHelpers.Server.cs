@@ -26,8 +26,18 @@ public static partial class PlayerHelpers
         if (!SceneHelpers.IsNetworkAvailable || server == null || player is null)
             return;
         FillTransportFields(player);
-        string json = JsonSerializer.Serialize(UploadOf(player, gameResult, AttackLevel, earnedClanPoints), SaveJson.options);
-        server.SendServerRequest<SaveToServerResponse>(SaveToServerPath, OnSaved, jsonPostValue: json, hiddenRequest: true);
+        PlayerServerDTO upload = UploadOf(player, gameResult, AttackLevel, earnedClanPoints);
+        string json = JsonSerializer.Serialize(upload, SaveJson.options);
+        // A pro result changes the pro pass: its kept copy is dropped now and an open pro-pass dialog reloads once the back end has it.
+        bool proResult = upload.GameMode == Utility.LevelLoader.GameMode.Pro && gameResult != GameResult.None;
+        if (proResult)
+            BattlePassPanel.InvalidateProPassCache(false);
+        server.SendServerRequest<SaveToServerResponse>(SaveToServerPath, answer =>
+        {
+            OnSaved(answer);
+            if (proResult)
+                BattlePassPanel.InvalidateProPassCache(true);
+        }, jsonPostValue: json, hiddenRequest: true);
         player.SaveData = string.Empty;
     }
 

@@ -58,7 +58,7 @@ public sealed partial class MissionPage
             SceneHelpers.ShowFloatMessage(ProPassNotStartedToast);
             return;
         }
-        ShowComingSoonMessage();
+        OpenMenuDialog(MainMenuManager.Instance?.ProPassPrefab);
     }
 
     public void OpenBattlePass()
@@ -68,7 +68,7 @@ public sealed partial class MissionPage
             SceneHelpers.ShowFloatMessage(string.Format(CultureInfo.InvariantCulture, BattlePassLevelToast, BattlePassAfterLevel + 1));
             return;
         }
-        ComingSoonWithNetwork();
+        OpenMenuDialog(MainMenuManager.Instance?.BattlePassPrefab);
     }
 
     // Daily missions and the rating page come with their own features.
@@ -107,12 +107,6 @@ public sealed partial class MissionPage
         LeaderboardType tab = PendingRewardTab(rewards);
         if (tab != LeaderboardType.None)
             OpenLeaderboard(tab);
-    }
-
-    private static void ComingSoonWithNetwork()
-    {
-        if (HasNetwork())
-            ShowComingSoonMessage();
     }
 
     private static bool HasNetwork()

@@ -89,6 +89,9 @@ public sealed class MainMenuManager : Behaviour
 
     public List<BadgeIconData> badgeIcons = new();
 
+    /// <summary>The pictures of the pass reward types; a reward takes the first row of its type.</summary>
+    public List<Assets.Scripts.BattlePassSystem.RewardIconData> rewardIcons = new();
+
     public BuffPage? buffPage;
     public StorePage? storePage;
     public SupplyDrop? SupplyDropBronze;

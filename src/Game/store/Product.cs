@@ -20,6 +20,15 @@ public sealed class Product
     /// <summary>A working copy: server values go into it, the designer's asset stays as it is.</summary>
     public Product Copy() => (Product)MemberwiseClone();
 
+    /// <summary>A working copy with the back end's record of this market id taken in, when the list has one.</summary>
+    public Product WithServerRecord()
+    {
+        Product copy = Copy();
+        if (Assets.Scripts.Helpers.StoreHelpers.GetProduct(MarketId) is { } record)
+            copy.TakeServerValues(record);
+        return copy;
+    }
+
     /// <summary>Takes the server's texts, counts, price and kind; the market id, picture and multi-purchase flag stay.</summary>
     public void TakeServerValues(ProductDTO record)
     {
