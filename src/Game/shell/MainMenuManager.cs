@@ -50,7 +50,6 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? specialProductSliderPanelPrefab;
     public PowerupDatabase? powerupDatabase;
     public StartMissionPage? StartMissionPage;
-    public List<Assets.Scripts.BattlePassSystem.RewardIconData> rewardIcons = new();
 
     /// <summary>The rename dialog's template.</summary>
     public GameObject? ChangeNameUI;
