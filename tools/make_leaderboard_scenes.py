@@ -123,8 +123,8 @@ def scroll_list(name, path, area):
                  component("ContentSizeFitter", verticalFit="PreferredSize"))])])
 
 
-def chest(name, color, x):
-    return node(name, rect((0, 0.5), (110, 110), (x, 0), pivot=(0, 0.5)), image(color, "Textures/Store/ChestBronze", raycast=False, preserve=True),
+def chest(name, metal, x):
+    return node(name, rect((0, 0.5), (110, 110), (x, 0), pivot=(0, 0.5)), image(WHITE, "Textures/Store/Chest" + metal, raycast=False, preserve=True),
                 active=False)
 
 
@@ -205,8 +205,8 @@ def result_panel(path, extra_children=(), claim_caption="دریافت جایزه
         text("RankCaption", (1, 0.5), (-30, -24), (200, 50), "رتبه‌ی تو:", 28, "MiddleRight", MUTED),
         text("PrevRank", (1, 0.5), (-240, -24), (120, 60), "", 40, "MiddleRight", WHITE),
         node("Chests", rect((0.5, 0.5), (130, 130), (0, 0)), children=[
-            chest("PrevSeasonRewardGold", "#FFCC00FF", 0), chest("PrevSeasonRewardSilver", "#D0D6DEFF", 0),
-            chest("PrevSeasonRewardBronze", "#C98A4BFF", 0), *extra_children]),
+            chest("PrevSeasonRewardGold", "Gold", 0), chest("PrevSeasonRewardSilver", "Silver", 0),
+            chest("PrevSeasonRewardBronze", "Bronze", 0), *extra_children]),
         button("Claim", claim_caption, "#2EA66BFF", (0, 0.5), (40, 0), (300, 90), extra=[]),
     ], active=False)
 
@@ -241,7 +241,7 @@ def own_clan_row(root, path, height):
     """The own clan below the list: a clan row of its own, in the bottom inset."""
     row = clan_row(path + "/OwnClan")
     row["name"] = "OwnClan"
-    row["components"][0] = rect((0.5, 0), (0, ROW_HEIGHT - 6), (0, height - ROW_HEIGHT + 3), pivot=(0.5, 0), anchor_max=(1, 0))
+    row["components"][0] = rect((0, 0), (0, ROW_HEIGHT - 6), (0, height - ROW_HEIGHT + 3), pivot=(0.5, 0), anchor_max=(1, 0))
     row["components"][1] = image("#2F4A3AFF", ROUNDED, sliced=True)
     row["active"] = False
     return row
