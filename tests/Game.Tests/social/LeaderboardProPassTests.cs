@@ -1,0 +1,132 @@
+using Assets.Scripts.BattlePassSystem;
+using Assets.Scripts.Infrastructure.Server;
+using Pahpad.Assets;
+using Pahpad.GameTests.mission;
+using Pahpad.Net;
+using Pahpad.UI;
+
+namespace Pahpad.GameTests.social;
+
+/// <summary>The mission tab's entry into the leaderboards and the pro-pass tab's header, rewards panel and pending reward, on the main menu.</summary>
+public sealed class LeaderboardProPassTests : GameTest
+{
+    private readonly GameObject dialog;
+    private readonly BattlePassLeaderboardPanel panel;
+
+    public LeaderboardProPassTests()
+    {
+        Reachability.forced = NetworkReachability.ReachableViaLocalAreaNetwork;
+        MissionMenu.Profile(level: 10);
+        MissionMenu.Open().OpenLeaderboard(LeaderboardType.BattlePass);
+        Step();
+        dialog = LeaderboardDialog.THIS!.gameObject;
+        panel = dialog.GetComponentInChildren<BattlePassLeaderboardPanel>()!;
+    }
+
+    public override void Dispose()
+    {
+        Reachability.forced = null;
+        base.Dispose();
+    }
+
+    private static BattlePassLeaderboardRewardTierDto Tier(int min, int max, BattlePassRewardType type, int amount = 1, bool lower = false) =>
+        new() { MinRank = min, MaxRank = max, Type = type, Amount = amount, IncludeLowerRankRewards = lower };
+
+    private static BattlePassLeaderboardOverviewDto Overview(int seasons, params BattlePassLeaderboardRewardTierDto[] tiers)
+    {
+        var option = new BattlePassLeaderboardOptionDto { BattlePassId = "propass", Title = "پروپس" };
+        for (int i = 0; i < seasons; i++)
+            option.Seasons.Add(new BattlePassLeaderboardSeasonDto { Id = 30 - i, Title = "فصل " + i });
+        var board = new BattlePassLeaderboardDto { BattlePassId = "propass", SeasonId = 30 };
+        board.Players.Add(new BattlePassLeaderboardItemDto { PlayerId = 99, Name = "<b>آرش</b>", Rank = 1, TotalPoints = 12345, ScoredLevelCount = 4 });
+        return new BattlePassLeaderboardOverviewDto
+        {
+            Options = [option],
+            View = new BattlePassLeaderboardViewDto { RefreshMinutes = 2, Leaderboard = board, Rewards = [.. tiers] },
+        };
+    }
+
+    [Theory]
+    [InlineData(LeaderboardType.BattlePass, "BattlePassPanel")]
+    [InlineData(LeaderboardType.Kills, "KillsPanel")]
+    [InlineData(LeaderboardType.ClanPoints, "ClanPointsPanel")]
+    public void The_mission_tab_opens_the_dialog_on_the_tab_it_asks_for(LeaderboardType tab, string panelName)
+    {
+        MissionPage.Instance!.OpenLeaderboard(tab);
+        Step();
+        Transform tabs = LeaderboardDialog.THIS!.transform.Find("Tabs")!;
+        for (int i = 0; i < tabs.childCount; i++)
+            Assert.Equal(tabs.GetChild(i).name == panelName, tabs.GetChild(i).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Rows_show_points_and_levels_and_one_header_slot_stands_for_each_band()
+    {
+        panel.OnOverviewLoaded(Overview(2, Tier(1, 1, BattlePassRewardType.Badge, lower: true), Tier(1, 1, BattlePassRewardType.GoldChest),
+            Tier(2, 3, BattlePassRewardType.Gold, 500)));
+
+        LeaderboardItemUI row = panel.listParent!.GetComponentInChildren<LeaderboardItemUI>()!;
+        Assert.Equal(("12,345", "4", "<b>آرش</b>"), (row.txtKills!.text, row.txtFire!.text, row.txtName!.text));
+        Assert.False(row.txtName.richText);
+        Assert.Equal(2, panel.refreshMinutes);
+        BattlePassLeaderboardRewardIconSlot first = panel.headerRewardSlots[0], second = panel.headerRewardSlots[1], third = panel.headerRewardSlots[2];
+        Assert.Same(MainMenuManager.GetBadgeIcon(BadgeType.ProPassLeaderboardWinner), first.icon!.sprite);
+        Assert.Equal("اول", first.countText!.text);
+        Assert.Equal("2-3", second.countText!.text);
+        Assert.False(third.icon!.gameObject.activeSelf);
+        Assert.False(third.countText!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_rewards_panel_shows_the_cached_bands_and_hides_the_spare_rows()
+    {
+        panel.OnOverviewLoaded(Overview(1, Tier(1, 1, BattlePassRewardType.Badge, lower: true), Tier(1, 1, BattlePassRewardType.GoldChest),
+            Tier(4, 4, BattlePassRewardType.Gold, 1500)));
+
+        panel.OpenRewardsPanel();
+        ProPassLeaderboardRewardsPanelReference shown = Newest<ProPassLeaderboardRewardsPanelReference>();
+
+        Assert.Equal("فصل 0", shown.seasonTitle!.text);
+        Assert.Equal([true, true, false, false, false, false], shown.rows.ConvertAll(r => r.gameObject.activeSelf));
+        Assert.Equal("رتبه اول", shown.rows[0].rankText!.text);
+        Assert.True(shown.rows[0].cumulativeBadge!.gameObject.activeSelf);
+        Assert.True(shown.rows[0].rewardSlots[1].cadrIcon!.gameObject.activeSelf);
+        Assert.Equal("رتبه ۴", shown.rows[1].rankText!.text);
+        Assert.Equal("x1,500", shown.rows[1].rewardSlots[0].countText!.text);
+    }
+
+    [Theory]
+    [InlineData(0, BattlePassLeaderboardPanel.NoSeasonText)]
+    [InlineData(-1, BattlePassLeaderboardPanel.NotReadyText)]
+    public void Without_a_season_the_rewards_panel_says_why(int seasons, string title)
+    {
+        if (seasons >= 0)
+            panel.OnOverviewLoaded(Overview(seasons));
+        else
+            panel.OnOverviewLoaded(null);
+
+        panel.OpenRewardsPanel();
+
+        Assert.Empty(panel.seasonDropdown!.options);
+        Assert.Equal(title, Newest<ProPassLeaderboardRewardsPanelReference>().seasonTitle!.text);
+    }
+
+    [Theory]
+    [InlineData(BattlePassRewardType.GoldChest, "RewardGold")]
+    [InlineData(BattlePassRewardType.Gold, null)]
+    public void A_pending_reward_shows_its_chest_picture_or_none(BattlePassRewardType first, string? shownChest)
+    {
+        panel.ApplyPendingReward(new BattlePassPendingRewardDto { Rank = 3, Rewards = [new BattlePassRewardDto { Type = first, Amount = 1 }] });
+
+        Assert.True(panel.seasonResultPanel!.activeSelf);
+        Assert.Equal("3", panel.previousRankText!.text);
+        foreach (string chest in new[] { "RewardGold", "RewardSilver", "RewardBronze" })
+            Assert.Equal(chest == shownChest, panel.seasonResultPanel.transform.Find("Chests/" + chest)!.gameObject.activeSelf);
+    }
+
+    private static T Newest<T>() where T : Component
+    {
+        T[] all = EngineObject.FindObjectsOfType<T>();
+        return all[^1];
+    }
+}
