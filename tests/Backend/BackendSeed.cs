@@ -31,6 +31,6 @@ public static class BackendSeed
         store.SendRecruitPost(shahin);
         store.SendRecruitPost(nima);
         store.SeededLeadersAccept = true;
-        SeasonSeed.Seed(store);
+        SeasonSeed.Seed(store, shahin.Id, sara.Id, reza.Id, nima.Id, kaveh.Id, arash.Id);
     }
 }

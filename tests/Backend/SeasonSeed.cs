@@ -14,7 +14,8 @@ public static class SeasonSeed
 
     private static readonly string[] ClanNames = ["شاهین‌های کویر", "توفان", "سیمرغ"];
 
-    public static void Seed(BackendStore store)
+    /// <summary>Seeds the seasons; <paramref name="earlierPlayers"/> (the clan seed's players) get results too.</summary>
+    public static void Seed(BackendStore store, params int[] earlierPlayers)
     {
         var ids = new List<int>();
         for (int i = 0; i < Names.Length; i++)
@@ -47,6 +48,11 @@ public static class SeasonSeed
         {
             store.RecordShooter(ids[i], 5, 0, 30 + (i * 13) % 80);
             store.RecordShooter(ids[i], 6, 2, 45 + (i * 17) % 90);
+        }
+        foreach (int id in earlierPlayers)
+        {
+            for (int back = 0; back < BackendStore.SeasonsKept; back++)
+                store.RecordWeek(back, id, kills: 60 + (id * 29 + back * 7) % 300, clanPoints: 20 + (id * 11) % 90, proPoints: 500 + id * 70);
         }
         store.SeasonGiftForNewPlayers = true;
     }

@@ -156,12 +156,12 @@ public sealed class BattlePassLeaderboardPanel : Behaviour
         List<BattlePassLeaderboardRewardTierDto> rewards = view.Rewards ?? new List<BattlePassLeaderboardRewardTierDto>();
         rewardsBySeason[GetSeasonCacheKey(board.BattlePassId, board.SeasonId)] = rewards;
         BindHeaderRewards(rewards);
-        int ownId = Player.CurrentPlayer?.Id ?? 0;
+        Player? profile = Player.CurrentPlayer;
         foreach (BattlePassLeaderboardItemDto entry in board.Players)
         {
             LeaderboardItemUI? row = LeaderboardRows.Add(itemPrefab, listParent, popupLayer);
             row?.UpdateBattlePassValues(entry);
-            if (entry.PlayerId == ownId && pin.pinnedCurrentPlayerRow == null)
+            if (profile is not null && entry.PlayerId == profile.Id && pin.pinnedCurrentPlayerRow == null)
             {
                 pin.currentPlayerRow = row;
                 CreatePinnedPlayerRow(entry);

@@ -181,4 +181,33 @@ public sealed class LeaderboardSceneTests : ServerTest
         Assert.True(dialog.GetComponentInChildren<ShooterLeaderboardPanel>(includeInactive: true)!.gameObject.activeSelf);
         Assert.False(dialog.GetComponentInChildren<ClanLeaguesLeaderboardPanel>(includeInactive: true)!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_pending_pro_pass_reward_loads_on_its_own_and_its_claim_is_paid_once()
+    {
+        Player me = Profile();
+        Store.RecordWeek(1, me.Id, proPoints: 4000, proLevels: 3);
+        GameObject dialog = Dialog(LeaderboardType.BattlePass);
+        StepUntilIdle(Server.THIS!);
+        BattlePassLeaderboardPanel panel = dialog.GetComponentInChildren<BattlePassLeaderboardPanel>()!;
+        panel.ApplyPendingReward(null);
+        Assert.False(panel.seasonResultPanel!.activeSelf);
+
+        panel.LoadPendingReward();
+        StepUntilIdle(Server.THIS!);
+        Assert.True(panel.seasonResultPanel.activeSelf);
+        Assert.Equal("1", panel.previousRankText!.text);
+
+        int gold = Store.Player(me.Id)!.Gold;
+        panel.claimRewardButton!.onClick.Invoke();
+        StepUntilIdle(Server.THIS!);
+        Assert.Null(panel.pendingReward);
+        Assert.False(panel.seasonResultPanel.activeSelf);
+        Assert.Equal(gold + 1500 + 300, Store.Player(me.Id)!.Gold);
+        Assert.Equal(1, Requests("BattlePass/ClaimSeasonLeaderboardReward"));
+        // Nothing pending any more: a second press sends nothing.
+        panel.ClaimSeasonReward();
+        StepUntilIdle(Server.THIS!);
+        Assert.Equal(1, Requests("BattlePass/ClaimSeasonLeaderboardReward"));
+    }
 }
