@@ -134,7 +134,7 @@ def body():
 
 
 def menu_overlay(name="PopupLayer"):
-    return node(name, stretch(), image("#00000055"), component("Button"), active=False)
+    return node(name, stretch(), image("#00000055"), component("PopupLayer"), active=False)
 
 
 # ---- rows ------------------------------------------------------------------------------------------------

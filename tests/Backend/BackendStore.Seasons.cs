@@ -145,13 +145,14 @@ public sealed partial class BackendStore
     // ---- rankings ------------------------------------------------------------------------------------
 
     /// <summary>A week's ranking of players or clans by one value, best first; entries without any value are not ranked.</summary>
-    private List<(int id, long value)> Ranking(Dictionary<(int week, int id), SeasonTally> weeks, int week, Func<SeasonTally, long> value)
+    private static List<(int id, long value)> Ranking(Dictionary<(int week, int id), SeasonTally> weeks, int week, Func<SeasonTally, long> value,
+        Func<int, bool> stillThere)
     {
         var ranked = new List<(int id, long value)>();
         foreach (((int w, int id), SeasonTally tally) in weeks)
         {
             long v = value(tally);
-            if (w == week && v > 0 && (ReferenceEquals(weeks, clanWeeks) ? clans.ContainsKey(id) : players.ContainsKey(id)))
+            if (w == week && v > 0 && stillThere(id))
                 ranked.Add((id, v));
         }
         ranked.Sort((a, b) => a.value != b.value ? b.value.CompareTo(a.value) : a.id.CompareTo(b.id));
@@ -166,11 +167,11 @@ public sealed partial class BackendStore
 
     private List<(int id, long value)> BoardRanking(int board, int week) => board switch
     {
-        KillsBoard => Ranking(playerWeeks, week, t => t.Kills),
-        ClanPointsBoard => Ranking(playerWeeks, week, t => t.ClanPoints),
-        ClanKillsBoard => Ranking(clanWeeks, week, t => t.Kills),
-        ClanLeaguesBoard => Ranking(clanWeeks, week, t => t.ClanPoints),
-        ProPassBoard => Ranking(playerWeeks, week, t => t.ProPoints),
+        KillsBoard => Ranking(playerWeeks, week, t => t.Kills, players.ContainsKey),
+        ClanPointsBoard => Ranking(playerWeeks, week, t => t.ClanPoints, players.ContainsKey),
+        ClanKillsBoard => Ranking(clanWeeks, week, t => t.Kills, clans.ContainsKey),
+        ClanLeaguesBoard => Ranking(clanWeeks, week, t => t.ClanPoints, clans.ContainsKey),
+        ProPassBoard => Ranking(playerWeeks, week, t => t.ProPoints, players.ContainsKey),
         _ => new List<(int id, long value)>(),
     };
 
