@@ -132,7 +132,7 @@ def frenzy_panel(path):
                 node("Coin", rect((0, 0.5), (44, 44), (16, 0), pivot=(0, 0.5)), image(ACCENT, "Textures/Shell/Coin", raycast=False, preserve=True))]),
         ], active=False),
         node("Ready", stretch(20, 16, 20, 70), children=[
-            button("Activate", "فعالسازی", PURPLE, (0.5, 0.5), (0, 24), (360, 80)),
+            button("Activate", "فعال‌سازی", PURPLE, (0.5, 0.5), (0, 24), (360, 80)),
             text("Restriction", (0.5, 0), (0, 0), (520, 44), "", 24, "MiddleCenter", CORAL),
         ], active=False),
         node("Active", stretch(20, 16, 20, 70), children=[

@@ -582,7 +582,7 @@ def settings_panel():
     left_rows = [
         toggle("InvertX", "وارونه‌کردن محور افقی", left + "/InvertX"),
         toggle("InvertY", "وارونه‌کردن محور عمودی", left + "/InvertY"),
-        toggle("PinchToZoom", "بزرگنمایی با دو انگشت", left + "/PinchToZoom"),
+        toggle("PinchToZoom", "بزرگ‌نمایی با دو انگشت", left + "/PinchToZoom"),
         dropdown("Vibration", "لرزش", ["خاموش", "کم", "روشن"], left + "/Vibration"),
         settings_row("PlayerId", "شناسه بازیکن", left + "/PlayerId",
                      node("Id", rect((0, 0.5), (230, 64), (10, 0), pivot=(0, 0.5)), label("", 34, color=ACCENT))),

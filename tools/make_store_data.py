@@ -176,7 +176,7 @@ def chest_node(name, path, title, tint, fields, second=None, active=True, width=
                 children=children, active=active)
 
 
-RARITY_FA = {"Common": "عادی", "Rare": "کمیاب", "Epic": "حماسی", "Legendary": "افسانهای", "Mythic": "اسطورهای"}
+RARITY_FA = {"Common": "عادی", "Rare": "کمیاب", "Epic": "حماسی", "Legendary": "افسانه‌ای", "Mythic": "اسطوره‌ای"}
 CHEST_TINTS = {"Bronze": "#B0703CFF", "Silver": "#B8C2CCFF", "Gold": ACCENT, "SupportSilver": BLUE, "Epic": "#A05CFFFF",
                "SupportGold": "#FF9F43FF", "Clan": GREEN}
 

@@ -585,7 +585,7 @@ public sealed partial class BackendStore
                 return ClanOutcome.Refused(NotInClan);
             ClanFrenzyWire frenzy = CurrentFrenzy(clan);
             if (RoleOf(caller) < Elder)
-                return ClanOutcome.Refused("فقط رهبر و ارشدهای اتحاد میتوانند فعال کنند");
+                return ClanOutcome.Refused("فقط رهبر و ارشدهای اتحاد می‌توانند فعال کنند");
             if (frenzy.State != FrenzyReady)
                 return ClanOutcome.Refused("خروش اتحاد هنوز آماده نیست.");
             frenzy.State = FrenzyActive;

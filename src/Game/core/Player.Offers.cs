@@ -5,8 +5,8 @@ namespace Data.Player;
 public sealed partial class Player
 {
     public const double RenewedStageOfferHours = 2.0;
-    public const string LeaveOfferQuestion = "مطمئنی می خوای این پیشنهاد عالی رو از دست بدی؟";
-    public const string KeepOfferCaption = "باشه می خرم!";
+    public const string LeaveOfferQuestion = "مطمئنی می‌خوای این پیشنهاد عالی رو از دست بدی؟";
+    public const string KeepOfferCaption = "باشه می‌خرم!";
     public const string LeaveOfferCaption = "لازم ندارم!";
 
     /// <summary>Won story levels: the stage a timed offer's end stage is compared with.</summary>

@@ -2,7 +2,7 @@ using Data.Player;
 
 public sealed partial class Server
 {
-    public const string RestoreQuestion = "اگر حساب کاربری که به ایمیل متصل هست رو بازیابی کنی حساب فعلیت از بین می ره. مطمئنی؟";
+    public const string RestoreQuestion = "اگر حساب کاربری که به ایمیل متصل هست رو بازیابی کنی حساب فعلیت از بین می‌ره. مطمئنی؟";
     public const string RestoredText = "حساب کاربری بازیابی شد. بعد از بسته شدن بازی، دوباره بازی رو اجرا کن.";
     public const string RestoreFailedText = "بازیابی حساب ممکن نشد: داده‌ی دریافتی معتبر نبود. حساب فعلی دست‌نخورده ماند.";
 

@@ -101,7 +101,7 @@ public sealed class SettingManager : Behaviour
         }
         catch (Exception exception)
         {
-            Debug.LogWarning("خطا در لود " + key + ". مقدار پیشفرض جایگزین شد. Error: " + exception.Message);
+            Debug.LogWarning("خطا در لود " + key + ". مقدار پیش‌فرض جایگزین شد. Error: " + exception.Message);
         }
         LocalDataManager.SaveData(key, defaultValue, SettingFileName);
         loadedValue = defaultValue;

@@ -167,8 +167,8 @@ public sealed class BuffPage : Behaviour
         CardRarity.Common => "عادی",
         CardRarity.Rare => "کمیاب",
         CardRarity.Epic => "حماسی",
-        CardRarity.Legendary => "افسانهای",
-        CardRarity.Mythic => "اسطورهای",
+        CardRarity.Legendary => "افسانه‌ای",
+        CardRarity.Mythic => "اسطوره‌ای",
         _ => string.Empty,
     };
 

@@ -8,7 +8,7 @@ public static class DroneAbilityHelper
     public static string GetTitle(DroneAbilityType type) => type switch
     {
         DroneAbilityType.BulletSpeedBoost => "سرعت گلوله",
-        DroneAbilityType.ZoomMultiplier => "بزرگنمایی",
+        DroneAbilityType.ZoomMultiplier => "بزرگ‌نمایی",
         DroneAbilityType.AllyHealOverTime => "ترمیم جان دوست",
         DroneAbilityType.MissileFireRateBoost => "نرخ شلیک موشک",
         DroneAbilityType.RewardBoost => "جایزه برد اضافه",

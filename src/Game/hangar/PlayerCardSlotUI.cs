@@ -8,7 +8,7 @@ using Pahpad.UI;
 public sealed class PlayerCardSlotUI : Behaviour
 {
     public const string LockedText = "قفل";
-    public const string LevelLimitText = "برای باز کردن این جایگاه باید اسلحهی {0} را به سطح {1} برسانید";
+    public const string LevelLimitText = "برای باز کردن این جایگاه باید اسلحه‌ی {0} را به سطح {1} برسانید";
 
     public static PlayerCardSlotUI? Instance;
 

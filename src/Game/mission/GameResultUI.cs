@@ -19,11 +19,11 @@ using static MissionUi;
 /// </summary>
 public sealed class GameResultUI : Behaviour
 {
-    public const string VipActiveText = "با فعال بودن اشتراک ویژه، ۲۰ درصد پاداش بیشتر دریافت میکنی!";
+    public const string VipActiveText = "با فعال بودن اشتراک ویژه، ۲۰ درصد پاداش بیشتر دریافت می‌کنی!";
     public const string VipOfferText = "با تهیه اشتراک ویژه، پاداشت رو ۲۰ درصد افزایش بده!";
     public const string NewRecordText = "رکورد جدید: {0:N0}";
     public const string LevelScoreText = "امتیاز این مرحله: {0:N0}";
-    public const string SupplyChestMessage = "به نظر میاد این مرحله خیلی سخته!\nبا باز کردن صندوق منابع در فروشگاه میتونی قدرت خودت رو افزایش بدی!";
+    public const string SupplyChestMessage = "به نظر میاد این مرحله خیلی سخته!\nبا باز کردن صندوق منابع در فروشگاه می‌تونی قدرت خودت رو افزایش بدی!";
     public const string SupplyChestOk = "من رو ببر اونجا";
     public const string SupplyChestCancel = "نیازی نیست";
 

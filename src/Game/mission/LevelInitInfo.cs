@@ -15,8 +15,8 @@ using static MissionUi;
 /// </summary>
 public sealed class LevelInitInfo : Behaviour
 {
-    public const string ClanStrikeTitle = "حملهی اتحاد";
-    public const string InfiniteText = "بینهایت";
+    public const string ClanStrikeTitle = "حمله‌ی اتحاد";
+    public const string InfiniteText = "بی‌نهایت";
     public const string GunToast = "برای این ماموریت شما {0} گلوله تیربار دارید.";
     public const string HydraToast = "برای این ماموریت شما {0} موشک آرش دارید.";
     public const string HellfireToast = "برای این ماموریت شما {0} موشک زلزال دارید.";
@@ -24,7 +24,7 @@ public sealed class LevelInitInfo : Behaviour
     public const string SecondsSuffix = " ثانیه";
     public const string PickupOn = "فعال";
     public const string PickupOff = "غیرفعال";
-    public const string PickupToastStart = "آیتم های قابل برداشت در این ماموریت ";
+    public const string PickupToastStart = "آیتم‌های قابل برداشت در این ماموریت ";
     public const string PickupToastEnd = " هستند.";
     public const string ProLevelPrefix = "مرحله ";
 

@@ -14,7 +14,7 @@ using Utility.LevelLoader;
 /// </summary>
 public sealed partial class MissionPage : Behaviour
 {
-    public const string NoNewLevelsText = "مراحل جدید در بروزرسانی های آینده اضافه میشوند!";
+    public const string NoNewLevelsText = "مراحل جدید در بروزرسانی‌های آینده اضافه می‌شوند!";
     public const string ComingSoonLevelName = "به زودی...";
     public const string GoalsInClip = "GoalsPage_InAnim";
     public const string GoalsOutClip = "GoalsPage_OutAnim";

@@ -6,7 +6,7 @@ using Data.Player;
 /// </summary>
 public sealed class GiveUsStar : Behaviour
 {
-    public const string PromptMessage = "اگر از بازی خوشت اومده، با ثبت نظرت تو فروشگاه به ما انرژی بده تا آپدیتهای خفنتری بدیم!";
+    public const string PromptMessage = "اگر از بازی خوشت اومده، با ثبت نظرت تو فروشگاه به ما انرژی بده تا آپدیت‌های خفن‌تری بدیم!";
     public const string PromptTitle = "پرواز تا اوج افتخار";
     public const string RateCaption = "امتیاز دادن";
     public const string LaterCaption = "بعدا";

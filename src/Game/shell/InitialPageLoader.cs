@@ -13,9 +13,9 @@ public sealed class InitialPageLoader : Behaviour
 {
     public const string MainMenuSceneName = "MainMenu";
     public const string StartGamePath = "Player/StartGame";
-    public const string UpdateMessage = "یه خبر خوب. به روز رسانی جدید اومده...";
+    public const string UpdateMessage = "یه خبر خوب. به‌روزرسانی جدید اومده...";
     public const string UpdateTitle = "توجه!";
-    public const string UpdateCaption = "به روز رسانی";
+    public const string UpdateCaption = "به‌روزرسانی";
     public const string NotNowCaption = "الان نه";
 
     // The engine's load progress stops here while activation is held back.

@@ -17,7 +17,7 @@ public sealed class MainMenuManager : Behaviour
     public const string ComingSoonText = "به زودی!";
     public const string ComingSoonTitle = "توجه!";
     public const string BackHintText = "برای خروج دوباره دکمه بازگشت را بزنید";
-    public const string QuitQuestion = "مطمئنی می خوای از بازی خارج بشی؟";
+    public const string QuitQuestion = "مطمئنی می‌خوای از بازی خارج بشی؟";
     public const string QuitTitle = "خروج";
     public const string QuitCaption = "خروج";
     public const string StayCaption = "نه";

@@ -9,7 +9,7 @@ using Pahpad.UI;
 /// </summary>
 public sealed class ChatMessageItem : Behaviour, IPointerClickHandler
 {
-    public const string ReportQuestion = "می خوای برای این پیام گزارش بفرستی؟";
+    public const string ReportQuestion = "می‌خوای برای این پیام گزارش بفرستی؟";
     public const string ReportPath = "Chat/ReportMessage";
     public const string InvitePath = "Clan/InviteRecruitPlayer";
     public const string ViewClanCaption = "مشاهده اتحاد";

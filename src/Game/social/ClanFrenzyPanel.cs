@@ -9,10 +9,10 @@ namespace Assets.Scripts.UI.MainMenu.Clan;
 public sealed class ClanFrenzyPanel : Behaviour
 {
     public const string Description =
-        "کشتن دشمنان در مراحل داستانی توسط اعضای اتحاد، نوار خروش اتحاد را پر میکند.\n\n" +
-        "وقتی نوار کامل شود، رهبر و ارشدهای اتحاد میتوانند خروش اتحاد را فعال کنند.\n\n" +
-        "در زمان فعال بودن، امتیاز اتحاد از دشمنان امتیازدار ۳ برابر میشود و احتمال ظاهر شدن این دشمنان نیز ۳ برابر است.\n\n" +
-        "با جمعآوری امتیاز اتحاد، در لیگها بالاتر بروید و جایزه بگیرید.";
+        "کشتن دشمنان در مراحل داستانی توسط اعضای اتحاد، نوار خروش اتحاد را پر می‌کند.\n\n" +
+        "وقتی نوار کامل شود، رهبر و ارشدهای اتحاد می‌توانند خروش اتحاد را فعال کنند.\n\n" +
+        "در زمان فعال بودن، امتیاز اتحاد از دشمنان امتیازدار ۳ برابر می‌شود و احتمال ظاهر شدن این دشمنان نیز ۳ برابر است.\n\n" +
+        "با جمع‌آوری امتیاز اتحاد، در لیگ‌ها بالاتر بروید و جایزه بگیرید.";
 
     public Label? titleText;
     public GameObject? chargingGroup;
@@ -84,9 +84,9 @@ public sealed class ClanFrenzyPanel : Behaviour
                 Set(titleText, "خروش اتحاد: آماده");
                 if (activateButton != null)
                     activateButton.interactable = MayActivate;
-                Set(activateText, "فعالسازی");
+                Set(activateText, "فعال‌سازی");
                 roleRestrictionText?.gameObject.SetActive(!MayActivate);
-                Set(roleRestrictionText, "فقط رهبر و ارشدهای اتحاد میتوانند فعال کنند");
+                Set(roleRestrictionText, "فقط رهبر و ارشدهای اتحاد می‌توانند فعال کنند");
                 break;
             default:
                 Set(titleText, "خروش اتحاد: در حال شارژ");

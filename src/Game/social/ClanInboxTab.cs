@@ -6,8 +6,8 @@ namespace Assets.Scripts.UI.MainMenu.Clan;
 /// <summary>The messages addressed to the player; an invitation opens its clan with the invitation attached.</summary>
 public sealed class ClanInboxTab : Behaviour
 {
-    public const string LoadingStatus = "در حال دریافت پیامها…";
-    public const string FailedStatus = "دریافت پیامها ممکن نشد. دوباره صندوق را باز کن.";
+    public const string LoadingStatus = "در حال دریافت پیام‌ها…";
+    public const string FailedStatus = "دریافت پیام‌ها ممکن نشد. دوباره صندوق را باز کن.";
     public const string EmptyStatus = "هنوز پیامی در صندوق اتحاد نداری.";
 
     public ClanTab? owner;

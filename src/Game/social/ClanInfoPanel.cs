@@ -8,7 +8,7 @@ using Pahpad.UI;
 /// </summary>
 public sealed class ClanInfoPanel : Behaviour
 {
-    public const string LeaveQuestion = "مطمئنی می خوای از اتحاد خارج بشی؟";
+    public const string LeaveQuestion = "مطمئنی می‌خوای از اتحاد خارج بشی؟";
 
     public ClanTab? clanTab;
     public CreateClanPanel? createClanPanel;

@@ -35,10 +35,10 @@ public sealed class ClanMemberItem : Behaviour
 
     private static readonly (string question, string path, bool hidden)[] Actions =
     [
-        ("مطمئنی می خوای این کاربر رو اخراج کنی؟", "Clan/KickMember", true),
-        ("مطمئنی می خوای این کاربر رو ارتقاء بدی؟", "Clan/PromoteMember", true),
-        ("مطمئنی می خوای این کاربر رو تنزل بدی؟؟", "Clan/DemoteMember", true),
-        ("مطمئنی می خوای رهبری رو به این کاربر منتقل کنی؟", "Clan/TransferLeadership", false),
+        ("مطمئنی می‌خوای این کاربر رو اخراج کنی؟", "Clan/KickMember", true),
+        ("مطمئنی می‌خوای این کاربر رو ارتقاء بدی؟", "Clan/PromoteMember", true),
+        ("مطمئنی می‌خوای این کاربر رو تنزل بدی؟؟", "Clan/DemoteMember", true),
+        ("مطمئنی می‌خوای رهبری رو به این کاربر منتقل کنی؟", "Clan/TransferLeadership", false),
     ];
 
     protected override void Awake()

@@ -8,8 +8,8 @@ public static class ChestCardLook
         CardRarity.Common => "عادی",
         CardRarity.Rare => "کمیاب",
         CardRarity.Epic => "حماسی",
-        CardRarity.Legendary => "افسانهای",
-        CardRarity.Mythic => "اسطورهای",
+        CardRarity.Legendary => "افسانه‌ای",
+        CardRarity.Mythic => "اسطوره‌ای",
         _ => string.Empty,
     };
 

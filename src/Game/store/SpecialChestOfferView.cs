@@ -12,10 +12,10 @@ public sealed class SpecialChestOfferView : Behaviour
     public ImageBinding[] imageBindings = Array.Empty<ImageBinding>();
     public VisibilityBinding[] visibilityBindings = Array.Empty<VisibilityBinding>();
     public Label? chanceText;
-    public string epicChanceText = "فقط کارتهای حماسی دریافت کنید!";
-    public string supportChanceText = "شانس دریافت این کارتهای افسانهای!";
+    public string epicChanceText = "فقط کارت‌های حماسی دریافت کنید!";
+    public string supportChanceText = "شانس دریافت این کارت‌های افسانه‌ای!";
     public string epicRarityText = "حماسی";
-    public string supportRarityText = "افسانهای";
+    public string supportRarityText = "افسانه‌ای";
     public Color epicHeaderColor = new(0.56f, 0.38f, 0.12f, 1f);
     public Color supportHeaderColor = new(0.6f, 0.2f, 0.65f, 1f);
     public SupplyDrop? chest;

@@ -129,7 +129,7 @@ public sealed partial class StorePage : Behaviour
             vipProduct.FinalPrice = record.FinalPrice;
         }
         if (vipPriceText != null)
-            vipPriceText.text = record is null ? VipPriceLoading : "هفته ای " + SceneHelpers.ToCurrency(vipProduct.FinalPrice, true) + "، 3+ روز اضافه در خرید اول";
+            vipPriceText.text = record is null ? VipPriceLoading : "هفته‌ای " + SceneHelpers.ToCurrency(vipProduct.FinalPrice, true) + "، 3+ روز اضافه در خرید اول";
     }
 
     /// <summary>The timed-offer card: shown with the current offer's product, hidden without one.</summary>

@@ -54,7 +54,7 @@ public sealed class ShapingTextMeasurerTests : EngineTest
     [Fact]
     public void WrappedLinesAreMeasuredAsShapedAndFitTheirWidth()
     {
-        const string text = "اگر حساب کاربری که به ایمیل متصل هست رو بازیابی کنی حساب فعلیت از بین می ره. مطمئنی؟";
+        const string text = "اگر حساب کاربری که به ایمیل متصل هست رو بازیابی کنی حساب فعلیت از بین می‌ره. مطمئنی؟";
         Label label = Make(text, wrapping: true, width: 500f);
         Vector2 size = label.GetPreferredValues(text, 500f, float.PositiveInfinity);
         Assert.True(label.visualLines.Count > 1);

@@ -77,8 +77,8 @@ public class OfferPopupTests : GameTest
         CloseThePopup(OpenPopups()[0]);
 
         SceneHelpers.MessageRequest question = Assert.Single(messages);
-        Assert.Equal(("مطمئنی می خوای این پیشنهاد عالی رو از دست بدی؟", MessageBoxButtons.RetryCancel, true), (question.Message, question.Buttons, question.HasCloseButton));
-        Assert.Equal(("باشه می خرم!", "لازم ندارم!", ""), (question.RetryNameTxt, question.CancelNameTxt, question.OkNameTxt));
+        Assert.Equal(("مطمئنی می‌خوای این پیشنهاد عالی رو از دست بدی؟", MessageBoxButtons.RetryCancel, true), (question.Message, question.Buttons, question.HasCloseButton));
+        Assert.Equal(("باشه می‌خرم!", "لازم ندارم!", ""), (question.RetryNameTxt, question.CancelNameTxt, question.OkNameTxt));
         Assert.Equal(0, cancels);
     }
 

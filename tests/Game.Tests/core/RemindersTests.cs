@@ -46,7 +46,7 @@ public class RemindersTests : GameTest
             Assert.Equal(("game_reminder", 1000 + i), (channel, id));
         }
         Assert.Equal("سرباز! میدان نبرد منتظر توئه! 🎯", manager.messages[0]);
-        Assert.Equal("پهپادت داره خاک میخوره! پروازش بده 🛩️", manager.messages[9]);
+        Assert.Equal("پهپادت داره خاک می‌خوره! پروازش بده 🛩️", manager.messages[9]);
     }
 
     [Theory]

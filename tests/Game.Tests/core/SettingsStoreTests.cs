@@ -138,7 +138,7 @@ public class SettingsStoreTests : GameTest
 
         object loaded = typeof(SettingManager).GetProperty(key)!.GetValue(settings)!;
         Assert.Equal(defaultValue, loaded);
-        Assert.Contains(log.Entries, e => e.type == LogType.Warning && e.message.StartsWith($"خطا در لود {key}. مقدار پیشفرض جایگزین شد. Error: ", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.type == LogType.Warning && e.message.StartsWith($"خطا در لود {key}. مقدار پیش‌فرض جایگزین شد. Error: ", StringComparison.Ordinal));
         Assert.Equal(JsonSerializer.SerializeToNode(defaultValue, SaveJson.options)!.ToJsonString(), ReadIndependently()[key]!.ToJsonString());
         foreach (string other in KeysInOrder.Where(k => k != key))
             Assert.True(document[other]!.ToJsonString() == ReadIndependently()[other]!.ToJsonString(), $"{other} lost its stored value");

@@ -236,7 +236,7 @@ public class CardTabTests : GameTest
 
         PlayerCardSlotUI widget = rig.Slots[EquipmentType.Gun][1];
         Assert.Equal(usable, widget.UnlockButton!.interactable);
-        Assert.Equal(usable ? PlayerCardSlotUI.LockedText : "برای باز کردن این جایگاه باید اسلحهی تیربار را به سطح 10 برسانید", widget.LockText!.text);
+        Assert.Equal(usable ? PlayerCardSlotUI.LockedText : "برای باز کردن این جایگاه باید اسلحه‌ی تیربار را به سطح 10 برسانید", widget.LockText!.text);
         Assert.Equal(usable ? Color.white : BuffPage.DisabledUnlockColor, widget.icon!.color);
     }
 

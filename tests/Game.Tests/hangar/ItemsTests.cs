@@ -173,7 +173,7 @@ public class ItemsTests : GameTest
         DroneAbilityItem.Rebuild(root.transform, template, item);
 
         DroneAbilityItem[] rows = root.GetComponentsInChildren<DroneAbilityItem>(includeInactive: true);
-        Assert.Equal(new[] { "سرعت گلوله", "بزرگنمایی", "ترمیم جان دوست", "نرخ شلیک موشک", "جایزه برد اضافه" }, rows.Select(r => r.txtTitle!.text));
+        Assert.Equal(new[] { "سرعت گلوله", "بزرگ‌نمایی", "ترمیم جان دوست", "نرخ شلیک موشک", "جایزه برد اضافه" }, rows.Select(r => r.txtTitle!.text));
         Assert.Equal(new[] { "+0 درصد", "0 برابر", "هر 10ثانیه 5درصد", "+0 درصد", "+15 درصد" }, rows.Select(r => r.txtValue!.text));
         Assert.Equal(new[] { 250f, 7f, 20f, 100f, 100f }, rows.Select(r => r.slider!.maxValue));
 

@@ -62,7 +62,7 @@ public sealed class LevelInitInfoTests : BattleTest
         LevelInitInfo briefing = Briefing(scene);
         scene.Wake(play: false);
 
-        Assert.Equal(("حملهی اتحاد", "یورش: انبار مهمات"), (briefing.LevelNumber!.text, briefing.LevelDescription!.text));
+        Assert.Equal(("حمله‌ی اتحاد", "یورش: انبار مهمات"), (briefing.LevelNumber!.text, briefing.LevelDescription!.text));
         Assert.Equal((false, true), (briefing.EnemyInfo!.activeSelf, briefing.ClanStrikeInfo!.activeSelf));
         Assert.Equal(("0", "", true, "5", "180 ثانیه", "فعال"),
             (briefing.GunCount!.text, briefing.HydraCount!.text, briefing.HydraInfinitIcon!.activeSelf, briefing.HellfireCount!.text, briefing.TimeText!.text, briefing.PickupText!.text));
@@ -70,9 +70,9 @@ public sealed class LevelInitInfoTests : BattleTest
             button!.onClick.Invoke();
 
         Assert.Equal([
-            "برای این ماموریت شما بینهایت گلوله تیربار دارید.", "برای این ماموریت شما بینهایت موشک آرش دارید.",
+            "برای این ماموریت شما بی‌نهایت گلوله تیربار دارید.", "برای این ماموریت شما بی‌نهایت موشک آرش دارید.",
             "برای این ماموریت شما 5 موشک زلزال دارید.", "برای انجام این ماموریت 180 ثانیه زمان دارید.",
-            "آیتم های قابل برداشت در این ماموریت فعال هستند."], toasts);
+            "آیتم‌های قابل برداشت در این ماموریت فعال هستند."], toasts);
     }
 
     [Fact]

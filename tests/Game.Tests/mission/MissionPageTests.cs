@@ -80,7 +80,7 @@ public sealed class MissionPageTests : GameTest
 
         page.LoadLevel(null, GameMode.StoryMission, null, 1f);
 
-        Assert.Equal("مراحل جدید در بروزرسانی های آینده اضافه میشوند!", Assert.Single(messages).Message);
+        Assert.Equal("مراحل جدید در بروزرسانی‌های آینده اضافه می‌شوند!", Assert.Single(messages).Message);
         Assert.Equal("توجه!", messages[0].Title);
         Assert.Equal(10, profile.UsableEnergy);
         Assert.False(page.LevelIsLoading);

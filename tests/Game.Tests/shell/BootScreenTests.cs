@@ -177,7 +177,7 @@ public class BootScreenTests : ServerTest
 
         SceneHelpers.MessageRequest prompt = Assert.Single(Messages);
         Assert.Equal(expected, prompt.Buttons);
-        Assert.Equal(("یه خبر خوب. به روز رسانی جدید اومده...", "توجه!", "به روز رسانی", "الان نه", true),
+        Assert.Equal(("یه خبر خوب. به‌روزرسانی جدید اومده...", "توجه!", "به‌روزرسانی", "الان نه", true),
             (prompt.Message, prompt.Title, prompt.OkNameTxt, prompt.CancelNameTxt, prompt.HasCloseButton));
         Assert.False(MenuIsActive);
 

@@ -72,7 +72,7 @@ public class MainMenuManagerTests : GameTest
 
         Assert.Equal(new[] { ("برای خروج دوباره دکمه بازگشت را بزنید", false) }, toasts);
         SceneHelpers.MessageRequest question = Assert.Single(messages);
-        Assert.Equal(("مطمئنی می خوای از بازی خارج بشی؟", "خروج", true), (question.Message, question.Title, question.HasCloseButton));
+        Assert.Equal(("مطمئنی می‌خوای از بازی خارج بشی؟", "خروج", true), (question.Message, question.Title, question.HasCloseButton));
         Assert.Equal(new[] { ("خروج", false), ("نه", true) }, question.CustomButtons.Select(b => (b.Title, b.ClosePanel)));
     }
 
