@@ -42,6 +42,7 @@ ORDER = [
     "make_clan_scenes.py",
     "make_leaderboard_scenes.py",
     "make_store_data.py",
+    "make_pass_data.py",
     "make_mission_ui.py",
     "make_effect_fixture.py",
 ]

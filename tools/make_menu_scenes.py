@@ -626,6 +626,8 @@ def menu_manager():
     })
     import make_hangar_scenes
     fields.update(make_hangar_scenes.menu_manager_fields())
+    import make_pass_data
+    fields.update(make_pass_data.menu_manager_fields())
     return node("MenuManager", rect((0, 0), (0, 0)), component("MainMenuManager", **fields))
 
 

@@ -21,7 +21,18 @@ public sealed class BackendPlayer
     public int ProPassTicket;
 
     /// <summary>Points of the main battle pass.</summary>
-    public int MainPassPoints;
+    public int MainPassPoints
+    {
+        get => MainPass.Points;
+        set => MainPass.Points = value;
+    }
+
+    public PassProgress MainPass = new();
+    public PassProgress ProPass = new();
+
+    /// <summary>Ticket-shop purchases of <see cref="TicketShopDay"/> (UTC), by offer type.</summary>
+    public readonly Dictionary<int, int> TicketPurchases = new();
+    public DateOnly TicketShopDay;
 
     /// <summary>Powerups owned, by type number; the starter stock arrives with the first powerup call.</summary>
     public readonly Dictionary<int, int> Powerups = new();

@@ -28,7 +28,7 @@ public sealed partial class BackendStore
     public ConcurrentQueue<(int playerId, int clanId)> ClanGroupJoins { get; } = new();
     public ConcurrentQueue<string> RequestLog { get; } = new();
     public ConcurrentQueue<UploadedFile> Uploads { get; } = new();
-    public List<ProductWire> Products { get; } = StoreCatalog.Products();
+    public List<ProductWire> Products { get; } = PassCatalog.BeforeSubscription(StoreCatalog.Products());
 
     /// <summary>Orders, purchase reports, gift codes, daily shop rewards and the clan chest.</summary>
     public StoreLedger Ledger { get; } = new();
@@ -175,6 +175,7 @@ public sealed partial class BackendStore
         if (upload.GameResult == WinResult && upload.AttackLevel == player.ProLevel + 1)
             player.ProLevel++;
         player.LastProScore = Math.Clamp(upload.KilledEnemiesCount, 0, 10_000) * ProScorePerKill;
+        ScoreProPassTier(player, upload);
     }
 
     /// <summary>

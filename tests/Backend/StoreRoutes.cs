@@ -99,6 +99,7 @@ public static class StoreRoutes
             p.Diam += product.DiamCount;
             p.Ticket += product.TicketCount;
         });
+        store.GrantPremium(player, product.MarketId);
         store.Ledger.Succeeded.Enqueue((player.Id, purchase.OrderId));
     }
 }

@@ -20,10 +20,10 @@ public sealed class BattlePassPanel : DialogBase
     public const string UnlockTierPath = "BattlePass/UnlockTierWithDiamonds";
     public const string TicketShopPath = "BattlePass/GetProPassTicketShop";
     public const string NothingToClaimToast = "جایزه قابل دریافتی وجود ندارد.";
-    public const string UnlockQuestion = "می خوای مرحله {0} را با {1} الماس باز کنی؟";
+    public const string UnlockQuestion = "می‌خوای مرحله {0} را با {1} الماس باز کنی؟";
     public const string EndedText = "پایان یافته";
     public const string ProPassTimePrefix = "زمان باقیمانده تا پایان: ";
-    public const string Description = "در ماموریت های حرفه ای، دشمنان سریع تر هستند و دوست هم به خاطر زخمی بودن در حال از دست دادن سلامتی است.\n\nجایزه برد در این ماموریت ها بیشتر است، به علاوه دو جایزه اختصاصی برای هر ماموریت!\n\nبرای به دست آوردن امتیاز بیشتر، مهمات کمتری استفاده کنید و در زمان کمتری ماموریت را برنده شوید.\n\nدر پایان رویداد، به نفرات برتر در جدول امتیازات جوایز اختصاصی تعلق میگیرد.\n\nبرای شروع هر ماموریت، به جای انرژی باید از بلیط استفاده کنید.\n";
+    public const string Description = "در ماموریت‌های حرفه ای، دشمنان سریع تر هستند و دوست هم به خاطر زخمی بودن در حال از دست دادن سلامتی است.\n\nجایزه برد در این ماموریت‌ها بیشتر است، به علاوه دو جایزه اختصاصی برای هر ماموریت!\n\nبرای به دست آوردن امتیاز بیشتر، مهمات کمتری استفاده کنید و در زمان کمتری ماموریت را برنده شوید.\n\nدر پایان رویداد، به نفرات برتر در جدول امتیازات جوایز اختصاصی تعلق می‌گیرد.\n\nبرای شروع هر ماموریت، به جای انرژی باید از بلیط استفاده کنید.\n";
 
     public static BattlePassPanel? THIS;
     public static BattlePassDto? cachedProPass;

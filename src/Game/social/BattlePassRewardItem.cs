@@ -6,7 +6,7 @@ public sealed class BattlePassRewardItem : Behaviour
 {
     public const string ProPassLockedText = "برای باز کردن جایزه، این ماموریت را به پایان برسانید.";
     public const string ProPassPremiumLockedText = "برای دریافت این جایزه باید جوایز ویژه رو فعال کنی!";
-    public const string MainPassLockedText = "برای باز کردن رده ها، ماموریت های روزانه را انجام دهید.";
+    public const string MainPassLockedText = "برای باز کردن رده‌ها، ماموریت‌های روزانه را انجام دهید.";
     public const string MainPassPremiumLockedText = "برای باز کردن جوایز ویژه، بلیط نبرد بخرید!";
 
     public Image? icon;

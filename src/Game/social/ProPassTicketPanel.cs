@@ -67,7 +67,9 @@ public sealed class ProPassTicketPanel : DialogBase
 
     protected override void OnEnable() => LoadShop();
 
-    protected override void Update()
+    protected override void Update() => RefreshCountdown();
+
+    private void RefreshCountdown()
     {
         if (resetTimeText == null || resetTime is not { } reset)
             return;
@@ -105,6 +107,7 @@ public sealed class ProPassTicketPanel : DialogBase
             if (Find(shop, view.Type) is { } offer)
                 BindView(view, offer);
         }
+        RefreshCountdown();
     }
 
     public void Purchase(BattlePassTicketOfferType type)

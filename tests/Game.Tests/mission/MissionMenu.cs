@@ -37,6 +37,18 @@ internal static class MissionMenu
         return dialog;
     }
 
+    /// <summary>Opens the main or the pro pass from the tab, the pro event counted as running.</summary>
+    internal static BattlePassPanel OpenPass(bool pro)
+    {
+        MissionPage page = MissionPage.Instance!;
+        page.isProPassActive = true;
+        if (pro)
+            page.OpenProPass();
+        else
+            page.OpenBattlePass();
+        return BattlePassPanel.THIS!;
+    }
+
     internal static LevelButton Button(MissionPage page, int level) => page.LevelButtons[level - 1];
 
     internal static void Click(LevelButton button) => button.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();

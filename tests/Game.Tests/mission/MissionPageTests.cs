@@ -268,7 +268,7 @@ public sealed class MissionPageTests : GameTest
     }
 
     [Fact]
-    public void OnlineTheProPassWaitsForItsEventAndLaterDialogsSayComingSoon()
+    public void OnlineTheProPassWaitsForItsEventTheClanTabAndTheBattlePassOpen()
     {
         Reachability.forced = NetworkReachability.ReachableViaLocalAreaNetwork;
         Profile(level: 6);
@@ -279,7 +279,8 @@ public sealed class MissionPageTests : GameTest
         page.OpenBattlePass();
 
         Assert.Equal(["هنوز رویداد شروع نشده."], toasts);
-        Assert.Equal(["به زودی!"], messages.Select(m => m.Message));
+        Assert.Empty(messages);
+        Assert.Equal(BattlePassPanel.MainPassId, BattlePassPanel.THIS!.BattlePassId);
         // The clan dialog is the clan tab itself, locked below mission 8.
         Assert.NotNull(global::Assets.Scripts.UI.MainMenu.Clan.ClanTab.THIS);
         Assert.True(global::Assets.Scripts.UI.MainMenu.Clan.ClanTab.THIS!.clanNotAvailablePanel!.activeInHierarchy);
