@@ -211,15 +211,19 @@ def result_panel(path, extra_children=(), claim_caption="دریافت جایزه
     ], active=False)
 
 
+def result_fields(path):
+    """The result panel's parts as the player tabs and the clan kills tab name them."""
+    chests = path + "/SeasonResult/Chests/PrevSeasonReward"
+    return {"SeasonResultPanel": ref(path + "/SeasonResult"), "ClaimRewardButton": ref(path + "/SeasonResult/Claim"),
+            "PrevSeasonRankText": ref(path + "/SeasonResult/PrevRank"), "PrevSeasonRewardGold": ref(chests + "Gold"),
+            "PrevSeasonRewardSilver": ref(chests + "Silver"), "PrevSeasonRewardBronze": ref(chests + "Bronze")}
+
+
 def kills_panel(root):
     path = root + "/Tabs/KillsPanel"
     return node("KillsPanel", body(), component("KillsLeaderboardPanel", drpSeason=ref(path + "/Season"), ListParent=ref(path + "/List/Viewport/Content"),
                 viewport=ref(path + "/List"), ItemPrefab=ref(root + "/Templates/PlayerRow"), popupLayer=ref(root + "/PopupLayer"),
-                SeasonResultPanel=ref(path + "/SeasonResult"), ClaimRewardButton=ref(path + "/SeasonResult/Claim"),
-                PrevSeasonRankText=ref(path + "/SeasonResult/PrevRank"),
-                PrevSeasonRewardGold=ref(path + "/SeasonResult/Chests/PrevSeasonRewardGold"),
-                PrevSeasonRewardSilver=ref(path + "/SeasonResult/Chests/PrevSeasonRewardSilver"),
-                PrevSeasonRewardBronze=ref(path + "/SeasonResult/Chests/PrevSeasonRewardBronze")), children=[
+                **result_fields(path)), children=[
         dropdown("Season", SEASONS, path + "/Season", (1, 1), (0, 0), (420, 70)),
         scroll_list("List", path + "/List", stretch(0, 0, 0, 90)),
         result_panel(path),
@@ -251,11 +255,7 @@ def clan_kills_panel(root):
     path = root + "/Tabs/ClanKillsPanel"
     return node("ClanKillsPanel", body(), component("ClanKillsLeaderboardPanel", drpSeason=ref(path + "/Season"),
                 content=ref(path + "/List/Viewport/Content"), viewport=ref(path + "/List"), rowPrefab=ref(root + "/Templates/ClanRow"),
-                popupLayer=ref(root + "/PopupLayer"), SeasonResultPanel=ref(path + "/SeasonResult"),
-                ClaimRewardButton=ref(path + "/SeasonResult/Claim"), PrevSeasonRankText=ref(path + "/SeasonResult/PrevRank"),
-                PrevSeasonRewardGold=ref(path + "/SeasonResult/Chests/PrevSeasonRewardGold"),
-                PrevSeasonRewardSilver=ref(path + "/SeasonResult/Chests/PrevSeasonRewardSilver"),
-                PrevSeasonRewardBronze=ref(path + "/SeasonResult/Chests/PrevSeasonRewardBronze"), currentClanItem=ref(path + "/OwnClan")), children=[
+                popupLayer=ref(root + "/PopupLayer"), **result_fields(path), currentClanItem=ref(path + "/OwnClan")), children=[
         dropdown("Season", SEASONS, path + "/Season", (1, 1), (0, 0), (420, 70)),
         scroll_list("List", path + "/List", stretch(0, 0, 0, 90)),
         own_clan_row(root, path, 80),
@@ -316,11 +316,7 @@ def clan_points_panel(root):
     path = root + "/Tabs/ClanPointsPanel"
     return node("ClanPointsPanel", body(), component("ClanPointsLeaderboardPanel", drpSeason=ref(path + "/Season"),
                 ListParent=ref(path + "/List/Viewport/Content"), viewport=ref(path + "/List"), ItemPrefab=ref(root + "/Templates/PlayerRow"),
-                popupLayer=ref(root + "/PopupLayer"), SeasonResultPanel=ref(path + "/SeasonResult"),
-                ClaimRewardButton=ref(path + "/SeasonResult/Claim"), PrevSeasonRankText=ref(path + "/SeasonResult/PrevRank"),
-                PrevSeasonRewardGold=ref(path + "/SeasonResult/Chests/PrevSeasonRewardGold"),
-                PrevSeasonRewardSilver=ref(path + "/SeasonResult/Chests/PrevSeasonRewardSilver"),
-                PrevSeasonRewardBronze=ref(path + "/SeasonResult/Chests/PrevSeasonRewardBronze")), children=[
+                popupLayer=ref(root + "/PopupLayer"), **result_fields(path)), children=[
         dropdown("Season", SEASONS, path + "/Season", (1, 1), (0, 0), (420, 70)),
         scroll_list("List", path + "/List", stretch(0, 0, 0, 90)),
         result_panel(path),

@@ -26,9 +26,7 @@ public sealed class ClanKillsLeaderboardPanel : Behaviour
 
     protected override void Awake()
     {
-        drpSeason?.onValueChanged.AddListener(OnSeasonChanged);
-        ClaimRewardButton?.onClick.AddListener(ClaimReward);
-        PopulateDropdown();
+        SeasonClock.Connect(drpSeason, OnSeasonChanged, ClaimRewardButton, ClaimReward);
         Refresh();
     }
 

@@ -50,9 +50,7 @@ public sealed class ClanLeaguesLeaderboardPanel : Behaviour
 
     protected override void Awake()
     {
-        drpSeason?.onValueChanged.AddListener(OnSeasonChanged);
-        CollectSeasonReward?.onClick.AddListener(ClaimReward);
-        PopulateDropdown();
+        SeasonClock.Connect(drpSeason, OnSeasonChanged, CollectSeasonReward, ClaimReward);
         Refresh();
     }
 

@@ -26,9 +26,7 @@ public sealed class ClanPointsLeaderboardPanel : Behaviour
 
     protected override void Awake()
     {
-        drpSeason?.onValueChanged.AddListener(LoadLeaderboard);
-        ClaimRewardButton?.onClick.AddListener(ClaimReward);
-        SeasonClock.FillSeasons(drpSeason);
+        SeasonClock.Connect(drpSeason, LoadLeaderboard, ClaimRewardButton, ClaimReward);
     }
 
     protected override void OnEnable() => Refresh();

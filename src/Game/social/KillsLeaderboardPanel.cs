@@ -22,9 +22,7 @@ public sealed class KillsLeaderboardPanel : Behaviour
 
     protected override void Awake()
     {
-        drpSeason?.onValueChanged.AddListener(OnSeasonChanged);
-        ClaimRewardButton?.onClick.AddListener(ClaimReward);
-        PopulateDropdown();
+        SeasonClock.Connect(drpSeason, OnSeasonChanged, ClaimRewardButton, ClaimReward);
         Refresh();
     }
 

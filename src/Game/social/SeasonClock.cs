@@ -30,6 +30,14 @@ public static class SeasonClock
             : EndedText;
     }
 
+    /// <summary>The creation steps every season tab shares: its dropdown and claim button wired, the five seasons listed.</summary>
+    public static void Connect(Dropdown? seasons, Action<int> onSeasonChanged, Button? claimButton, Action claim)
+    {
+        seasons?.onValueChanged.AddListener(onSeasonChanged);
+        claimButton?.onClick.AddListener(claim);
+        FillSeasons(seasons);
+    }
+
     public static void FillSeasons(Dropdown? dropdown)
     {
         if (dropdown == null)
