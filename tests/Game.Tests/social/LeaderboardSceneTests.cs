@@ -6,6 +6,7 @@ using Pahpad.Backend;
 using Pahpad.GameTests.core;
 using Pahpad.Assets;
 using Pahpad.UI;
+using Utility.LevelLoader;
 
 namespace Pahpad.GameTests.social;
 
@@ -209,5 +210,31 @@ public sealed class LeaderboardSceneTests : ServerTest
         panel.ClaimSeasonReward();
         StepUntilIdle(Server.THIS!);
         Assert.Equal(1, Requests("BattlePass/ClaimSeasonLeaderboardReward"));
+    }
+
+    [Theory]
+    // levels in the table → options listed, first option, level asked for first
+    [InlineData(700, 496, "مرحله 5")]
+    [InlineData(3, 0, null)]
+    public void The_shooter_tab_lists_levels_from_five_up_to_500_and_asks_for_its_first_level(int levels, int options, string? first)
+    {
+        Profile();
+        var table = new GameObject("Levels");
+        LevelDataSingleton data = table.AddComponent<LevelDataSingleton>();
+        data.LevelDatas = Enumerable.Range(0, levels).Select(_ => new LevelData()).ToArray();
+        var sent = Answer("Player/GetLeaderboard", 200, Envelope(true, content: "{\"Type\":2,\"Players\":[{\"Id\":3,\"Name\":\"تیرانداز\",\"Fires\":12}]}"));
+        GameObject dialog = Dialog(LeaderboardType.Shooter);
+        StepUntilIdle(Server.THIS!);
+
+        ShooterLeaderboardPanel panel = dialog.GetComponentInChildren<ShooterLeaderboardPanel>()!;
+        Assert.Equal(options, panel.drpMission!.options.Count);
+        Assert.Equal(first, panel.drpMission.options.FirstOrDefault()?.text);
+        Assert.Equal([GameMode.StoryMission, GameMode.Pro], panel.AvailableGameModes);
+        Assert.Contains("levelNum=5", sent[0].body);
+        Assert.Contains("gameMode=StoryMission", sent[0].body);
+        LeaderboardItemUI row = panel.ListParent!.GetComponentInChildren<LeaderboardItemUI>()!;
+        Assert.True(row.FiresGameObject!.activeSelf);
+        Assert.False(row.KillsGameObject!.activeSelf);
+        Assert.Equal("12", row.txtFire!.text);
     }
 }
