@@ -471,7 +471,7 @@ def fix_child_light(entry):
 
 # ---- fixtures ----------------------------------------------------------------------------------------------
 
-FIXTURES = ["Kills", "Shooter", "ClanKills", "ClanLeagues", "ClanLeaguesNoClan", "BattlePass", "ClanPoints", "Rewards", "SecondRewards",
+FIXTURES = ["Kills", "Shooter", "ClanKills", "ClanLeagues", "ClanLeaguesNoClan", "ClanLeaguesResult", "BattlePass", "ClanPoints", "Rewards", "SecondRewards",
             "Window"]
 
 

@@ -46,7 +46,7 @@ public sealed class LeaderboardFixture : Behaviour
         if (dialog == null)
             return;
         GameObject shown = SceneHelpers.ShowPanel(dialog, Animated: false);
-        LeaderboardType tab = show == "ClanLeaguesNoClan" ? LeaderboardType.ClanLeagues : Enum.Parse<LeaderboardType>(show);
+        LeaderboardType tab = show.StartsWith("ClanLeagues", StringComparison.Ordinal) ? LeaderboardType.ClanLeagues : Enum.Parse<LeaderboardType>(show);
         LeaderboardDialog.THIS?.OpenTab(tab);
         Feed(shown, tab);
     }
@@ -66,7 +66,12 @@ public sealed class LeaderboardFixture : Behaviour
                 return;
             case LeaderboardType.ClanLeagues:
                 shown.GetComponentInChildren<ClanLeaguesLeaderboardPanel>()?.OnLeaderboardLoaded(
-                    show == "ClanLeaguesNoClan" ? new ClanLeaderboardDTO { End = End(), Clans = Clans() } : ClanPage(LeagueRewardType.None));
+                    show switch
+                    {
+                        "ClanLeaguesNoClan" => new ClanLeaderboardDTO { End = End(), Clans = Clans() },
+                        "ClanLeaguesResult" => ClanPage(LeagueRewardType.Energy5),
+                        _ => ClanPage(LeagueRewardType.None),
+                    });
                 return;
             case LeaderboardType.ClanPoints:
                 shown.GetComponentInChildren<ClanPointsLeaderboardPanel>()?.OnLeaderboardLoaded(Page(LeaderboardType.ClanPoints, LeagueRewardType.Energy5));
