@@ -16,9 +16,25 @@ public sealed partial class BackendStore
     public const string DailyLimitReached = "سهمیه‌ی امروز این پیشنهاد تمام شده.";
 
     private const string InstantFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
+    private const int SeasonDays = 30;
 
-    /// <summary>The start of both passes' season; a season lasts 30 days. Tests set it.</summary>
+    /// <summary>The start of both passes' season, which lasts <see cref="SeasonDays"/> days. Tests set it.</summary>
     public DateTimeOffset PassSeasonStart { get; set; } = DateTimeOffset.UtcNow.Date.AddDays(-10);
+
+    /// <summary>Local play: "BattlePass/GetBattlePasses" lists both passes of the running season, so the mission tab opens them.</summary>
+    public void ListRunningPasses()
+    {
+        const string listFormat = "yyyy-MM-dd HH:mm:ss";
+        foreach (string passId in PassCatalog.PassIds)
+        {
+            BattlePasses.Add(new BattlePassWire
+            {
+                BattlePassId = passId, Title = PassCatalog.Title(passId), IsActive = true,
+                StartDate = PassSeasonStart.UtcDateTime.ToString(listFormat, CultureInfo.InvariantCulture),
+                EndDate = PassSeasonStart.AddDays(SeasonDays).UtcDateTime.ToString(listFormat, CultureInfo.InvariantCulture),
+            });
+        }
+    }
 
     public static PassProgress Progress(BackendPlayer player, string passId) => passId == PassCatalog.ProId ? player.ProPass : player.MainPass;
 
@@ -190,7 +206,7 @@ public sealed partial class BackendStore
 
     private PassStatusWire Status(string passId, PassProgress progress)
     {
-        DateTimeOffset end = PassSeasonStart.AddDays(30);
+        DateTimeOffset end = PassSeasonStart.AddDays(SeasonDays);
         bool maxed = progress.UnlockedTier >= PassCatalog.TierCount;
         return new PassStatusWire
         {

@@ -10,6 +10,7 @@ public static class PassCatalog
     public const string ProId = "propass";
     public const int TierCount = 30;
     public const int PointsPerTier = 1000;
+    public const int StoryLevels = 15;
     public const int MainPassProductType = 7;
     public const int ProPassProductType = 8;
     public const int FreeOffer = 0;
@@ -67,8 +68,8 @@ public static class PassCatalog
 
     public static int DiamondPrice(int tier) => 10 + tier * 2;
 
-    /// <summary>Pro tiers past 20 replay the story levels from 11 on; the first twenty play their own number.</summary>
-    public static int SourceStoryLevel(int tier) => tier > 20 ? tier - 10 : 0;
+    /// <summary>The game has fifteen story levels: tiers past them replay those from the first on; the others play their own number.</summary>
+    public static int SourceStoryLevel(int tier) => tier > StoryLevels ? (tier - 1) % StoryLevels + 1 : 0;
 
     public static float Difficulty(int tier) => 1.2f + tier * 0.02f;
 

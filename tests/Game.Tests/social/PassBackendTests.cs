@@ -214,6 +214,26 @@ public sealed class PassBackendTests : ServerTest
         Assert.True(offers == null);
     }
 
+    [Fact]
+    public void The_pro_pass_buys_its_product_at_the_back_ends_price_and_its_premium_rewards_become_claimable()
+    {
+        StoreHelpers.ServerProducts = [new ProductDTO { MarketId = "propass_premium", Type = ProductType.Pro_Pass, FinalPrice = 59000, Name = "ویژه" }];
+        var checkout = new PricedCheckout();
+        PurchaseFlow.service = new DesktopPurchaseFacade { checkout = checkout };
+        Store.Upload(profile.Id, DeviceId, new PlayerUploadWire { GameMode = 2, GameResult = 1, AttackLevel = 1, CurrentLevel = 30 });
+        BattlePassPanel panel = OpenPass(pro: true);
+        Assert.Equal(BattlePassRewardState.Locked, panel.GetRewardState(1, premium: true));
+
+        panel.BuyBattlePass();
+        StepUntilIdle(server);
+        StepUntilIdle(server);
+        Step(3);
+
+        Assert.Equal([59000f], checkout.prices);
+        Assert.True(Known().ProPass.PremiumPurchased);
+        Assert.Equal(BattlePassRewardState.Claimable, panel.GetRewardState(1, premium: true));
+    }
+
     private sealed class PricedCheckout : ICheckout
     {
         public readonly List<float> prices = new();
