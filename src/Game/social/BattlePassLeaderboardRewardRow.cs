@@ -5,11 +5,8 @@ using Pahpad.UI;
 /// <summary>A band row of the second rewards panel, on a background whose divider starts at the rank text's left edge.</summary>
 public sealed class BattlePassLeaderboardRewardRow : Behaviour
 {
-    public const string RangePrefix = "رتبه های ";
     public const string CumulativeText = "تمام جوایز رده‌های پایین‌تر";
     public const float DefaultRankStart = 0.68f;
-
-    private const string PersianDigits = "۰۱۲۳۴۵۶۷۸۹";
 
     public Label? rankText;
     public Label? cumulativeBadge;
@@ -39,16 +36,7 @@ public sealed class BattlePassLeaderboardRewardRow : Behaviour
         UpdateBackground();
     }
 
-    public static string ToPersian(int value)
-    {
-        char[] digits = Server.FormText(value).ToCharArray();
-        for (int i = 0; i < digits.Length; i++)
-        {
-            if (digits[i] is >= '0' and <= '9')
-                digits[i] = PersianDigits[digits[i] - '0'];
-        }
-        return new string(digits);
-    }
+    public static string ToPersian(int value) => ClanTexts.ToPersianDigits(Server.FormText(value));
 
     /// <summary>The main menu's picture of a tier: the pro-pass winner badge for a badge, else the type's entry in its reward icons.</summary>
     public static Sprite? ResolveIcon(BattlePassLeaderboardRewardTierDto? reward)
@@ -69,7 +57,7 @@ public sealed class BattlePassLeaderboardRewardRow : Behaviour
         activeBackgroundUv = minRank == 1 && maxRank == 1 ? firstPlaceBackgroundUv : standardBackgroundUv;
         UpdateBackground();
         if (rankText != null)
-            rankText.text = RewardBands.RankText(minRank, maxRank, RangePrefix);
+            rankText.text = RewardBands.RankText(minRank, maxRank);
         if (cumulativeBadge != null)
         {
             cumulativeBadge.gameObject.SetActive(RewardBands.Cumulative(rewards));

@@ -4,7 +4,6 @@ using Pahpad.UI;
 /// <summary>One fixed band row of the live rewards panel.</summary>
 public sealed class ProPassLeaderboardRewardRowReference : Behaviour
 {
-    public const string RangePrefix = "رتبه‌های ";
     public const string CumulativeText = "تمام جوایز رده‌های پایین‌تر +";
 
     public Label? rankText;
@@ -14,7 +13,7 @@ public sealed class ProPassLeaderboardRewardRowReference : Behaviour
     public void Bind(int minRank, int maxRank, List<BattlePassLeaderboardRewardTierDto> rewards)
     {
         if (rankText != null)
-            rankText.text = RewardBands.RankText(minRank, maxRank, RangePrefix);
+            rankText.text = RewardBands.RankText(minRank, maxRank);
         if (cumulativeBadge != null)
         {
             cumulativeBadge.gameObject.SetActive(RewardBands.Cumulative(rewards));

@@ -23,14 +23,16 @@ public static class RewardBands
 
     public static bool IsChest(BattlePassRewardType type) => RewardPresentationService.IsChest(type);
 
-    /// <summary>"رتبه اول", "رتبه n" or "رتبه‌های a تا b" with Persian digits; the second panel writes a plain space.</summary>
-    public static string RankText(int minRank, int maxRank, string rangePrefix)
+    public const string RangePrefix = "رتبه‌های ";
+
+    /// <summary>"رتبه اول", "رتبه n" or "رتبه‌های a تا b" with Persian digits.</summary>
+    public static string RankText(int minRank, int maxRank)
     {
         if (minRank == 1 && maxRank == 1)
             return "رتبه اول";
         if (minRank == maxRank)
             return "رتبه " + BattlePassLeaderboardRewardRow.ToPersian(minRank);
-        return rangePrefix + BattlePassLeaderboardRewardRow.ToPersian(minRank) + " تا " + BattlePassLeaderboardRewardRow.ToPersian(maxRank);
+        return RangePrefix + BattlePassLeaderboardRewardRow.ToPersian(minRank) + " تا " + BattlePassLeaderboardRewardRow.ToPersian(maxRank);
     }
 
     public static bool Cumulative(List<BattlePassLeaderboardRewardTierDto> band) => band.Exists(t => t.IncludeLowerRankRewards);

@@ -73,7 +73,7 @@ public sealed class LeaderboardRulesTests : GameTest
     [InlineData(4, 4, "رتبه ۴", "4")]
     public void Band_texts_read_persian_in_the_panel_and_latin_in_the_header(int min, int max, string panel, string header)
     {
-        Assert.Equal(panel, RewardBands.RankText(min, max, ProPassLeaderboardRewardRowReference.RangePrefix));
+        Assert.Equal(panel, RewardBands.RankText(min, max));
         Assert.Equal(header, BattlePassLeaderboardRewardIconSlot.RankLabel(min, max));
     }
 
