@@ -237,4 +237,44 @@ public sealed class LeaderboardSceneTests : ServerTest
         Assert.False(row.KillsGameObject!.activeSelf);
         Assert.Equal("12", row.txtFire!.text);
     }
+
+    [Theory]
+    // own clan id, clans listed, own clan points, season result → own row, viewport bottom, note shown
+    [InlineData(1, 2, 300, false, true, 140f, "")]
+    [InlineData(1, 2, 0, false, true, 140f, "EarnPoints")]
+    [InlineData(1, 0, 0, false, true, 140f, "EarnPoints NewSeason")]
+    [InlineData(0, 2, 0, false, false, 0f, "NoClan")]
+    [InlineData(1, 2, 300, true, false, 180f, "")]
+    public void The_clan_leagues_tab_lays_out_its_own_clan_notes_and_result(int clanId, int clans, int points, bool result, bool ownRow, float bottom, string notes)
+    {
+        Player.CurrentPlayer = new Player { Id = 7, ClanId = clanId };
+        GameObject dialog = Dialog(LeaderboardType.ClanLeagues);
+        Step();
+        ClanLeaguesLeaderboardPanel panel = dialog.GetComponentInChildren<ClanLeaguesLeaderboardPanel>()!;
+        var page = new ClanLeaderboardDTO
+        {
+            CurrentPlayerClan = clanId > 0 ? new ClanLeaderboardItemDTO { ClanId = clanId, ClanName = "<i>ما</i>", ClanPoints = points } : null,
+            CurrentLeagueTier = ClanLeagueTier.Silver2, PrevLeagueTier = (ClanLeagueTier)11,
+            PrevSeasonClanReward = result ? LeagueRewardType.Energy5 : LeagueRewardType.None, PrevSeasonClanRank = 9,
+        };
+        for (int i = 0; i < clans; i++)
+            page.Clans.Add(new ClanLeaderboardItemDTO { ClanId = 10 + i, ClanName = "<b>توفان</b>", Rank = i });
+
+        panel.OnLeaderboardLoaded(page);
+
+        Assert.Equal(ownRow, panel.currentClanItem!.gameObject.activeSelf);
+        Assert.Equal(bottom, panel.viewport!.offsetMin.Y);
+        string shown = string.Join(" ", new[] { panel.earnClanPointMessage!, panel.newSeasonText!, panel.noClanText! }
+            .Where(note => note.activeSelf).Select(note => note.name));
+        Assert.Equal(notes, shown);
+        Assert.Equal("لیگ نقره 2", panel.txtCurrentLeague!.text);
+        Assert.Equal(clans, panel.rows.Count);
+        if (clans > 0)
+            Assert.Equal(("-", "<b>توفان</b>", false), (panel.rows[0].txtRank!.text, panel.rows[0].txtClanName!.text, panel.rows[0].txtClanName.richText));
+        if (result)
+        {
+            Assert.Equal(("لیگ ", panel.NoLeagueSprite), (panel.txtPrevLeague!.text, panel.imgPrevLeagueIcon!.sprite));
+            Assert.True(panel.PrevSeasonRewardEnergy5!.activeSelf);
+        }
+    }
 }
