@@ -129,4 +129,48 @@ public sealed class LeaderboardProPassTests : GameTest
         T[] all = EngineObject.FindObjectsOfType<T>();
         return all[^1];
     }
+
+    [Theory]
+    // the own player's id among the rows (-1 none), the page's CurrentPlayer id (-1 none) → pinned row, matched in the list
+    [InlineData(0, -1, true, true)]
+    [InlineData(-1, 0, true, false)]
+    [InlineData(-1, -1, false, false)]
+    public void The_pro_pass_pins_the_own_row_or_the_pages_current_player_whatever_its_id(int ownInList, int current, bool pinned, bool matched)
+    {
+        BattlePassLeaderboardOverviewDto overview = Overview(1);
+        BattlePassLeaderboardDto board = overview.View!.Leaderboard!;
+        if (ownInList >= 0)
+            board.Players.Add(new BattlePassLeaderboardItemDto { PlayerId = global::Data.Player.Player.CurrentPlayer!.Id, Name = "من", Rank = 2 });
+        if (current >= 0)
+            board.CurrentPlayer = new BattlePassLeaderboardItemDto { PlayerId = current, Name = "من", Rank = 70 };
+
+        panel.OnOverviewLoaded(overview);
+        Step(2);
+
+        Assert.Equal(pinned, panel.pinnedCurrentPlayerRow != null);
+        Assert.Equal(matched, panel.currentPlayerRow != null);
+        if (pinned && !matched)
+            Assert.True(panel.pinnedCurrentPlayerRow!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_second_rewards_panel_makes_a_row_per_band_on_the_stretchable_background()
+    {
+        var template = Resources.Load<GameObject>("Prefabs/Leaderboard/BattlePassRewardsPanel")!.GetComponent<BattlePassLeaderboardRewardsPanel>()!;
+        BattlePassLeaderboardRewardsPanel second = SceneHelpers.ShowPanel(template, Animated: false);
+        second.Open(" ", [Tier(1, 1, BattlePassRewardType.Badge, lower: true), Tier(2, 3, BattlePassRewardType.Gold, 500)]);
+        Step(2);
+
+        BattlePassLeaderboardRewardRow[] rows = second.rowsParent!.GetComponentsInChildren<BattlePassLeaderboardRewardRow>();
+        Assert.Equal(ProPassLeaderboardRewardsPanelReference.DefaultTitle, second.seasonTitle!.text);
+        Assert.Equal(2, rows.Length);
+        Assert.Equal(("رتبه اول", "رتبه‌های ۲ تا ۳"), (rows[0].rankText!.text, rows[1].rankText!.text));
+        Assert.Equal(rows[0].firstPlaceBackgroundUv, rows[0].background!.uvRect);
+        Assert.Equal(rows[1].standardBackgroundUv, rows[1].background!.uvRect);
+        Assert.Equal(BattlePassLeaderboardRewardRow.CumulativeText, rows[0].cumulativeBadge!.text);
+        Assert.False(rows[1].cumulativeBadge!.gameObject.activeSelf);
+        // The divider starts at the rank text's left edge, which the template anchors at 68 % of the row.
+        Assert.Equal(0.68f, rows[0].GetRankStart(), 2);
+        Assert.Equal(0.68f, rows[0].background.targetRankStart, 2);
+    }
 }
