@@ -277,4 +277,25 @@ public sealed class LeaderboardSceneTests : ServerTest
             Assert.True(panel.PrevSeasonRewardEnergy5!.activeSelf);
         }
     }
+
+    [Fact]
+    public void The_older_window_asks_with_both_fields_and_switches_between_kills_and_shots()
+    {
+        Profile();
+        List<RecordedRequest> sent = Answer("Player/GetLeaderboard", 200, Envelope(true, content: "{\"Type\":1,\"Players\":[{\"Id\":3,\"Name\":\"آرش\",\"Kills\":1200}]}"));
+        LeaderboardUI window = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Leaderboard/LeaderboardWindow")!).GetComponent<LeaderboardUI>()!;
+        StepUntilIdle(Server.THIS!);
+
+        Assert.Same(window, LeaderboardUI.This);
+        Assert.Contains("leaderboardType=Kills&season=0&levelNum=5", sent[0].body);
+        Assert.Equal(("1,200", true, false), (window.ListParent!.GetComponentInChildren<LeaderboardItemUI>()!.txtKills!.text,
+            window.KillsTabActiveGO!.activeSelf, window.FiresTabActiveGO!.activeSelf));
+        Assert.Equal(SeasonClock.SeasonOptions.Length, window.drpSeason!.options.Count);
+
+        window.btnShooterTab!.onClick.Invoke();
+        StepUntilIdle(Server.THIS!);
+        Assert.Contains("leaderboardType=Shooter&season=0&levelNum=5", sent[1].body);
+        Assert.Equal((true, false), (window.FiresGameObject!.activeSelf, window.KillsGameObject!.activeSelf));
+        Assert.StartsWith("مرحله", window.drpSeason.options[0].text);
+    }
 }
