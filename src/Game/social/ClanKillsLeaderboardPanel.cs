@@ -59,11 +59,8 @@ public sealed class ClanKillsLeaderboardPanel : Behaviour
         SetViewportBottom(hasClan ? OwnClanInset : 0f);
         if (!page.IsShowingSeasonResult)
             return;
-        if (PrevSeasonRankText != null)
-            PrevSeasonRankText.text = Server.FormText(page.PrevSeasonClanRank);
-        SeasonClock.ShowChest(page.PrevSeasonClanReward, PrevSeasonRewardGold, PrevSeasonRewardSilver, PrevSeasonRewardBronze);
-        SeasonResultPanel?.SetActive(true);
-        SetViewportBottom(KillsLeaderboardPanel.ResultInset);
+        SeasonClock.ShowResult(SeasonResultPanel, PrevSeasonRankText, page.PrevSeasonClanRank, page.PrevSeasonClanReward,
+            (PrevSeasonRewardGold, PrevSeasonRewardSilver, PrevSeasonRewardBronze), viewport);
     }
 
     public void ClaimReward() =>

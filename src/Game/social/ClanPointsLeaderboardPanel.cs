@@ -91,11 +91,8 @@ public sealed class ClanPointsLeaderboardPanel : Behaviour
 
     private void ShowSeasonResult(LeaderboardDTO page)
     {
-        if (PrevSeasonRankText != null)
-            PrevSeasonRankText.text = Server.FormText(page.PrevSeasonRank);
-        SeasonClock.ShowChest(page.PrevSeasonReward, PrevSeasonRewardGold, PrevSeasonRewardSilver, PrevSeasonRewardBronze);
-        SetViewportBottom(KillsLeaderboardPanel.ResultInset);
-        SeasonResultPanel?.SetActive(true);
+        SeasonClock.ShowResult(SeasonResultPanel, PrevSeasonRankText, page.PrevSeasonRank, page.PrevSeasonReward,
+            (PrevSeasonRewardGold, PrevSeasonRewardSilver, PrevSeasonRewardBronze), viewport);
     }
 
     public LeaderboardItemUI? AddRow(LeaderboardItemDTO player, int rank)

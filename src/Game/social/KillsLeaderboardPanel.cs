@@ -55,11 +55,8 @@ public sealed class KillsLeaderboardPanel : Behaviour
         LeaderboardRows.Fill(page, ItemPrefab, ListParent, popupLayer);
         if (page.PrevSeasonReward == LeagueRewardType.None)
             return;
-        if (PrevSeasonRankText != null)
-            PrevSeasonRankText.text = Server.FormText(page.PrevSeasonRank);
-        SeasonClock.ShowChest(page.PrevSeasonReward, PrevSeasonRewardGold, PrevSeasonRewardSilver, PrevSeasonRewardBronze);
-        SetViewportBottom(ResultInset);
-        SeasonResultPanel?.SetActive(true);
+        SeasonClock.ShowResult(SeasonResultPanel, PrevSeasonRankText, page.PrevSeasonRank, page.PrevSeasonReward,
+            (PrevSeasonRewardGold, PrevSeasonRewardSilver, PrevSeasonRewardBronze), viewport);
     }
 
     public void ClaimReward() => LeaderboardRows.Claim(LeaderboardType.Kills, reward =>

@@ -65,6 +65,17 @@ public static class SeasonClock
         bronze?.SetActive(reward == LeagueRewardType.BronzeChest);
     }
 
+    /// <summary>The previous season's result below the list: the rank, the reward's chest and the 180-pixel inset.</summary>
+    public static void ShowResult(GameObject? panel, Label? rankText, int rank, LeagueRewardType reward,
+        (GameObject? gold, GameObject? silver, GameObject? bronze) chests, RectTransform? viewport)
+    {
+        if (rankText != null)
+            rankText.text = Server.FormText(rank);
+        ShowChest(reward, chests.gold, chests.silver, chests.bronze);
+        SetViewportBottom(viewport, KillsLeaderboardPanel.ResultInset);
+        panel?.SetActive(true);
+    }
+
     /// <summary>Opens the main menu's chest of a chest reward with the claimed card count; other rewards open nothing.</summary>
     public static bool OpenChest(RewardDto? reward)
     {

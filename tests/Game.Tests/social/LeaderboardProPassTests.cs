@@ -171,6 +171,6 @@ public sealed class LeaderboardProPassTests : GameTest
         Assert.False(rows[1].cumulativeBadge!.gameObject.activeSelf);
         // The divider starts at the rank text's left edge, which the template anchors at 68 % of the row.
         Assert.Equal(0.68f, rows[0].GetRankStart(), 2);
-        Assert.Equal(0.68f, rows[0].background.targetRankStart, 2);
+        Assert.Equal(0.68f, rows[0].background!.targetRankStart, 2);
     }
 }

@@ -270,7 +270,7 @@ public sealed class LeaderboardSceneTests : ServerTest
         Assert.Equal("لیگ نقره 2", panel.txtCurrentLeague!.text);
         Assert.Equal(clans, panel.rows.Count);
         if (clans > 0)
-            Assert.Equal(("-", "<b>توفان</b>", false), (panel.rows[0].txtRank!.text, panel.rows[0].txtClanName!.text, panel.rows[0].txtClanName.richText));
+            Assert.Equal(("-", "<b>توفان</b>", false), (panel.rows[0].txtRank!.text, panel.rows[0].txtClanName!.text, panel.rows[0].txtClanName!.richText));
         if (result)
         {
             Assert.Equal(("لیگ ", panel.NoLeagueSprite), (panel.txtPrevLeague!.text, panel.imgPrevLeagueIcon!.sprite));
