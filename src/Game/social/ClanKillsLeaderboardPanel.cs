@@ -24,13 +24,15 @@ public sealed class ClanKillsLeaderboardPanel : Behaviour
     public List<ClanLeaderboardRow> rows = new();
     public DateTime? endTime;
 
+    private readonly SeasonCountdown countdown = new();
+
     protected override void Awake()
     {
         SeasonClock.Connect(drpSeason, OnSeasonChanged, ClaimRewardButton, ClaimReward);
         Refresh();
     }
 
-    protected override void Update() => SeasonClock.UpdateCaption(drpSeason, endTime);
+    protected override void Update() => countdown.Update(drpSeason, endTime);
 
     public void PopulateDropdown() => SeasonClock.FillSeasons(drpSeason);
 

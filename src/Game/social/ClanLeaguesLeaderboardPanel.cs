@@ -46,6 +46,8 @@ public sealed class ClanLeaguesLeaderboardPanel : Behaviour
     public List<ClanLeaderboardRow> rows = new();
     public DateTime? endTime;
 
+    private readonly SeasonCountdown countdown = new();
+
     private bool claiming;
 
     protected override void Awake()
@@ -54,7 +56,7 @@ public sealed class ClanLeaguesLeaderboardPanel : Behaviour
         Refresh();
     }
 
-    protected override void Update() => SeasonClock.UpdateCaption(drpSeason, endTime);
+    protected override void Update() => countdown.Update(drpSeason, endTime);
 
     public void PopulateDropdown() => SeasonClock.FillSeasons(drpSeason);
 

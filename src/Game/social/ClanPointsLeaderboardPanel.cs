@@ -18,6 +18,8 @@ public sealed class ClanPointsLeaderboardPanel : Behaviour
     public GameObject? PrevSeasonRewardSilver;
     public GameObject? PrevSeasonRewardBronze;
     public DateTime? endTime;
+
+    private readonly SeasonCountdown countdown = new();
     public readonly PinnedPlayerRow pin = new();
 
     public ScrollRect? leaderboardScrollRect => pin.leaderboardScrollRect;
@@ -33,7 +35,7 @@ public sealed class ClanPointsLeaderboardPanel : Behaviour
 
     protected override void OnDisable() => RemovePinnedPlayerRow();
 
-    protected override void Update() => SeasonClock.UpdateCaption(drpSeason, endTime);
+    protected override void Update() => countdown.Update(drpSeason, endTime);
 
     public void Refresh()
     {

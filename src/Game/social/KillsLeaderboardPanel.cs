@@ -20,13 +20,15 @@ public sealed class KillsLeaderboardPanel : Behaviour
     public GameObject? PrevSeasonRewardBronze;
     public DateTime? endTime;
 
+    private readonly SeasonCountdown countdown = new();
+
     protected override void Awake()
     {
         SeasonClock.Connect(drpSeason, OnSeasonChanged, ClaimRewardButton, ClaimReward);
         Refresh();
     }
 
-    protected override void Update() => SeasonClock.UpdateCaption(drpSeason, endTime);
+    protected override void Update() => countdown.Update(drpSeason, endTime);
 
     public void PopulateDropdown() => SeasonClock.FillSeasons(drpSeason);
 

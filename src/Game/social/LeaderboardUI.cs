@@ -19,6 +19,8 @@ public sealed class LeaderboardUI : DialogBase
     public static LeaderboardUI? This;
     public int StartLevel = 5;
 
+    private readonly SeasonCountdown countdown = new();
+
     protected override void Awake()
     {
         base.Awake();
@@ -87,6 +89,6 @@ public sealed class LeaderboardUI : DialogBase
     public void UpdateCaption()
     {
         if (LeaderboardType == LeaderboardType.Kills)
-            SeasonClock.UpdateCaption(drpSeason, endTime);
+            countdown.Update(drpSeason, endTime);
     }
 }

@@ -46,17 +46,6 @@ public static class SeasonClock
         dropdown.AddOptions(new List<string>(SeasonOptions));
     }
 
-    /// <summary>Index 0 counts down to the season's end; any other index shows its own option.</summary>
-    public static void UpdateCaption(Dropdown? dropdown, DateTime? endUtc)
-    {
-        if (dropdown?.captionText == null || dropdown.options.Count == 0)
-            return;
-        int index = Math.Clamp(dropdown.value, 0, dropdown.options.Count - 1);
-        string caption = index == 0 && endUtc is { } end ? Remaining(end, WallClock.UtcNow) : dropdown.options[index].text;
-        if (dropdown.captionText.text != caption)
-            dropdown.captionText.text = caption;
-    }
-
     /// <summary>Shows the chest picture of the reward and hides the others; energy and none show no chest.</summary>
     public static void ShowChest(LeagueRewardType reward, GameObject? gold, GameObject? silver, GameObject? bronze)
     {

@@ -63,8 +63,38 @@ public sealed class LeaderboardRulesTests : GameTest
         Dropdown dropdown = go.AddComponent<Dropdown>();
         dropdown.captionText = new GameObject("Caption").AddComponent<Label>();
         SeasonClock.FillSeasons(dropdown);
-        SeasonClock.UpdateCaption(dropdown, new LeaderboardDTO { End = "not a date" }.EndDate);
+        new SeasonCountdown().Update(dropdown, new LeaderboardDTO { End = "not a date" }.EndDate);
         Assert.Equal("فصل جاری", dropdown.captionText.text);
+    }
+
+    [Fact]
+    public void The_caption_follows_the_clock_and_the_choice()
+    {
+        ManualWallClock clock = UseClock(new DateTime(2026, 12, 27, 12, 0, 0, DateTimeKind.Utc));
+        Dropdown dropdown = new GameObject("Season").AddComponent<Dropdown>();
+        dropdown.captionText = new GameObject("Caption").AddComponent<Label>();
+        SeasonClock.FillSeasons(dropdown);
+        var countdown = new SeasonCountdown();
+        DateTime end = clock.UtcNow + new TimeSpan(3, 4, 30, 0);
+        var seen = new List<string>();
+        void Read()
+        {
+            countdown.Update(dropdown, end);
+            seen.Add(dropdown.captionText!.text);
+        }
+
+        Read();
+        clock.Advance(TimeSpan.FromMinutes(31));
+        Read();
+        dropdown.SetValueWithoutNotify(2);
+        Read();
+        dropdown.SetValueWithoutNotify(0);
+        clock.Set(end);
+        Read();
+        dropdown.captionText!.text = "x";
+        Read();
+
+        Assert.Equal(["3روز 4ساعت مانده", "3روز 3ساعت مانده", "2 هفته قبل", "فصل جاری (پایان)", "فصل جاری (پایان)"], seen);
     }
 
     [Theory]
