@@ -471,7 +471,7 @@ def fix_child_light(entry):
 
 # ---- fixtures ----------------------------------------------------------------------------------------------
 
-FIXTURES = ["Kills", "Shooter", "ClanKills", "ClanLeagues", "ClanLeaguesNoClan", "ClanLeaguesResult", "BattlePass", "ClanPoints", "Rewards", "SecondRewards",
+FIXTURES = ["Live", "Kills", "Shooter", "ClanKills", "ClanLeagues", "ClanLeaguesNoClan", "ClanLeaguesResult", "BattlePass", "ClanPoints", "Rewards", "SecondRewards",
             "Window"]
 
 
@@ -481,7 +481,8 @@ def fixture(state):
               "secondPanel": asset(FOLDER + "/" + SECOND), "window": asset(FOLDER + "/" + WINDOW)}
     ui = m.canvas_root(canvas, 0, node("Background", stretch(), image(BACKGROUND)), extra=[component("LeaderboardFixture", **fields)])
     menu = m.plain("MenuManager", component("MainMenuManager", rewardIcons=reward_icons(), **badge_icons()))
-    return {"objects": [m.camera(), {"prefab": "Prefabs/Shell/PopUpManager"}, {"prefab": "Prefabs/Core/--- Level Data ---"}, menu, ui]}
+    services = [m.plain("Server", component("Server"))] if state == "Live" else []
+    return {"objects": [m.camera(), {"prefab": "Prefabs/Shell/PopUpManager"}, {"prefab": "Prefabs/Core/--- Level Data ---"}, *services, menu, ui]}
 
 
 def reward_icons():

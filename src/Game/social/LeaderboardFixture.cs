@@ -8,6 +8,7 @@ using Pahpad.Storage;
 /// <summary>
 /// Drives the leaderboard fixture scenes without a back end: a profile of its own in a temporary folder,
 /// the dialog opened on one tab and fed a sample page, or one of the rewards panels or the older window.
+/// "Live" opens the dialog on the kills tab and leaves every tab to the back end the run points at.
 /// </summary>
 public sealed class LeaderboardFixture : Behaviour
 {
@@ -22,7 +23,9 @@ public sealed class LeaderboardFixture : Behaviour
     protected override void Awake()
     {
         dataFolder = DataFolder.UseTemporary();
-        var player = new Player { Id = 7, Name = "خلبان", CurrentLevel = 30, ClanId = show == "ClanLeaguesNoClan" ? 0 : 1 };
+        bool live = show == "Live";
+        // Live: the back end says who this device is.
+        var player = new Player { Id = live ? 0 : 7, Name = "خلبان", CurrentLevel = 30, ClanId = show == "ClanLeaguesNoClan" || live ? 0 : 1 };
         player.SeedLiveTwins();
         Player.CurrentPlayer = player;
     }
@@ -46,6 +49,11 @@ public sealed class LeaderboardFixture : Behaviour
         if (dialog == null)
             return;
         GameObject shown = SceneHelpers.ShowPanel(dialog, Animated: false);
+        if (show == "Live")
+        {
+            LeaderboardDialog.THIS?.OpenTab(LeaderboardType.Kills);
+            return;
+        }
         LeaderboardType tab = show.StartsWith("ClanLeagues", StringComparison.Ordinal) ? LeaderboardType.ClanLeagues : Enum.Parse<LeaderboardType>(show);
         LeaderboardDialog.THIS?.OpenTab(tab);
         Feed(shown, tab);
