@@ -33,6 +33,7 @@ ORDER = [
     "make_hangar_items.py",
     "make_level_previews.py",
     "make_levels.py",
+    "make_tutorials.py",
     "make_level_scene.py",
     "make_powerup_ui.py",
     "make_goals_ui.py",

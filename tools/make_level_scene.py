@@ -6,6 +6,7 @@ sun and sky, come from tools/make_levels.py.
 Run from anywhere, after those two: python3 tools/make_level_scene.py. The output is deterministic.
 """
 import make_battle_data as battle
+import make_tutorials
 from make_battle_data import asset, component, obj, ref
 
 
@@ -37,6 +38,7 @@ def level_scene():
         obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
         dict(battle.hud(fixture=False), active=False),
         mission_screen(),
+        make_tutorials.mission_layer(),
         obj("SceneInitializer", component("SceneInitializer")),
     ]}
 

@@ -656,6 +656,11 @@ def daily_reward_button():
     return make_daily_reward.reopen_button(MENU, (30, -500))
 
 
+def tutorials():
+    import make_tutorials
+    return make_tutorials.menu_layer()
+
+
 def main_menu_scene():
     debug = node("DebugUi", rect((0, 0), (560, 130), (20, 160)), label("", 26, "LowerLeft", DIM, digits=False, wrap=True),
                  component("DebugUi", txt=ref(MENU + "/DebugUi")))
@@ -681,6 +686,7 @@ def main_menu_scene():
         plain("Globals", component("Globals")),
         *hangar_services(),
         prefab("Prefabs/Store/ChestPresentation"),
+        tutorials(),  # before the menu, whose pages start tutorials as they wake
         ui,
         make_level_previews.preview_rig(),
     ]}

@@ -23,6 +23,7 @@ public sealed class HangarFixture : Behaviour
             isFirstLaunch = false, CurrentLevel = 12, Cash = 25000, Gold = 4000, Diam = 60, LastRewardShowDate = WallClock.UtcNow.Date,
         };
         player.SeedLiveTwins();
+        OnboardingManager.MarkAllSeen(player);
         player.hydraData.Level = 9;
         player.ServerValues.ChangeNamePriceGolds = 200;
         player.ServerValues.Kills = 148;

@@ -18,6 +18,12 @@ public sealed class WeaponPage : Behaviour
     public AudioClip? WeaponUpgrade1;
     public AudioClip? WeaponUpgrade2;
 
+    protected override void OnEnable()
+    {
+        if (Player.CurrentPlayer is { isFirstLaunch: false })
+            OnboardingManager.StartGuide(OnboardingManager.UpgradeWeapon);
+    }
+
     protected override void Start()
     {
         foreach (WeaponSlot slot in weaponSlots)

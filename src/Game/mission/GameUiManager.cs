@@ -100,6 +100,15 @@ public sealed class GameUiManager : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape))
             TogglePause();
         else if (state == UiState.FirstInfo && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
+            PressStart();
+    }
+
+    // Through the briefing's button when it has one, so whoever listens to it (a tutorial) hears Enter too.
+    private void PressStart()
+    {
+        if (PlayButton != null && PlayButton.GetComponent<Button>() is { } button)
+            button.onClick.Invoke();
+        else
             StartLevel();
     }
 

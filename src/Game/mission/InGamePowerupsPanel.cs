@@ -1,3 +1,5 @@
+using Data.Player;
+using Pahpad.UI;
 using Core;
 using GamePlay.Forces;
 using Utility.LevelLoader;
@@ -9,6 +11,10 @@ using Utility.LevelLoader;
 public sealed class InGamePowerupsPanel : Behaviour
 {
     public const float DefaultStopSeconds = 10f;
+    public const string BuyFirstIngamePowerupText = "در طول مأموریت می‌توانید قدرت‌های ویژه را خریداری کنید و با استفاده از آن‌ها راحت‌تر با دشمنان مقابله کنید.";
+    public const string StopEnemiesGuideText = "با استفاده از این قدرت ویژه، تا چند ثانیه دشمنان متوقف می‌شوند.";
+    private const float GuideStartSeconds = 20f;
+    private const float GuideLastStepSeconds = 2f;
 
     public static InGamePowerupsPanel? Instance;
 
@@ -35,6 +41,9 @@ public sealed class InGamePowerupsPanel : Behaviour
         PowerupService.OnInGamePowerupsChanged += Refresh;
         listening = true;
         Build();
+        int level = Player.CurrentPlayer?.UsableCurrentLevel ?? 0;
+        if (level >= (PowerupService.GetConfig(PowerupType.StopEnemies)?.UnlockLevel ?? 0))
+            OnboardingManager.StartGuide(OnboardingManager.BuyFirstIngamePowerup);
     }
 
     protected override void OnDisable()
@@ -61,9 +70,17 @@ public sealed class InGamePowerupsPanel : Behaviour
             item.gameObject.SetActive(true);
             item.Setup(config.Type);
             items[config.Type] = item;
+            if (config.Type == PowerupType.StopEnemies && item.btnUse != null)
+                RegisterBuyFirstIngamePowerupGuide(item.btnUse);
         }
         Refresh();
     }
+
+    private static void RegisterBuyFirstIngamePowerupGuide(Button button) =>
+        GuideStepGroupComponent.Build(button, OnboardingManager.BuyFirstIngamePowerup,
+            new GuideStep { Dialog = BuyFirstIngamePowerupText, WaitForStart = true, StartDelayAmount = GuideStartSeconds, ShouldPauseTheGame = true },
+            new GuideStep { PrimaryButton = button },
+            new GuideStep { Dialog = StopEnemiesGuideText, WaitForStart = true, StartDelayAmount = GuideLastStepSeconds, ShouldPauseTheGame = true });
 
     public void Refresh()
     {

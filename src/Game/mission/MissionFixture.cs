@@ -24,6 +24,7 @@ public sealed class MissionFixture : Behaviour
         dataFolder = DataFolder.UseTemporary();
         var player = new Player { CurrentLevel = LevelNumber, isFirstLaunch = false };
         player.SeedLiveTwins();
+        OnboardingManager.MarkAllSeen(player);
         player.gunData.Level = WeaponLevel;
         player.hydraData.Level = WeaponLevel;
         player.hellFireData.Level = WeaponLevel;

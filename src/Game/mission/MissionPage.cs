@@ -73,6 +73,8 @@ public sealed partial class MissionPage : Behaviour
     protected override void OnEnable()
     {
         SetShown(BG, false);
+        if (Player.CurrentPlayer is { isFirstLaunch: false })
+            OnboardingManager.StartGuide(OnboardingManager.BuyFirstSupplyDrop);
         SetShown(ClickBlocker, false);
         if (SpecialPack != null)
             SpecialPack.SetActive(Player.CurrentPlayer is { } profile && profile.HaveActiveOffer());
@@ -96,7 +98,7 @@ public sealed partial class MissionPage : Behaviour
             TabManager.Instance.FirstEnterTabControl();
         LevelButtons = LevelsParent != null ? new List<LevelButton>(LevelsParent.GetComponentsInChildren<LevelButton>()) : new List<LevelButton>();
         SetLevelNumbers();
-        _ = SetLevelInfoUI(SelectedLevelNumber);
+        _ = StartFirstLevelGuideAfter(SetLevelInfoUI(SelectedLevelNumber));
         ShiftLevelRow();
         RefreshMissionState(0);
         if (FreeRenameIsDue())
@@ -106,6 +108,13 @@ public sealed partial class MissionPage : Behaviour
     }
 
     protected override void Update() => RefreshProPassWidgetTimer();
+
+    private async Task StartFirstLevelGuideAfter(Task levelInfo)
+    {
+        await levelInfo;
+        if (this != null && Player.CurrentPlayer is { isFirstLaunch: true })
+            OnboardingManager.StartGuide(OnboardingManager.StartTheFirstLevel);
+    }
 
     protected override void OnDestroy()
     {

@@ -11,6 +11,9 @@ using Utility.LevelLoader;
 public sealed class StartMissionPage : DialogBase
 {
     public const string StartProPassLevelPath = "BattlePass/StartProPassLevel";
+    public const string BuyFirstPowerupText =
+        "با خرید و انتخاب قدرت‌های ویژه، قابلیت‌های منحصربه‌فردی به دست می‌آورید که در طول مأموریت به شما کمک می‌کنند راحت‌تر دشمنان را شکست دهید و مأموریت را با موفقیت پشت سر بگذارید.";
+    public const int BuyFirstPowerupLevel = 4;
 
     public Button? btnCloseDronesPanel;
     public Button? btnStartMission;
@@ -41,6 +44,14 @@ public sealed class StartMissionPage : DialogBase
     {
         BuildPowerupsUi();
         LoadPowerups();
+        if (BuyFirstPowerupIsDue())
+            OnboardingManager.StartGuide(OnboardingManager.BuyFirstPowerup);
+    }
+
+    public static bool BuyFirstPowerupIsDue()
+    {
+        int level = Player.CurrentPlayer?.UsableCurrentLevel ?? 0;
+        return level == BuyFirstPowerupLevel && level >= (PowerupService.GetConfig(PowerupType.EnemyHealthVision)?.UnlockLevel ?? 0);
     }
 
     public void Show(int? LevelNumber, GameMode gameMode, int? sourceStoryLevelNumber, float proDifficultyMultiplier)
@@ -70,8 +81,15 @@ public sealed class StartMissionPage : DialogBase
             row.Setup(config.Type, OnPowerupClicked);
             powerupItems[config.Type] = row;
             enabledPowerups[config.Type] = false;
+            if (config.Type == PowerupType.EnemyHealthVision && row.btnClick != null)
+                RegisterBuyFirstPowerupGuide(row.btnClick);
         }
     }
+
+    private static void RegisterBuyFirstPowerupGuide(Button rowButton) =>
+        GuideStepGroupComponent.Build(rowButton, OnboardingManager.BuyFirstPowerup,
+            new GuideStep { Dialog = BuyFirstPowerupText },
+            new GuideStep { PrimaryButton = rowButton });
 
     public void LoadPowerups()
     {

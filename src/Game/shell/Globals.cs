@@ -1,3 +1,4 @@
+using Utility.LevelLoader;
 using Data.Player;
 
 /// <summary>
@@ -67,6 +68,18 @@ public sealed class Globals : Behaviour
             profile.setFirstLaunchState();
         if (profile is { DisableStartUsable: true })
             ShowBlockedMessage(profile.Id);
+        FirstTimeMissionEnteringGuide(current);
+    }
+
+    /// <summary>The first story or pro mission of a first launch opens with its tutorial.</summary>
+    public static void FirstTimeMissionEnteringGuide(Scene current)
+    {
+        LevelDataSingleton? context = LevelDataSingleton.Instance;
+        if (context == null || context.LevelNumber != 1 || Player.CurrentPlayer is not { isFirstLaunch: true })
+            return;
+        if (context.GameMode is not (GameMode.StoryMission or GameMode.Pro) || current.name != LoadLevel.MissionScene)
+            return;
+        OnboardingManager.StartGuide(OnboardingManager.FirstTimeMissionEntering);
     }
 
     private void ApplyVisibility(Scene scene) => gameObject.SetActive(scene.name == MainMenuSceneName);

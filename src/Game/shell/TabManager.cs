@@ -21,6 +21,9 @@ public sealed class TabManager : Behaviour
     // From the second visit of the run on, the menu opens on the weapons.
     private const int ChangesOfAFirstVisit = 2;
 
+    // The pass is explained once the player is past the first levels.
+    private const int BattlePassTutorialAfterLevel = 5;
+
     public static TabManager? Instance;
 
     public Color defaultColor = Color.white;
@@ -111,6 +114,8 @@ public sealed class TabManager : Behaviour
         selectedTabs[tab.Group] = tab;
         SetTabContentsState(tab, true);
         tab.PlayAnimations(goingIn: true);
+        if (tab == MissionTab && (Player.CurrentPlayer?.UsableCurrentLevel ?? 0) > BattlePassTutorialAfterLevel)
+            OnboardingManager.StartGuide(OnboardingManager.BattlePassTut);
     }
 
     /// <summary>Colours the tab's picture and text as selected or not and shows its light exactly when selected.</summary>

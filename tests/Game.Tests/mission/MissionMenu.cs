@@ -15,6 +15,7 @@ internal static class MissionMenu
         // The daily reward was already shown today, so its panel does not cover the tab.
         var profile = new Player { CurrentLevel = level, Energy = energy, isFirstLaunch = false, LastRewardShowDate = WallClock.UtcNow.Date };
         profile.SeedLiveTwins();
+        OnboardingManager.MarkAllSeen(profile);
         for (int i = 0; i < level; i++)
             profile.Levels.Add(new Level { CompletionPercentage = i + 1 < level ? 100 : 45 });
         Player.CurrentPlayer = profile;
