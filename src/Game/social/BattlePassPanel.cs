@@ -23,7 +23,7 @@ public sealed class BattlePassPanel : DialogBase
     public const string UnlockQuestion = "می‌خوای مرحله {0} را با {1} الماس باز کنی؟";
     public const string EndedText = "پایان یافته";
     public const string ProPassTimePrefix = "زمان باقیمانده تا پایان: ";
-    public const string Description = "در ماموریت‌های حرفه ای، دشمنان سریع تر هستند و دوست هم به خاطر زخمی بودن در حال از دست دادن سلامتی است.\n\nجایزه برد در این ماموریت‌ها بیشتر است، به علاوه دو جایزه اختصاصی برای هر ماموریت!\n\nبرای به دست آوردن امتیاز بیشتر، مهمات کمتری استفاده کنید و در زمان کمتری ماموریت را برنده شوید.\n\nدر پایان رویداد، به نفرات برتر در جدول امتیازات جوایز اختصاصی تعلق می‌گیرد.\n\nبرای شروع هر ماموریت، به جای انرژی باید از بلیط استفاده کنید.\n";
+    public const string Description = "در ماموریت‌های حرفه‌ای، دشمنان سریع‌تر هستند و دوست هم به خاطر زخمی بودن در حال از دست دادن سلامتی است.\n\nجایزه برد در این ماموریت‌ها بیشتر است، به علاوه دو جایزه اختصاصی برای هر ماموریت!\n\nبرای به دست آوردن امتیاز بیشتر، مهمات کمتری استفاده کنید و در زمان کمتری ماموریت را برنده شوید.\n\nدر پایان رویداد، به نفرات برتر در جدول امتیازات جوایز اختصاصی تعلق می‌گیرد.\n\nبرای شروع هر ماموریت، به جای انرژی باید از بلیط استفاده کنید.\n";
 
     public static BattlePassPanel? THIS;
     public static BattlePassDto? cachedProPass;
@@ -52,7 +52,8 @@ public sealed class BattlePassPanel : DialogBase
     public List<BattlePassTierItem> tiers = new();
     public bool isUnlockingTier;
 
-    // The countdown is rewritten only when the shown minute changes.
+    // The season's end, read once per load; the countdown is rewritten only when the shown minute changes.
+    private DateTimeOffset? seasonEnd;
     private long shownCountdownMinute = long.MinValue;
 
     public bool IsProPass => BattlePassId == ProPassId;
@@ -87,10 +88,8 @@ public sealed class BattlePassPanel : DialogBase
 
     protected override void OnDestroy()
     {
-        if (THIS != this)
-            return;
-        THIS = null;
-        StoreHooks.ReloadBattlePass = null;
+        if (THIS == this)
+            THIS = null;
     }
 
     protected override void Update()
@@ -283,13 +282,14 @@ public sealed class BattlePassPanel : DialogBase
             progressSlider.maxValue = status.CurrentTierRequiredPoints;
             progressSlider.value = status.CurrentTierProgress;
         }
+        seasonEnd = PassDates.TryParseInstant(status.EndDate, out DateTimeOffset end) ? end : null;
         shownCountdownMinute = long.MinValue;
         UpdateCountdown();
     }
 
     private void UpdateCountdown()
     {
-        if (!EnableSeasonTime || remainedTimeText == null || !PassDates.TryParseInstant(battlePass?.Status?.EndDate, out DateTimeOffset end))
+        if (!EnableSeasonTime || remainedTimeText == null || seasonEnd is not { } end)
             return;
         TimeSpan remaining = PassDates.Until(end);
         long minute = remaining <= TimeSpan.Zero ? -1 : (long)remaining.TotalMinutes;

@@ -57,6 +57,7 @@ public sealed class BattlePassPurchasePanel : Behaviour
     public void Close()
     {
         gameObject.SetActive(false);
+        SceneHelpers.SyncPanelsClickBlocker();
         if (destroyWhenClosed)
             Destroy(gameObject);
     }

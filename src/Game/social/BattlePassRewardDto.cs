@@ -17,7 +17,8 @@ public sealed class BattlePassRewardDto
     {
         if (string.IsNullOrWhiteSpace(Value))
             throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, EmptyValueError, Type));
-        if (Enum.TryParse(Value.Trim(), ignoreCase: true, out T parsed) && Enum.IsDefined(parsed))
+        // The parser also reads a comma list as OR-ed members, which can name a member that was never written.
+        if (!Value.Contains(',') && Enum.TryParse(Value.Trim(), ignoreCase: true, out T parsed) && Enum.IsDefined(parsed))
             return parsed;
         throw new InvalidOperationException("'" + Value + "' is not a valid " + typeof(T).Name + ".");
     }

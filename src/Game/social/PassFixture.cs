@@ -40,6 +40,8 @@ public sealed class PassFixture : Behaviour
             UsableProPassTicket = 2,
         };
         player.SeedLiveTwins();
+        // A paid rename, so its free dialog stays off the menu.
+        player.ServerValues.ChangeNamePriceGolds = 200;
         Player.CurrentPlayer = player;
     }
 

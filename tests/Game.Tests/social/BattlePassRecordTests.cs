@@ -25,6 +25,8 @@ public sealed class BattlePassRecordTests : GameTest
     [InlineData("Laser", "'Laser' is not a valid PowerupType.")]
     [InlineData("99", "'99' is not a valid PowerupType.")]
     [InlineData("Gold, Cash", "'Gold, Cash' is not a valid PowerupType.")]
+    [InlineData("SecondChance, ExtraAmmoGun", "'SecondChance, ExtraAmmoGun' is not a valid PowerupType.")]
+    [InlineData("SecondChance,SecondChance", "'SecondChance,SecondChance' is not a valid PowerupType.")]
     public void An_unreadable_value_fails_with_its_exact_message(string? value, string message)
     {
         var reward = new BattlePassRewardDto { Type = BattlePassRewardType.Powerup, Value = value! };

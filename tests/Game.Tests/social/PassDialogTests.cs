@@ -1,4 +1,5 @@
 using Assets.Scripts.BattlePassSystem;
+using Assets.Scripts.Infrastructure.Server;
 using Data.Player;
 using Pahpad.GameTests.mission;
 using Pahpad.Net;
@@ -209,6 +210,29 @@ public sealed class PassDialogTests : GameTest
         Assert.False(ahead.StartLevel!.interactable);
         Assert.True(((ProPassTierItem)panel.tiers[4]).StartLevel!.interactable);
         Assert.True(panel.tiers[4].currentTierHighlight!.activeSelf);
+    }
+
+    [Fact]
+    public void The_pro_pass_holds_the_headers_ticket_display_while_open_and_its_leaderboard_button_opens_the_pass_tab()
+    {
+        var opened = new List<LeaderboardType>();
+        MissionPage.leaderboardOpened += opened.Add;
+        try
+        {
+            BattlePassPanel panel = Open(pro: true, PassFixture.SamplePass("propass", 4, false));
+            Assert.True(Header.Instance!.ShowingProPassTickets);
+
+            panel.leaderboardButton!.onClick.Invoke();
+            panel.CloseDialog();
+            Engine.Step(0.05f, 20);
+        }
+        finally
+        {
+            MissionPage.leaderboardOpened -= opened.Add;
+        }
+
+        Assert.Equal([LeaderboardType.BattlePass], opened);
+        Assert.False(Header.Instance!.ShowingProPassTickets);
     }
 
     [Fact]

@@ -14,7 +14,8 @@ public sealed class PassOfferTests : GameTest
     public PassOfferTests()
     {
         SceneHelpers.floatMessageShown += OnToast;
-        MissionMenu.Profile(level: 30);
+        // A paid rename, so its free dialog does not open over the menu.
+        MissionMenu.Profile(level: 30).ServerValues.ChangeNamePriceGolds = 100;
         MissionMenu.Open();
     }
 
@@ -90,7 +91,9 @@ public sealed class PassOfferTests : GameTest
     {
         StoreHelpers.ServerProducts = [new ProductDTO { MarketId = "battlepass_premium_plus", FinalPrice = 149000 }];
         var template = Pahpad.Assets.Resources.Load<GameObject>("Prefabs/Pass/BattlePassPurchasePanel")!;
-        BattlePassPurchasePanel panel = EngineObject.Instantiate(template).GetComponent<BattlePassPurchasePanel>()!;
+        BattlePassPurchasePanel panel = SceneHelpers.ShowPanel(template, Animated: false).GetComponent<BattlePassPurchasePanel>()!;
+        GameObject blocker = PopUpManager.Instance!.PanelsClickBlocker!;
+        Assert.True(blocker.activeSelf);
         var config = Pahpad.Assets.Resources.Load<BattlePassPurchaseOfferConfig>(BattlePassPurchaseOfferConfig.ResourcePath)!;
         var withoutProduct = new BattlePassPurchaseOfferConfig { Offers = [.. config.Offers, new BattlePassPurchaseOffer { Title = "بی‌محصول" }] };
 
@@ -100,6 +103,7 @@ public sealed class PassOfferTests : GameTest
         BattlePassPurchaseOfferItem[] cards = panel.offersParent!.GetComponentsInChildren<BattlePassPurchaseOfferItem>();
         Assert.Equal(["99,000 تومان", "149,000 تومان"], cards.Select(c => c.priceText!.text));
         panel.Close();
+        Assert.False(blocker.activeSelf);
         Engine.Step(0.05f, 1);
         Assert.True(panel == null);
     }

@@ -1,3 +1,4 @@
+using Assets.Scripts.BattlePassSystem;
 using Pahpad.Backend;
 using Pahpad.GameTests.core;
 
@@ -58,6 +59,23 @@ public sealed class PassRoutesTests : ServerTest
 
         Assert.Equal((20, 2), (profile.UsableGold, profile.UsableDiam));
         Assert.Equal(BackendStore.AlreadyClaimed, again);
+    }
+
+    [Fact]
+    public void Bought_tickets_are_the_balance_a_pro_mission_start_spends()
+    {
+        int id = UseKnownProfile().Id;
+        Server server = CreateServer();
+        StepUntilIdle(server);
+        int? balance = null;
+
+        server.SendServerRequest<object>(ProPassTicketPanel.PurchasePath, null, Form("offerType=Free"));
+        StepUntilIdle(server);
+        server.SendServerRequest<int>(StartMissionPage.StartProPassLevelPath, left => balance = left, Form("level=1"));
+        StepUntilIdle(server);
+
+        Assert.Equal((0, 0), (balance, Store.Player(id)!.ProPassTicket));
+        Assert.Equal(0, Store.TicketShop(Store.Player(id)!).Offers[0].Remaining);
     }
 
     [Fact]
