@@ -298,4 +298,23 @@ public sealed class LeaderboardSceneTests : ServerTest
         Assert.Equal((true, false), (window.FiresGameObject!.activeSelf, window.KillsGameObject!.activeSelf));
         Assert.StartsWith("مرحله", window.drpSeason.options[0].text);
     }
+
+    [Fact]
+    public void A_refilled_row_keeps_one_listener_per_button_and_gives_its_name_a_button_once()
+    {
+        GameObject dialog = Dialog(LeaderboardType.Kills);
+        LeaderboardItemUI template = dialog.transform.Find("Templates/PlayerRow")!.GetComponent<LeaderboardItemUI>()!;
+        LeaderboardItemUI row = LeaderboardRows.Add(template, dialog.transform, null)!;
+        var entry = new LeaderboardItemDTO { Id = 5, Name = "سارا", HasMainBattlePass = true, ClanPoints = 1500 };
+
+        row.UpdateValues(entry, 7, LeaderboardType.ClanPoints);
+        row.UpdateValues(entry, 7, LeaderboardType.ClanPoints);
+        row.reportButton!.onClick.Invoke();
+
+        Assert.Single(Messages);
+        Assert.Equal(ClanMemberItem.ReportQuestion, Messages[0].Message);
+        Assert.Single(row.txtName!.GetComponents<Button>());
+        Assert.Equal(("1,500", row.mainBattlePassNameColor, RankBands.Silver), (row.txtKills!.text, row.txtName.color, row.RankBg!.color));
+        Assert.Same(row.clanPointIcon, row.totalCountIcon!.sprite);
+    }
 }
