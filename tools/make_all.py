@@ -40,6 +40,7 @@ ORDER = [
     "make_menu_scenes.py",
     "make_daily_reward.py",
     "make_hangar_scenes.py",
+    "make_daily_missions.py",
     "make_clan_scenes.py",
     "make_leaderboard_scenes.py",
     "make_store_data.py",

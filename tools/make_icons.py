@@ -174,6 +174,31 @@ def arrow(px, py):
     return 1.0, solid(polygon(px, py, ((32, 60), (58, 8), (32, 20), (6, 8))))
 
 
+def heap(draw, places, scale):
+    """Copies of a 96-pixel picture at a smaller scale, the later ones in front: a pile of coins or notes."""
+    def pixel(px, py):
+        for ox, oy in reversed(places):
+            shade, alpha = draw((px - ox) / scale, (py - oy) / scale)
+            if alpha > 0:
+                return shade, alpha
+        return 1.0, 0.0
+    return pixel
+
+
+COIN_PILE = ((6, 40), (50, 40), (28, 44), (16, 12), (44, 14), (30, 0))
+NOTE_PILE = ((8, 52), (40, 44), (20, 24), (36, 6))
+
+
+def clock(px, py):
+    """A clock face: the daily missions' time left."""
+    face = circle(px, py, 48, 48, 44)
+    if face > 0:
+        return 1.0, 0.0
+    hands = min(segment(px, py, 48, 48, 48, 20, 5), segment(px, py, 48, 48, 68, 58, 5))
+    ring = abs(circle(px, py, 48, 48, 40)) - 3
+    return (0.35 if hands <= 0 or ring <= 0 else 1.0), 1.0
+
+
 PICTURES = {
     "Rounded": (64, 64, rounded),
     "RoundDot": (64, 64, round_dot),
@@ -187,6 +212,9 @@ PICTURES = {
     "Ticket": (96, 96, ticket),
     "Diamond": (96, 96, diamond),
     "Arrow": (64, 64, arrow),
+    "CoinHeap": (128, 128, heap(coin, COIN_PILE, 0.8)),
+    "CashHeap": (128, 128, heap(cash, NOTE_PILE, 0.85)),
+    "Clock": (96, 96, clock),
 }
 
 if __name__ == "__main__":

@@ -19,6 +19,11 @@ def mission_screen():
     return {"prefab": "Prefabs/Mission/MissionUi", "overrides": [{"type": "GameUiManager", "fields": dict(GamePlayCanvases=playing, **cool_downs)}]}
 
 
+def daily_mission_hooks():
+    import make_daily_missions
+    return make_daily_missions.hooks_game()
+
+
 def level_scene():
     """The drone and its weapons under the mission screen; the level's start-up comes last, once the registry is up."""
     return {"objects": [
@@ -35,6 +40,7 @@ def level_scene():
         battle.pools(),
         obj("Ticker", component("Ticker")),
         obj("RunTimeGoalManager", component("RunTimeGoalManager")),
+        daily_mission_hooks(),
         obj("Jamming", component("JammerEffect", OnColor="#7FD08CFF")),
         dict(battle.hud(fixture=False), active=False),
         mission_screen(),

@@ -459,6 +459,7 @@ def missions_page():
                 node("Text", stretch(), label("", 20, color=DARK_TEXT))])], active=False),
         preview(),
         level_info(),
+        daily_reward_button(),
         goals_panel(),
         levels_row(),
         mode_entry("ClanStrikeButton", "یورش اتحاد", (30, -30), "#B83A3AFF", "OpenClanStrikeDialog", "Textures/Menu/TabClan"),
@@ -466,7 +467,6 @@ def missions_page():
         pro_pass_widget(),
         mode_entry("DailyMissionButton", "مأموریت روزانه", (30, -250), RAISED, "ShowDailyMission", "Textures/Shell/GoalMission",
                    children=[badge("Badge")]),
-        daily_reward_button(),
         node("SpecialPack", rect((0.5, 1), (260, 96), (-40, -30), pivot=(0.5, 1)), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
              component("Button"), page_click("ShowSpecialPack"), children=[
             node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
@@ -653,7 +653,12 @@ def daily_reward():
 
 def daily_reward_button():
     import make_daily_reward
-    return make_daily_reward.reopen_button(MENU, (30, -500))
+    return make_daily_reward.reopen_button(MENU)
+
+
+def daily_mission_hooks():
+    import make_daily_missions
+    return make_daily_missions.hooks_menu(MENU)
 
 
 def tutorials():
@@ -673,7 +678,8 @@ def main_menu_scene():
         debug,
         settings_panel(),
         powerup_dialog(),
-        daily_reward())
+        daily_reward(),
+        daily_mission_hooks())
     import make_level_previews
     menu_camera = camera()
     # The level preview's layer is drawn by its own camera only.

@@ -12,6 +12,10 @@ public sealed partial class BackendStore
     /// <summary>Gold a goal claim is worth: the back end sets it, whatever the device asks for.</summary>
     public const int GoalRewardGold = 25;
 
+    /// <summary>The largest gold row of the daily login reward: the most one day's claim may ask for.</summary>
+    public const int DailyRewardMostGold = 40;
+    public const string DailyRewardActivity = "GetDailyReward";
+
     private const int ProMode = 2;
     private const int WinResult = 1;
     private const int ProScorePerKill = 10;
@@ -186,6 +190,8 @@ public sealed partial class BackendStore
     {
         lock (gate)
         {
+            if (activity == DailyRewardActivity)
+                return GrantDailyReward(player, asked);
             int? change = activity switch
             {
                 "ChangeName" => -player.ServerValues.ChangeNamePriceGolds,
@@ -203,6 +209,18 @@ public sealed partial class BackendStore
             player.Gold += change.Value;
             return GoldChange.Applied(change.Value);
         }
+    }
+
+    // The daily login reward: once per UTC day and player, never more than the largest gold row.
+    private GoldChange GrantDailyReward(BackendPlayer player, int asked)
+    {
+        if (asked <= 0)
+            return GoldChange.Refused("این تغییر طلا پذیرفته نشد.");
+        if (!Ledger.ClaimDaily(player.Id, DailyRewardActivity))
+            return GoldChange.Refused(StoreLedger.DailyClaimed);
+        int granted = Math.Min(asked, DailyRewardMostGold);
+        player.Gold += granted;
+        return GoldChange.Applied(granted);
     }
 
     public string StartEmailLink(BackendPlayer player, string email)

@@ -14,6 +14,7 @@ public sealed class DailyReward : Behaviour
     public const int CycleLength = 5;
     public const int FirstAutoOpenLevel = 2;
     public const string ErrorToast = "خطایی بوجود اومده.";
+    public const string LevelTooLowLog = "OnboardingManager is Not Done!";
 
     public static DailyReward? Instance;
 
@@ -22,11 +23,21 @@ public sealed class DailyReward : Behaviour
     public RewardData[] RewardList = [];
     public DailyRewardView? dailyRewardView;
     public AudioClip? Show;
+    public AudioClip? CollectCash;
+    public AudioClip? CollectGold;
+
+    /// <summary>Days back and the cell that the developer operation <see cref="RunMyTool"/> sets.</summary>
+    public int Day;
+    public int Index;
+
     public Action? onClosePanel;
+
+    /// <summary>When set, readers keep the day index computed on creation.</summary>
+    public bool isInit;
     public bool hasGetRewardToday;
     private int _currentDay;
 
-    public int CurrentDay => _currentDay = GetCurrentDayIndex();
+    public int CurrentDay => isInit ? _currentDay : _currentDay = GetCurrentDayIndex();
 
     private static Player Profile => Player.CurrentPlayer!;
     private static DateTime Today => WallClock.UtcNow.Date;
@@ -44,8 +55,8 @@ public sealed class DailyReward : Behaviour
             return;
         if (ShouldOpenAutomatically())
             OpenPanel();
-        else if (Profile.UsableCurrentLevel < FirstAutoOpenLevel)
-            Debug.Log("OnboardingManager is Not Done!");
+        else if (CanShowRewardPanelForFirstTime())
+            Debug.Log(LevelTooLowLog);
     }
 
     protected override void OnDestroy()
@@ -65,6 +76,9 @@ public sealed class DailyReward : Behaviour
 
     public static bool isTodayGotReward() => Profile.LastRewardClaimDate.Date == Today;
 
+    public static bool isLastDayGetReward() =>
+        Profile.LastRewardClaimDate != DateTime.MinValue && Profile.LastRewardClaimDate.Date == Today.AddDays(-1);
+
     public bool CanClaimReward() => !hasGetRewardToday && !isTodayGotReward();
 
     public static bool CanShowRewardPanelForFirstTime() => Profile.LastRewardShowDate.Date != Today;
@@ -76,12 +90,45 @@ public sealed class DailyReward : Behaviour
     /// <summary>Records today's opening and shows a copy of the panel that follows this component's claims.</summary>
     public void OpenPanel()
     {
+        Play(Show);
         Profile.LastRewardShowDate = Today;
         Player.SavePlayer();
+        ShowCopy();
+    }
+
+    /// <summary>Developer operation: opens the panel without recording the opening.</summary>
+    public void ShowTest() => ShowCopy();
+
+    /// <summary>
+    /// Developer operation: moves the last claim and show dates <see cref="Day"/> days back and puts the cycle on
+    /// cell <see cref="Index"/> (each when not 0), saves and refreshes the panel.
+    /// </summary>
+    public void RunMyTool()
+    {
+        if (Day != 0)
+            Profile.LastRewardClaimDate = Profile.LastRewardShowDate = Today.AddDays(-Day);
+        if (Index != 0)
+            Profile.LastRewardDayIndex = _currentDay = Index;
+        Player.SavePlayer();
+        RefreshTemplate();
+    }
+
+    // The shown copy refreshes itself on its first frame; the template is refreshed for readers of its cells.
+    private void ShowCopy()
+    {
         if (dailyRewardView == null)
             return;
-        GameObject copy = SceneHelpers.ShowPanel(dailyRewardView.gameObject, sound: Show, closePanelAction: onClosePanel);
+        GameObject copy = SceneHelpers.ShowPanel(dailyRewardView.gameObject, closePanelAction: onClosePanel);
         copy.GetComponent<DailyRewardView>()!.dailyRewardScript = this;
+        RefreshTemplate();
+    }
+
+    private void RefreshTemplate()
+    {
+        if (dailyRewardView == null)
+            return;
+        dailyRewardView.dailyRewardScript ??= this;
+        dailyRewardView.RefreshUI();
     }
 
     /// <summary>Collects today's reward once; gold is recorded only when the back end has granted it.</summary>
@@ -89,8 +136,8 @@ public sealed class DailyReward : Behaviour
     {
         if (!CanClaimReward())
             return;
-        _currentDay = GetCurrentDayIndex();
-        RewardData? row = Array.Find(RewardList, r => r.DayIndex == _currentDay);
+        int today = CurrentDay;
+        RewardData? row = Array.Find(RewardList, r => r.DayIndex == today);
         if (row == null || (row.RewardType == RewardType.Chest && !ChestCanOpen()))
         {
             SceneHelpers.ShowFloatMessage(ErrorToast);
@@ -111,6 +158,7 @@ public sealed class DailyReward : Behaviour
     public void ApplyReward(RewardData reward)
     {
         hasGetRewardToday = true;
+        Debug.Log("ClaimReward");
         Profile.LastRewardDayIndex = _currentDay;
         Profile.LastRewardClaimDate = Today;
         Player.SavePlayer();
@@ -124,6 +172,17 @@ public sealed class DailyReward : Behaviour
         if (reward.RewardType == RewardType.Chest)
             Chest!.GetSupplyDrop(0, 0, CardRarity.Common, null);
         else if (reward.RewardType == RewardType.Cash)
+        {
             Profile.TryChangeCashValue(reward.Amount, ResourceType.daily_reward);
+            Play(CollectCash);
+        }
+        else
+            Play(CollectGold);
+    }
+
+    private static void Play(AudioClip? clip)
+    {
+        if (AudioManager.instance != null)
+            AudioManager.instance.PlaySFX(clip);
     }
 }

@@ -1,3 +1,4 @@
+using Pahpad.Rendering;
 using Pahpad.UI;
 using UI.Popup;
 using Utilities.UI;
@@ -12,7 +13,13 @@ public sealed class DailyRewardView : Behaviour
     public const string TomorrowText = "فردا";
     public const string DayPrefix = "روز ";
 
+    public static readonly Color ArrowGreen = new(0f, 1f, 0f, 1f);
+
     public DailyRewardItem[] Items = [];
+    public Sprite? CashGroup;
+    public Sprite? GoldGroup;
+    public Sprite? Cash;
+    public Sprite? Gold;
     public Color DeActiveColor = new(0.6f, 0.6f, 0.6f);
     public DailyReward? dailyRewardScript;
 
@@ -34,6 +41,7 @@ public sealed class DailyRewardView : Behaviour
         if (dailyRewardScript == null)
             return;
         int today = dailyRewardScript.CurrentDay;
+        Debug.Log("Refresh UI");
         for (int i = 0; i < Items.Length && i < dailyRewardScript.RewardList.Length; i++)
             FillUI(Items[i], dailyRewardScript.RewardList[i], today);
     }
@@ -44,22 +52,39 @@ public sealed class DailyRewardView : Behaviour
         RefreshUI();
     }
 
-    private void FillUI(DailyRewardItem item, RewardData data, int today)
+    public void FillUI(DailyRewardItem item, RewardData data, int DayIndex)
     {
+        int today = DayIndex % DailyReward.CycleLength;
         SetText(item.DayText, DayPrefix + PersianTextSolver.ToPersianWord(data.DayIndex + 1));
+        FillPictures(item, data.RewardType);
         if (data.RewardType != RewardType.Chest)
             SetText(item.AmountText, SceneHelpers.ToCurrency(data.Amount, hasTomanText: false) ?? "");
         if (data.DayIndex == today)
-            FillToday(item);
+            FillToday(item, today);
         else
             FillOther(item, data.DayIndex, today);
     }
 
-    private void FillToday(DailyRewardItem item)
+    // Chest cells keep their own pictures.
+    private void FillPictures(DailyRewardItem item, RewardType type)
     {
+        if (type == RewardType.Chest)
+            return;
+        bool cash = type == RewardType.Cash;
+        SetSprite(item.MainImage, cash ? CashGroup : GoldGroup);
+        SetSprite(item.SingleCurrency, cash ? Cash : Gold);
+    }
+
+    private void FillToday(DailyRewardItem item, int today)
+    {
+        if (today != DailyReward.CycleLength - 1)
+            foreach (Image arrow in item.Arrows)
+                arrow.color = ArrowGreen;
         SetColor(item.DayText, Color.white);
         bool claimed = !dailyRewardScript!.CanClaimReward();
         ShowDetail(item, claimed ? ClaimedText : null);
+        if (!claimed)
+            Debug.Log("I Can claim Reward");
         if (item.button == null)
             return;
         item.button.gameObject.SetActive(!claimed);
@@ -92,6 +117,12 @@ public sealed class DailyRewardView : Behaviour
     {
         if (label != null)
             label.text = text;
+    }
+
+    private static void SetSprite(Image? image, Sprite? sprite)
+    {
+        if (image != null && sprite != null)
+            image.sprite = sprite;
     }
 
     private static void SetColor(Label? label, Color color)

@@ -71,8 +71,11 @@ public sealed partial class MissionPage
         OpenMenuDialog(MainMenuManager.Instance?.BattlePassPrefab);
     }
 
-    // Daily missions and the rating page come with their own features.
-    public void ShowDailyMission() => ShowComingSoonMessage();
+    public void ShowDailyMission()
+    {
+        if (UI.Popup.Daily_Mission.DailyMissionLogic.Instance is { } missions)
+            missions.ShowPanel(true);
+    }
 
     public void ShowRateUs()
     {

@@ -5,6 +5,7 @@ using Pahpad.Animation;
 using Pahpad.Audio;
 using Pahpad.UI;
 using static MissionUi;
+using UI.Popup.Daily_Mission;
 using Utility.LevelLoader;
 
 /// <summary>
@@ -24,6 +25,7 @@ public sealed partial class MissionPage : Behaviour
     // The row moves one button's width for every level beyond the seventh.
     private const int RowShiftFromLevel = 7;
     private const float ButtonStride = 130f;
+    private const int MainMenuBuildIndex = 1;
 
     public static MissionPage? Instance;
     public static int SelectedLevelNumber;
@@ -58,6 +60,9 @@ public sealed partial class MissionPage : Behaviour
     public bool isOpen;
     public RectTransform? LevelsButtunsParent;
 
+    // The daily-mission logic outlives the menu on the popup holder: the page leaves the one it joined.
+    private DailyMissionLogic? followedMissions;
+
     /// <summary>The support chat and the news channel; configuration of the scene.</summary>
     public string SupportUrl = string.Empty;
     public string ChannelUrl = string.Empty;
@@ -80,12 +85,14 @@ public sealed partial class MissionPage : Behaviour
             SpecialPack.SetActive(Player.CurrentPlayer is { } profile && profile.HaveActiveOffer());
         LoadProPassWidget();
         RefreshFreeClanStrikeBadge();
+        FollowDailyMissions(DailyMissionLogic.Instance);
         if (LevelPreview.LevelPreviewLoader.Instance != null)
             LevelPreview.LevelPreviewLoader.Instance.ChangeLevelPreviewState(true);
     }
 
     protected override void OnDisable()
     {
+        FollowDailyMissions(null);
         SetShown(BG, true);
         if (LevelPreview.LevelPreviewLoader.Instance != null)
             LevelPreview.LevelPreviewLoader.Instance.ChangeLevelPreviewState(false);
@@ -100,7 +107,7 @@ public sealed partial class MissionPage : Behaviour
         SetLevelNumbers();
         _ = StartFirstLevelGuideAfter(SetLevelInfoUI(SelectedLevelNumber));
         ShiftLevelRow();
-        RefreshMissionState(0);
+        RefreshMissionState(DailyMissionLogic.Instance != null ? DailyMissionLogic.Instance.NewUnClaimedMissionCount : 0);
         if (FreeRenameIsDue())
             ShowFreeRename();
         else
@@ -118,6 +125,7 @@ public sealed partial class MissionPage : Behaviour
 
     protected override void OnDestroy()
     {
+        FollowDailyMissions(null);
         if (Instance == this)
             Instance = null;
     }
@@ -251,11 +259,31 @@ public sealed partial class MissionPage : Behaviour
             SetShown(LevelButtons[LevelIndex3].Notif, false);
     }
 
-    /// <summary>Shows the daily-mission badge with the count, hidden at 0.</summary>
+    /// <summary>Shows the daily-mission badge with the count, hidden at 0, then the next waiting completion toast.</summary>
     public void RefreshMissionState(int number)
     {
         SetShown(Dailumission_obj, number > 0);
         SetText(Dailumission_text, number.ToString(CultureInfo.InvariantCulture));
+        CheckDailyMissionsPopups();
+    }
+
+    /// <summary>In the main menu only: shows one waiting daily-mission completion toast.</summary>
+    public void CheckDailyMissionsPopups()
+    {
+        if (SceneManager.GetActiveScene().buildIndex != MainMenuBuildIndex || DailyMissionLogic.Instance is not { } missions)
+            return;
+        if (missions.PopupQueue.TryDequeue(out string? message))
+            missions.ShowPopup(message);
+    }
+
+    // Joins one logic's completion event at most once; null leaves the one joined.
+    private void FollowDailyMissions(DailyMissionLogic? missions)
+    {
+        if (followedMissions != null)
+            followedMissions.onMissionComplete -= RefreshMissionState;
+        followedMissions = missions;
+        if (missions != null)
+            missions.onMissionComplete += RefreshMissionState;
     }
 
     public void ToggleGoalsPanel()

@@ -73,7 +73,8 @@ public class BackendWireTests : ServerTest
     {
         // activity, asked, starting gold, accepted, gold after
         { "GetGoalReward", 100_000, 10, true, 10 + Pahpad.Backend.BackendStore.GoalRewardGold },
-        { "GetDailyReward", 500, 10, false, 10 },
+        { "GetDailyReward", 500, 10, true, 10 + Pahpad.Backend.BackendStore.DailyRewardMostGold },
+        { "GetDailyReward", -5, 10, false, 10 },
         { "CreateClan", -1, 60, true, 10 },
         { "RefillEnergy", -30, 40, true, 10 },
         { "RefillEnergy", 30, 40, false, 40 },

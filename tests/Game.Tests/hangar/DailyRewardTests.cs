@@ -66,6 +66,7 @@ public class DailyRewardTests : GameTest
         UseProfile(lastClaim, lastIndex);
 
         Assert.True(expected == DailyReward.GetCurrentDayIndex(), @case);
+        Assert.True((lastClaim != DateTime.MinValue && (now.Date - lastClaim.Date).TotalDays == 1) == DailyReward.isLastDayGetReward(), @case);
     }
 
     [Fact]
@@ -142,6 +143,30 @@ public class DailyRewardTests : GameTest
         Assert.Equal(opens, DailyReward.ShouldOpenAutomatically());
     }
 
+    public static TheoryData<int, DateTime, DateTime, bool> FirstFrames => new()
+    {
+        // level, last shown, show date after the first frame, "not done" logged
+        { 1, DateTime.MinValue, DateTime.MinValue, true },
+        { 1, Noon.Date, Noon.Date, false },
+        { 2, DateTime.MinValue, Noon.Date, false },
+        { 5, Noon.Date, Noon.Date, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstFrames))]
+    public void OnItsFirstFrameTheMenuOpensThePanelOrWaitsForLevelTwo(int level, DateTime lastShown, DateTime shownAfter, bool notDone)
+    {
+        UseClock(Noon);
+        Player profile = UseProfile(DateTime.MinValue, 0, level);
+        profile.LastRewardShowDate = lastShown;
+        using var log = new Pahpad.GameTests.core.LogRecorder();
+
+        CreateReward(CashCycle());
+        Engine.Step(0.02f);
+
+        Assert.Equal((shownAfter, notDone), (profile.LastRewardShowDate, log.Entries.Any(e => e.message == DailyReward.LevelTooLowLog)));
+    }
+
     private static DailyRewardView CreateView(DailyReward reward)
     {
         var view = new GameObject("Panel").AddComponent<DailyRewardView>();
@@ -153,6 +178,9 @@ public class DailyRewardTests : GameTest
     private static DailyRewardItem CreateCell()
     {
         var cell = new GameObject("Cell").AddComponent<DailyRewardItem>();
+        cell.MainImage = new GameObject("Icon").AddComponent<Image>();
+        cell.SingleCurrency = new GameObject("Currency").AddComponent<Image>();
+        cell.Arrows = [new GameObject("Arrow1").AddComponent<Image>(), new GameObject("Arrow2").AddComponent<Image>()];
         cell.DayText = new GameObject("Day").AddComponent<Label>();
         cell.AmountText = new GameObject("Amount").AddComponent<Label>();
         cell.DetailText = new GameObject("Detail").AddComponent<Label>();
@@ -230,5 +258,50 @@ public class DailyRewardTests : GameTest
 
         Assert.True(cards == profile.UnlockedCards.Sum(c => c.Level), @case);
         Assert.Equal((recorded, !recorded), (profile.LastRewardClaimDate == Noon.Date, toasts.Contains(DailyReward.ErrorToast)));
+    }
+
+    public static TheoryData<int, bool> TodaysArrows => new()
+    {
+        // today's cell, its arrows turn green
+        { 0, true },
+        { 3, true },
+        { 4, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TodaysArrows))]
+    public void TodaysArrowsTurnGreenExceptOnTheLastCellAndEachRowShowsItsCurrency(int today, bool green)
+    {
+        UseClock(Noon);
+        UseProfile(today == 0 ? DateTime.MinValue : Noon.Date.AddDays(-1), today - 1);
+        DailyReward reward = CreateReward([Row(0, RewardType.Gold, 20), Row(1, RewardType.Cash, 500), Row(2, RewardType.Gold, 40), Row(3, RewardType.Cash, 900), Row(4, RewardType.Chest)]);
+        DailyRewardView view = CreateView(reward);
+        view.GoldGroup = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        view.CashGroup = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        view.Gold = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        view.Cash = Pahpad.Rendering.Sprite.Create(new Pahpad.Rendering.Texture2D(4, 4));
+        Step();
+
+        Assert.Equal([.. Enumerable.Range(0, 5).Select(cell => green && cell == today)],
+            view.Items.Select(cell => cell.Arrows.All(arrow => arrow.color == DailyRewardView.ArrowGreen)));
+        Assert.Equal([view.GoldGroup, view.CashGroup, view.GoldGroup, view.CashGroup, null], view.Items.Select(cell => cell.MainImage!.sprite));
+        Assert.Equal([view.Gold, view.Cash, view.Gold, view.Cash, null], view.Items.Select(cell => cell.SingleCurrency!.sprite));
+    }
+
+    [Fact]
+    public void TheDeveloperOperationMovesTheDatesBackAndPutsTheCycleOnACell()
+    {
+        UseClock(Noon);
+        Player profile = UseProfile(Noon.Date, 0);
+        DailyReward reward = CreateReward(CashCycle());
+        reward.Day = 1;
+        reward.Index = 3;
+
+        reward.RunMyTool();
+
+        Assert.Equal((Noon.Date.AddDays(-1), Noon.Date.AddDays(-1), 3), (profile.LastRewardClaimDate, profile.LastRewardShowDate, profile.LastRewardDayIndex));
+        Assert.Equal(4, DailyReward.GetCurrentDayIndex());
+        reward.isInit = true;
+        Assert.Equal(3, reward.CurrentDay);
     }
 }
