@@ -20,6 +20,9 @@ PANEL = ROOT + "/TutDialog"
 APPEAR_CLIP = "Animations/Tutorial/DialogAppear"
 APPEAR_SECONDS = 0.25
 HAND_SIZE = 150
+# The popup holder draws at 100: the dialog goes above its panels, the hand above everything it may point into.
+DIALOG_SORTING = 110
+LAYER_SORTING = 120
 
 MENU = "MenuCanvas"
 MISSIONS = MENU + "/Pages/MissionsPage"
@@ -73,8 +76,9 @@ def dialog_panel():
                        ignoreTimeScale=True)
     window = PANEL + "/Window"
     return node("TutDialog", stretch(), image(SHADE),
-                # Its own canvas: with no popup holder (a mission opened alone) it shows as a root of the scene.
-                component("Canvas", overrideSorting=True, sortingOrder=60),
+                # Its own canvas above the popup holder's panels and their click blocker; with no holder (a
+                # mission opened alone) it shows as a root of the scene.
+                component("Canvas", overrideSorting=True, sortingOrder=DIALOG_SORTING),
                 component("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=[1920, 1080], matchWidthOrHeight=0.5),
                 component("GraphicRaycaster"),
                 player, component("DialogPanelFunctions", appearance=ref(PANEL)), children=[
@@ -100,7 +104,7 @@ def group(group_id, steps, previous=False, main_button=None, **flags):
     return {"name": group_id, "layer": UI_LAYER, "components": [component("GuideStepGroupComponent", **fields)]}
 
 
-def layer(groups, sorting=50):
+def layer(groups, sorting=LAYER_SORTING):
     """The manager on its own canvas above the screens; the hand takes no rays, so it never hides what it points at."""
     manager = component("OnboardingManager", TutPointer=ref(ROOT + "/Hand"), TutDialogPanel=ref(PANEL),
                         TutDialogText=ref(PANEL + "/Window/Text"), TutDialogSFX=asset("Sounds/FloatMessage"))
