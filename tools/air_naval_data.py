@@ -30,8 +30,8 @@ UNITS = {
     "ChinookFriend": ("ChnikHeliFriend", "ChinookFriend", "بالگرد خودی", "بالگرد ترابری نیروهای خودی.", 8, 800, 6.5, 2.2, 0, "AirBorn"),
     "Harrier": ("Harrier", "Harrier", "جت عمودپرواز", "جت جنگنده‌ای که درجا هم می‌ایستد.", 15, 260, 3.0, 2.0, 120, "AirBorn"),
     "Thunderbolt": ("Thunderbolt", "Thunderbolt", "جت پشتیبانی نزدیک", "جت زرهی با توپ سنگین برای حمله به زمین.",
-                    13, 380, 3.2, 2.0, 130, "AirBorn"),
-    "Reaper": ("Reaper", "Reaper", "پهپاد موشک‌انداز", "پهپادی که با هر شلیک موشکی به هدف می‌فرستد.", 11, 200, 2.6, 1.8, 100, "AirBorn"),
+                    13, 130, 3.2, 2.0, 1600, "AirBorn"),
+    "Reaper": ("Reaper", "Reaper", "پهپاد موشک‌انداز", "پهپادی که با هر شلیک موشکی به هدف می‌فرستد.", 11, 120, 2.6, 1.8, 1200, "AirBorn"),
     "CargoPlane": ("CargoPlane", "CargoPlane", "هواپیمای ترابری", "چترباز پیاده می‌کند؛ پیش از پرش بزنیدش.", 14, 700, 6.0, 2.6, 120, "AirBorn"),
     "CargoPlaneFriend": ("FriendCargoPlane", "CargoPlaneFriend", "هواپیمای ترابری خودی", "هواپیمای ترابری نیروهای خودی.",
                          14, 900, 6.0, 2.6, 0, "AirBorn"),
@@ -43,8 +43,8 @@ UNITS = {
                   4, 1800, 17, 3.4, 250, "WaterBorn"),
     "ArmouredBoat": ("ArmouredBoat", "ArmouredBoat", "قایق زرهی", "قایق گشتی با برجک مسلسل.", 7, 900, 3.6, 1.6, 60, "WaterBorn"),
     "Dinghy": ("Digny", "Dinghy", "قایق بادی", "قایق تندرو با یک مسلسل.", 9, 120, 2.2, 1.2, 30, "WaterBorn"),
-    "Submarine": ("Submarine", "Submarine", "زیردریایی", "بالا می‌آید و موشک بالستیک شلیک می‌کند.", 4, 1200, 8, 2.8, 200, "WaterBorn"),
-    "Torpedo": ("Torpedo", "Torpedo", "اژدر", "زیر آب به سوی هدف می‌رود؛ پیش از رسیدن بزنیدش.", 8, 40, 1.4, 1.0, 15, "WaterBorn"),
+    "Submarine": ("Submarine", "Submarine", "زیردریایی", "بالا می‌آید و موشک بالستیک شلیک می‌کند.", 4, 200, 8, 2.8, 2500, "WaterBorn"),
+    "Torpedo": ("Torpedo", "Torpedo", "اژدر", "زیر آب به سوی هدف می‌رود؛ پیش از رسیدن بزنیدش.", 8, 20, 1.4, 1.0, 150, "WaterBorn"),
 }
 # Collider size (width, height, length) and its centre height.
 SIZES = {"ChinookHeli": (3.4, 3.6, 16), "HaloHeli": (4, 4.5, 20), "Apache": (3, 2.8, 13), "BlackHawk": (3, 3, 15),
@@ -52,6 +52,9 @@ SIZES = {"ChinookHeli": (3.4, 3.6, 16), "HaloHeli": (4, 4.5, 20), "Apache": (3, 
          "Reaper": (20, 1.8, 11), "CargoPlane": (38, 7, 28), "CargoPlaneFriend": (38, 7, 28), "CruiseMissile": (2.6, 0.8, 6),
          "AircraftCarrier": (26, 14, 94), "Destroyer": (8, 12, 48), "ArmouredBoat": (3, 3.4, 11), "Dinghy": (2.6, 1.4, 6),
          "Submarine": (5, 7, 33), "Torpedo": (0.9, 0.9, 4.6)}
+# The first story level of the kinds a level must kill (the rest stay escorts, born at level 1): from level 11 the
+# default mission multipliers divide by the born level's multiplier, so a late-born unit keeps within the weapons.
+BORN = {"Submarine": 3, "Torpedo": 9, "Thunderbolt": 14, "Reaper": 14}
 HELICOPTERS = ("ChinookHeli", "HaloHeli", "Apache", "BlackHawk", "LittleBird", "ChinookFriend")
 TRANSPORTS = ("ChinookHeli", "HaloHeli")
 WRECKED = ("ChinookHeli", "HaloHeli", "Apache", "BlackHawk", "LittleBird", "Harrier", "Thunderbolt", "Reaper", "CargoPlane")
@@ -61,14 +64,26 @@ BOATS = ("ArmouredBoat", "Dinghy")
 # Gunfire: shot damage, seconds between shots, shots a burst, rest, first rest, sound, where the model's muzzle is.
 FIRE = {"Apache": (6, 0.12, 6, 3, 2, "MachineGun", (0, 0.85, 4.45)), "BlackHawk": (4, 0.1, 8, 2.5, 2, "MachineGun", (1.5, 1.8, 2.3)),
         "LittleBird": (3, 0.1, 6, 2.5, 1.5, "MachineGun", (1.0, 1.1, 1.25)), "Harrier": (8, 0.1, 6, 4, 2, "MachineGun", (0.7, 1.0, 5.0)),
-        "Thunderbolt": (12, 0.06, 12, 4, 2, "MachineGun", (0, 1.1, 8.4)), "Reaper": (0, 5, 1, 5, 3, "MissileLaunch", (3.0, 0.9, 1.5)),
+        "Thunderbolt": (12, 0.06, 12, 4, 2, "MachineGun", (0, 1.1, 8.4)), "Reaper": (0, 5, 1, 5, 8, "MissileLaunch", (3.0, 0.9, 1.5)),
         "ArmouredBoat": (4, 0.12, 6, 3, 2, "MachineGun", (0, 2.15, 4.45)), "Dinghy": (2, 0.12, 5, 3, 2, "MachineGun", (0, 1.35, 2.25)),
-        "Submarine": (0, 0, 1, 60, 1, "MissileLaunch", (0, 5.1, 4.2))}
+        "Submarine": (0, 0, 1, 60, 20, "MissileLaunch", (0, 5.1, 4.2))}
+
+
+def born(name):
+    return BORN.get(name, 1)
+
+
+def hit_points(name):
+    return UNITS[name][5]
+
+
+def money(name):
+    return UNITS[name][8]
 
 
 def unit_data(name):
     _, _, title, about, speed, hit_points, bar_height, bar_scale, money, _ = UNITS[name]
-    fields = {"_Name": title, "_Description": about, "_Money": money, "_LevelNumberOfBorn": 1, "_Speed": speed,
+    fields = {"_Name": title, "_Description": about, "_Money": money, "_LevelNumberOfBorn": born(name), "_Speed": speed,
               "_HealthAmount": hit_points, "_healthUiOffset": [0, bar_height, 0], "_healthUiScale": bar_scale}
     if name in FIRE:
         damage, rate, count, rest, first, _, _ = FIRE[name]

@@ -27,6 +27,7 @@ ORDER = [
     "make_sounds.py",
     "make_unit_models.py",
     "make_battle_data.py",
+    "make_target_units.py",
     "make_support_data.py",
     "make_cards_data.py",
     "make_card_pictures.py",

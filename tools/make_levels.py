@@ -25,9 +25,10 @@ LEVEL_TYPE = "Utility.LevelLoader.LevelData"
 ROOT = "Waves"
 RULES = {"time": "TimeBased", "all": "AllEnemiesDied", "target": "ASpeceficEnemyDie", "previous": "PreWaveEnemiesDied"}
 AIR_HEIGHT = 22
-# Fixture scenes that open one level in play, to look at on the desktop (--scene Scenes/Fixtures/<name>).
-SHOWCASE = {"MissionLand": (6, "StoryMission"), "MissionWater": (12, "StoryMission"), "MissionConvoy": (4, "StoryMission"),
-            "MissionAircraft": (14, "StoryMission"), "MissionStrike": (2, "ClanStrike")}
+# Fixture scenes that open one level in play, to look at on the desktop (--scene Scenes/Fixtures/<name>), from a start
+# wave whose earlier units the fixture shoots down as they show.
+SHOWCASE = {"MissionLand": (6, "StoryMission", 0), "MissionWater": (9, "StoryMission", 0), "MissionConvoy": (4, "StoryMission", 0),
+            "MissionAircraft": (14, "StoryMission", 0), "MissionDrone": (14, "StoryMission", 2), "MissionStrike": (1, "ClanStrike", 0)}
 
 
 # ---- units ------------------------------------------------------------------------------------------
@@ -70,14 +71,16 @@ def static_unit(kind, name, start):
     return {"prefab": "Prefabs/Units/" + kind, "name": name, "transform": {"position": list(start), "rotation": [0, round(yaw, 2), 0]}}
 
 
-def air_unit(kind, name, start):
+def air_unit(kind, name, start, strafe=False):
     x, _, z = start
     side = 1 if x > 0 else -1
     points = [(x * 0.7, AIR_HEIGHT, z * 0.8), (side * 22, AIR_HEIGHT, 34), (-side * 22, AIR_HEIGHT, 34), (-side * 34, AIR_HEIGHT, 4),
               (0, AIR_HEIGHT, -12), (side * 30, AIR_HEIGHT, 6)]
     component_type = air_naval.UNITS[kind][0] if kind in air_naval.UNITS else "MovableForce"
+    # A strafing jet opens fire as it turns in at the friend and goes on firing where its path ends.
+    fields = {"StartShootPointIndex": 2} if strafe else {}
     return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, AIR_HEIGHT, z), points, rotation=(0, 100 * -side, 0), kind=component_type,
-                       LoopPointIndex=1)
+                       LoopPointIndex=1, **fields)
 
 
 def escort(unit, kind):
@@ -131,6 +134,42 @@ def carrier(name, start, end):
     return battle.unit(name, "AircraftCarrier", "%s/%s" % (ROOT, name), start, [end], rotation=(0, 90, 0), kind="AircraftCarrier")
 
 
+def submarine(name, start, firing, torpedoes):
+    """A submarine sailing the river to its firing point, where its warning sounds and its Scud follows; there, in the
+    drone's view, it lets its torpedoes go, which run down the river at the friend's bank and kill the friend there."""
+    path = "%s/%s" % (ROOT, name)
+    direction = 1 if firing[0] > start[0] else -1
+    yaw = 90 if direction > 0 else 270
+    first = (start[0] + direction * 20, 0, start[2])
+    stop = (firing[0] + direction * 10, 0, firing[2])
+    runs = []
+    for i in range(torpedoes):
+        bank = (firing[0] * 0.2 + i * 4, 0, terrain.RIVER_Z - terrain.RIVER_WIDTH / 2 + 1)
+        runs.append(battle.unit("Torpedo%d" % (i + 1), "Torpedo", "%s/Torpedo%d" % (path, i + 1), (0, 0, 0),
+                                [(firing[0], 0, firing[2]), bank], frame=(start, yaw), active=False, kind="Torpedo"))
+    return battle.unit(name, "Submarine", path, start, [first, firing, stop], rotation=(0, yaw, 0), kind="Submarine", children=runs,
+                       SpawnChildForcesPointIndex=1,
+                       ChildForces=[battle.entry("%s/Torpedo%d" % (path, i + 1), 3 * i + 1, "اژدر در آب!" if i == 0 else None)
+                                    for i in range(torpedoes)])
+
+
+def approach(kind, name, start):
+    """A drone flying in at height to hover over the friend's side, where it fires once its first rest is over."""
+    x, _, z = start
+    points = [(x * 0.6, AIR_HEIGHT, z * 0.6), (x * 0.3, AIR_HEIGHT, z * 0.3), (x * 0.15, AIR_HEIGHT - 4, z * 0.15 + 6)]
+    return battle.unit(name, kind, "%s/%s" % (ROOT, name), (x, AIR_HEIGHT, z), points, rotation=(0, 180, 0), kind=air_naval.UNITS[kind][0])
+
+
+def friendly_soldier(name, start, end):
+    """A soldier of ours advancing to cover, who fights the nearest enemy on the way and from there."""
+    return battle.unit(name, "Soldier", "%s/%s" % (ROOT, name), (start[0], 0, start[1]), [(end[0], 0, end[1])], kind="Soldier",
+                       Type="Freind", _isNecessaryToKill=False)
+
+
+def prop(kind, index, at):
+    return {"prefab": "Prefabs/Units/" + kind, "name": "%s%d" % (kind, index), "transform": {"position": [at[0], 0, at[1]]}}
+
+
 def cruise_missile(name, start):
     return {"prefab": "Prefabs/Units/CruiseMissile", "name": name, "transform": {"position": [start[0], 20, start[2]], "rotation": [0, 180, 0]}}
 
@@ -166,7 +205,11 @@ def build_waves(level):
                 counts[kind] = counts.get(kind, 0) + 1
                 name = "%s%d" % (kind, counts[kind])
                 at = spread(start, i, count)
-                if options.get("riders"):
+                if options.get("torpedoes"):
+                    unit = submarine(name, at, spread(end, i, count), options["torpedoes"])
+                elif options.get("approach"):
+                    unit = approach(kind, name, at)
+                elif options.get("riders"):
                     unit, riders = transport(kind, name, at, options["riders"])
                     units.append(riders)
                 elif options.get("carrier"):
@@ -178,7 +221,7 @@ def build_waves(level):
                 elif options.get("paratroopers"):
                     unit = cargo_plane(name, at, options["paratroopers"])
                 elif options.get("air"):
-                    unit = air_unit(kind, name, at)
+                    unit = air_unit(kind, name, at, options.get("strafe"))
                 elif options.get("boat"):
                     unit = boat(kind, name, at, spread(end, i, count))
                 elif end is None:
@@ -206,6 +249,8 @@ def level_template(level):
     units, waves = build_waves(level)
     parts = [component("ForceFactory", ForceWaves=waves, isParallel=bool(level.get("parallel")))]
     children = [terrain.scenery(level, ROOT), friend(), *units]
+    children += [prop(kind, i + 1, at) for i, (kind, at) in enumerate(level.get("props", []))]
+    children += [friendly_soldier("Ally%d" % (i + 1), start, end) for i, (start, end) in enumerate(level.get("allies", []))]
     if "smoke" in level:
         wave, all_died, (x, z) = level["smoke"]
         parts.append(component("WaveEventBinding", WaveIndex=wave, WhenAllDied=all_died, Show=ref(ROOT + "/Smoke")))
@@ -263,8 +308,10 @@ def held_units(level, escorts=True):
             if options.get("escort") and not escorts:
                 continue
             held[kind] = held.get(kind, 0) + count
-            if options.get("troopers") and escorts:
+            if options.get("troopers"):
                 held["Soldier"] = held.get("Soldier", 0) + count * options["troopers"]
+            if options.get("torpedoes"):
+                held["Torpedo"] = held.get("Torpedo", 0) + count * options["torpedoes"]
     return held
 
 
@@ -293,9 +340,10 @@ def main():
         strike_refs.append(asset("LevelData/StrikeLevel%d" % n))
         keys[preview_key("Strike", n)] = "Levels/Previews/StrikeLevel%d" % n
         keys[picture_key(n)] = "Textures/Levels/Strike%d" % n
-    for name, (number, mode) in SHOWCASE.items():
+    for name, (number, mode, start_wave) in SHOWCASE.items():
+        fields = {"StartWave": start_wave} if start_wave else {}
         write_json("Scenes/Fixtures/%s.scene.json" % name, {"objects": [
-            obj("MissionFixture", component("MissionFixture", LevelNumber=number, GameMode=mode))]})
+            obj("MissionFixture", component("MissionFixture", LevelNumber=number, GameMode=mode, **fields))]})
     write_json("Prefabs/Core/--- Level Data ---.prefab.json", {"name": "--- Level Data ---", "components": [
         {"type": "LevelDataSingleton", "fields": {"LevelDatas": story_refs, "StrikeLevelDatas": strike_refs}}]})
     write_json("Levels/ProTiers.json", {"tiers": [{"Tier": t, "SourceLevel": s, "Multiplier": m} for t, s, m in PRO]})

@@ -114,6 +114,9 @@ internal sealed class BillboardPass
             if (!frustum.MayContain(centre, half * 1.5f))
                 continue;
             RlColor color = RaylibConvert.ToRaylib(system.CurrentColor(particle) * tint);
+            // PERF: a particle faded out to nothing adds no colour, only the rasteriser's work.
+            if (color.A == 0)
+                continue;
             Vector3 x = right * half, y = up * half;
             Quads.Draw(centre - x + y, centre - x - y, centre + x - y, centre + x + y,
                 new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), color, color);

@@ -90,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(camera.worldToCameraMatrix * camera.projectionMatrix);
         meshes.Draw(camera, frustum, meshShader);
         billboards.Draw(camera, frustum);
-        ui.DrawWorld(camera);
+        ui.DrawWorld(camera, frustum);
         End3D();
         if (filtered || target is not null)
             Raylib.EndTextureMode();

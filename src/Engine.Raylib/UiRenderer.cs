@@ -43,7 +43,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>The world canvases this camera sees; inside its 3D pass.</summary>
-    public void DrawWorld(Camera camera)
+    public void DrawWorld(Camera camera, in Frustum frustum)
     {
         Begin();
         Rlgl.DisableDepthMask();
@@ -51,11 +51,31 @@ internal sealed class UiRenderer
         for (int i = 0; i < order.Count; i++)
         {
             Canvas canvas = order[i];
-            if (canvas != null && canvas.outputMode == RenderMode.WorldSpace && (camera.cullingMask & 1 << canvas.gameObject.layer) != 0)
+            if (canvas != null && canvas.outputMode == RenderMode.WorldSpace && (camera.cullingMask & 1 << canvas.gameObject.layer) != 0
+                && MayShow(canvas, frustum))
                 DrawCanvas(canvas, onScreen: false);
         }
         End();
         Rlgl.EnableDepthMask();
+    }
+
+    private static bool MayShow(Canvas canvas, in Frustum frustum) => MayShow(canvas.vertices, canvas.textRuns.Count, frustum);
+
+    /// <summary>
+    /// PERF: a world canvas of quads only (a unit's health bar) whose quads all lie outside the view is skipped; one with
+    /// text is always drawn, since its glyphs reach past the points it is placed by.
+    /// </summary>
+    internal static bool MayShow(List<UiVertex> vertices, int textRuns, in Frustum frustum)
+    {
+        if (textRuns > 0 || vertices.Count == 0)
+            return textRuns > 0;
+        Vector3 min = vertices[0].position, max = min;
+        for (int i = 1; i < vertices.Count; i++)
+        {
+            min = Vector3.Min(min, vertices[i].position);
+            max = Vector3.Max(max, vertices[i].position);
+        }
+        return frustum.MayContain((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f);
     }
 
     private void Begin()

@@ -1,7 +1,9 @@
 """The campaign budget: a player who wins every level and spends its revenue on weapons in a fixed order. Each story
 level's must-kill hit points, raised by the default mission multipliers from level 11, must fit the damage that
 player's weapons carry (misses allowed); the tests play the same campaign."""
+import air_naval_data as air_naval
 import make_battle_data as battle
+import make_target_units as targets
 import unit_cards
 
 START_CASH = 300
@@ -37,13 +39,23 @@ def level_index(level):
     return (level - 1) % 10 + (2 if level > 10 else 0)
 
 
+def card(kind):
+    """A kind's base hit points, money per kill and born level, from the table that holds it."""
+    if kind in targets.TARGETS:
+        _, _, _, health, pay, first, _, _ = targets.TARGETS[kind]
+        return health, pay, first
+    if kind in air_naval.UNITS:
+        return air_naval.hit_points(kind), air_naval.money(kind), air_naval.born(kind)
+    return battle.UNITS[kind][3], unit_cards.money(kind), unit_cards.born(kind)
+
+
 def hit_points(kind, level):
     """A unit's hit points on a player's newest level without fails: the mission multiplier's rise, then the extra
     difficulty of the level multiplier."""
-    base = battle.UNITS[kind][3]
-    born = unit_cards.born(kind)
-    scaled = max(base, MISSION_MULTIPLIERS[level - 1] * base / max(1, 2 * LEVEL_MULTIPLIERS[max(born - 1, 0)]))
-    return scaled * (1 + LEVEL_MULTIPLIERS[level_index(level)])
+    base, _, born = card(kind)
+    scaled = MISSION_MULTIPLIERS[level - 1] * base / max(1, 2 * LEVEL_MULTIPLIERS[max(born - 1, 0)])
+    # The spawner only ever raises a unit's hit points: a late-born kind on an early level keeps its own.
+    return max(base, scaled * (1 + LEVEL_MULTIPLIERS[level_index(level)]))
 
 
 NEW_PLAYER_LEVELS = 3
@@ -64,7 +76,7 @@ def check(story):
         print("level %2d: must-kill %6.0f, weapons carry %6.0f, %s, cash %d" % (number, need(units, number), carried, weapons, cash))
         if need(units, number) > carried:
             failed.append(number)
-        cash += sum(count * unit_cards.money(kind) for kind, count in units.items())
+        cash += sum(count * card(kind)[1] for kind, count in units.items())
         while bought < len(ORDER) and cost(ORDER[bought], weapons[ORDER[bought]]) <= cash:
             cash -= cost(ORDER[bought], weapons[ORDER[bought]])
             weapons[ORDER[bought]] += 1

@@ -2,8 +2,7 @@
 player has by then, so each is reachable there."""
 import math
 
-import air_naval_data as air_naval
-import make_battle_data as battle
+from levels import balance
 
 FRIEND_HEALTH, OBJECTIVE, DESTROY = "FriendlyRemainingHealth", "MissionObjectivePercentage", "EnemyDestruction"
 
@@ -21,15 +20,11 @@ def destroy(order, amount, unit=None, weapon="None"):
     return goal(order, DESTROY, **fields)
 
 
-def hit_points(kind):
-    return battle.UNITS[kind][3] if kind in battle.UNITS else air_naval.UNITS[kind][5]
-
-
 def story_goals(number, units, weapon_from, has_friend):
     """units: kind -> count held by the level."""
     owned = [weapon for weapon, level in weapon_from.items() if number >= level]
     main = max(units, key=lambda kind: (units[kind], kind))
-    heavy = max(units, key=lambda kind: (hit_points(kind), kind))
+    heavy = max(units, key=lambda kind: (balance.card(kind)[0], kind))
     total = sum(units.values())
     launcher = "Hellfire" if "Hellfire" in owned else "Hydra" if "Hydra" in owned else "Gun"
     friend_goal = (lambda order, share: goal(order, FRIEND_HEALTH, FriendlyRemainingHealth=share)) if has_friend else \

@@ -139,6 +139,14 @@ public sealed class Rigidbody : Component, IRegistered
         storedAngularVelocity = JitterShapes.ToNumerics(body.AngularVelocity);
     }
 
+    /// <summary>At rest with no force still to apply, as a body just made is.</summary>
+    internal void ComeToRest()
+    {
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+        pendingVelocity = pendingAngularVelocity = pendingAngularImpulse = Vector3.Zero;
+    }
+
     internal void TakeStashedVelocities()
     {
         if (body is null || kinematic)

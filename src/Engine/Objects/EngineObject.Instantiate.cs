@@ -36,6 +36,17 @@ public abstract partial class EngineObject
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
         Copy(original, parent, (copy, _) => copy.SetPositionAndRotation(position, rotation));
 
+    /// <summary>
+    /// Puts a copy of <paramref name="original"/> back as Instantiate made it, so a pool can hand it out again as a
+    /// fresh copy; nothing is allocated. Its root's position, rotation, parent and active flag are left to the caller.
+    /// </summary>
+    public static void RestoreCopy(GameObject copy, GameObject original)
+    {
+        if (original == null || copy == null)
+            throw new ArgumentException("The copy or its original is missing or destroyed.");
+        CopyRestorer.Restore(original, copy);
+    }
+
     private static T Copy<T>(T original, Transform? parent, Action<Transform, Transform> place) where T : EngineObject
     {
         if (original == null)

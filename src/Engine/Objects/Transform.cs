@@ -275,14 +275,17 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>The child with that name, or a descendant by a path of names such as "Panel/Title".</summary>
     public Transform? Find(string path)
     {
+        // PERF: walks the path by slices; animation clips look their curves' objects up each time they start.
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
-            current = current.FindDirectChild(part);
-            if (current is null)
-                return null;
+            int slash = rest.IndexOf('/');
+            current = current.FindDirectChild(slash < 0 ? rest : rest[..slash]);
+            if (current is null || slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform ancestor)
@@ -356,11 +359,11 @@ public class Transform : Component, IEnumerable<Transform>
     {
     }
 
-    private Transform? FindDirectChild(string childName)
+    private Transform? FindDirectChild(ReadOnlySpan<char> childName)
     {
         foreach (Transform child in children)
         {
-            if (child.gameObject.name == childName)
+            if (childName.SequenceEqual(child.gameObject.name))
                 return child;
         }
         return null;
@@ -418,3 +421,4 @@ public class Transform : Component, IEnumerable<Transform>
         isInverseDirty = true;
     }
 }
+

@@ -1,5 +1,6 @@
 using Core;
 using Data.Player;
+using GamePlay.Forces;
 using GamePlay.UI;
 using Pahpad.Storage;
 
@@ -9,14 +10,18 @@ namespace Utility.LevelLoader;
 /// Opens one level of the designer's tables in the mission scene and starts it, for looking at a level on the desktop:
 /// on wake it moves the run to a temporary data folder with a fresh profile owning every weapon (the player's own save
 /// stays untouched), sets the level context and loads the mission scene; once the briefing is up it presses start.
+/// With a start wave it shoots down every unit of the waves before it as they show, so a window that nobody plays
+/// still reaches the waves that wait for those deaths, with the friend alive.
 /// </summary>
 public sealed class MissionFixture : Behaviour
 {
     public int LevelNumber = 1;
     public GameMode GameMode = GameMode.StoryMission;
     public int WeaponLevel = 5;
+    public int StartWave;
 
     private IDisposable? dataFolder;
+    private bool started;
 
     protected override void Awake()
     {
@@ -41,10 +46,33 @@ public sealed class MissionFixture : Behaviour
 
     protected override void Update()
     {
+        if (!started)
+            PressStart();
+        else if (StartWave <= 0)
+            enabled = false;
+        else if (ForceFactory.Instance is { } spawner)
+            ClearWavesBefore(spawner, StartWave);
+    }
+
+    private void PressStart()
+    {
         if (GameUiManager.instance is not { state: UiState.FirstInfo } briefing)
             return;
         briefing.StartLevel();
-        enabled = false;
+        started = true;
+    }
+
+    private static void ClearWavesBefore(ForceFactory spawner, int startWave)
+    {
+        int count = Math.Min(startWave, spawner.ForceWaves.Length);
+        for (int i = 0; i < count; i++)
+        {
+            foreach (WaveEntity entry in spawner.ForceWaves[i].WaveEntities)
+            {
+                if (entry.entity is { IsDead: false } unit && unit.gameObject.activeInHierarchy)
+                    unit.health.TakeDamage(unit.health.health, null);
+            }
+        }
     }
 
     protected override void OnDestroy()

@@ -90,6 +90,20 @@ public class AnimationPlayerTests : ResourceTest
     }
 
     [Fact]
+    public void RestartingAClipFindsItsObjectsByPathWithoutGarbage()
+    {
+        player.Play("Open");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+            player.Play("Open");
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Step(5);
+        Assert.True(badge.activeSelf);
+    }
+
+    [Fact]
     public void ALoopingClipKeepsPlayingAndRunsItsEventsEveryRound()
     {
         player.Play("TargetReachedWarningText");

@@ -1,4 +1,5 @@
 using Data.Player;
+using Pahpad.Assets;
 using Pahpad.Controls;
 using Pahpad.Rendering;
 using Pahpad.UI;
@@ -43,6 +44,27 @@ public class TutorialScenesTests : GameTest
 
         Assert.True(manager.TutDialogPanel!.activeSelf);
         Assert.Equal(manager.CurrentGroup!.Steps[1].Dialog, manager.TutDialogText!.text);
+    }
+
+    // The dialog is shown among the popup holder's panels, whose click blocker dims all beneath it; the hand may point
+    // into a panel (the start dialog), so it must draw above them too.
+    [Fact]
+    public void TheDialogAndTheHandDrawAboveThePopupHoldersPanels()
+    {
+        var profile = new Player { isFirstLaunch = true, CurrentLevel = 1, Energy = 10, LastRewardShowDate = WallClock.UtcNow.Date };
+        profile.SeedLiveTwins();
+        Player.CurrentPlayer = profile;
+        int holder = Resources.Load<GameObject>("Prefabs/Shell/PopUpManager")!.GetComponent<Canvas>()!.sortingOrder;
+
+        SceneManager.LoadScene("MainMenu");
+        Engine.Step(0.1f, 5);
+
+        OnboardingManager manager = OnboardingManager.Instance!;
+        Canvas dialog = manager.TutDialogPanel!.GetComponent<Canvas>()!;
+        Canvas hand = manager.TutPointer!.GetComponentInParent<Canvas>()!;
+        Assert.True(dialog.overrideSorting);
+        Assert.True(dialog.sortingOrder > holder, $"dialog {dialog.sortingOrder}, holder {holder}");
+        Assert.True(hand.sortingOrder > holder, $"hand {hand.sortingOrder}, holder {holder}");
     }
 
     [Fact]

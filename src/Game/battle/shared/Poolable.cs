@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace ObjectPooling;
 
 /// <summary>Deactivates its pooled object after its lifetime of scaled time, which returns it to its pool.</summary>
@@ -7,13 +5,15 @@ public sealed class Poolable : Behaviour
 {
     public float lifeTime = 3f;
 
-    protected override void OnEnable() => StartCoroutine(ReturnAfterLifetime());
+    // PERF: a countdown rather than a routine: a copy taken from its pool on every shot starts no new iterator.
+    private float remaining;
 
-    protected override void OnDisable() => StopAllCoroutines();
+    protected override void OnEnable() => remaining = lifeTime;
 
-    private IEnumerator ReturnAfterLifetime()
+    protected override void Update()
     {
-        yield return new WaitForSeconds(lifeTime);
-        gameObject.SetActive(false);
+        remaining -= Time.deltaTime;
+        if (remaining <= 0f)
+            gameObject.SetActive(false);
     }
 }

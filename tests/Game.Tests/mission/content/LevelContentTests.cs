@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Core;
 using Data.Player;
 using GamePlay.Equipment;
 using GamePlay.Forces;
@@ -111,7 +112,8 @@ public sealed class LevelContentTests : GameTest
     public static TheoryData<string> StoryKinds() => new(
         nameof(Soldier), nameof(TroopTruck), nameof(FuelTruck), nameof(Jammer), nameof(MissleLuncher), nameof(ScudLuncher),
         nameof(ChinookHeli), nameof(Halo), nameof(Apache), nameof(BlackHawk), nameof(LittleBird), nameof(Harrier), nameof(CargoPlane),
-        nameof(CruiseMissle), nameof(Digny), nameof(ArmouredBoat), nameof(DestroyerNav), nameof(AircraftCarrier));
+        nameof(CruiseMissle), nameof(Digny), nameof(ArmouredBoat), nameof(DestroyerNav), nameof(AircraftCarrier), nameof(Submarine),
+        nameof(Torpedo), nameof(Thunderbolt), nameof(Reaper), nameof(TargetEntity), nameof(ExplosiveBarrel), nameof(ExplosiveCar));
 
     [Theory]
     [MemberData(nameof(StoryKinds))]
@@ -145,7 +147,8 @@ public sealed class LevelContentTests : GameTest
         LevelDataSingleton context = Context();
         IEnumerable<GameObject> templates = Enumerable.Range(1, context.LevelDatas.Length).Select(n => SceneInitializer.LoadLevelPrefab(n, true)!)
             .Concat(Enumerable.Range(1, context.StrikeLevelDatas.Length).Select(n => SceneInitializer.LoadLevelPrefab(n, false)!));
-        var kinds = templates.SelectMany(t => t.GetComponentsInChildren<Entity>(true)).Select(unit => unit._EntityForceData).Distinct().ToList();
+        var kinds = templates.SelectMany(t => t.GetComponentsInChildren<Entity>(true)).Where(unit => unit.Type != EntityType.GameElement)
+            .Select(unit => unit._EntityForceData).Distinct().ToList();
 
         Assert.DoesNotContain(null, kinds);
         Assert.All(kinds, unit =>
@@ -155,6 +158,63 @@ public sealed class LevelContentTests : GameTest
             Assert.True(unit.Icon != null && unit.Image != null, unit.name + ": no icon or image");
         });
         Assert.Equal("Soldier", kinds.Single(unit => unit!.ForceName == "سرباز")!.name);
+    }
+
+    [Fact]
+    public void TheMustKillHitPointsRiseFromLevelToLevelAndTheMissileIsOwnedByLevelTen()
+    {
+        int[] hitPoints = Enumerable.Range(1, Context().LevelDatas.Length).Select(MustKillHitPoints).ToArray();
+
+        Assert.All(hitPoints.Zip(hitPoints.Skip(1)).Select((pair, i) => (level: i + 2, pair.First, pair.Second)),
+            step => Assert.True(step.Second > step.First, $"level {step.level}: {step.Second} must-kill hit points, {step.First} the level before"));
+        Assert.True(Campaign.WeaponsBefore(10).hellfire > 0, "the guided missile is out of reach at level 10");
+    }
+
+    [Fact]
+    public void SomeLevelsFriendsMoveAndTheLevelSaysSo()
+    {
+        LevelData[] story = Context().LevelDatas;
+        int[] moving = story.Where(level => level.LevelHasDynamicFriends).Select(level => (int)level.LevelNumber).ToArray();
+
+        Assert.NotEmpty(moving);
+        Assert.All(moving, number => Assert.Contains(SceneInitializer.LoadLevelPrefab(number, true)!.GetComponentsInChildren<MovableForce>(true),
+            unit => unit.Type == EntityType.Freind && unit.PathPoints.Length > 0));
+    }
+
+    [Fact]
+    public void TargetUnitsStandToBeDestroyedInAStoryLevelAndToBeSparedInAStrikeWithAPenalty()
+    {
+        LevelDataSingleton context = Context();
+        IEnumerable<TargetEntity> story = Enumerable.Range(1, context.LevelDatas.Length)
+            .SelectMany(n => SceneInitializer.LoadLevelPrefab(n, true)!.GetComponentsInChildren<TargetEntity>(true));
+        LevelData[] sparing = context.StrikeLevelDatas.Where(level => SceneInitializer.LoadLevelPrefab(level.LevelNumber, false)!
+            .GetComponentsInChildren<TargetEntity>(true).Any(unit => unit.Type == EntityType.ShouldNotKill)).ToArray();
+
+        Assert.Contains(story, unit => unit.Type == EntityType.Enemy && unit.isNecessaryToKill && unit is not InjuredSoldier);
+        Assert.NotEmpty(sparing);
+        Assert.All(sparing, level => Assert.True(level.KillPenalty > 0));
+    }
+
+    /// <summary>The sum of the story level's must-kill hit points, carried units included, once the spawner's difficulty
+    /// scaling has raised them for a player on that level.</summary>
+    private int MustKillHitPoints(int number)
+    {
+        MissionMenu.Profile(number);
+        LevelDataSingleton context = Context();
+        context.GameMode = GameMode.StoryMission;
+        context.LevelNumber = number;
+        GameObject level = EngineObject.Instantiate(SceneInitializer.LoadLevelPrefab(number, isStory: true)!);
+        Engine.Step(MissionRun.Delta);
+        Entity[] mustKill = level.GetComponentsInChildren<Entity>(true)
+            .Where(unit => unit.Type == EntityType.Enemy && unit.isNecessaryToKill && unit.GetComponent<Health>() != null).ToArray();
+        // Woken together, carried units inside their carriers, each takes its unit data and the scaling on its first frame.
+        foreach (Entity unit in mustKill)
+            unit.gameObject.SetActive(true);
+        Engine.Step(MissionRun.Delta);
+        int sum = mustKill.Sum(unit => (int)unit.GetComponent<Health>()!.health);
+        EngineObject.Destroy(level);
+        Engine.Step(MissionRun.Delta);
+        return sum;
     }
 
     [Fact]

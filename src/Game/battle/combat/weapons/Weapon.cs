@@ -183,11 +183,11 @@ public abstract class Weapon : Equimpment, IFirable, IWeaponDamager
         AircraftHitEffect(point);
     }
 
-    /// <summary>A new copy of the aircraft-hit effect at the point; it clears itself away once played, as pooled effects do.</summary>
+    /// <summary>A copy of the aircraft-hit effect at the point, from its pool and given back once played.</summary>
     protected void AircraftHitEffect(Vector3 point)
     {
         if (ExplosionOnAir != null)
-            Destroy(Instantiate(ExplosionOnAir, point, Quaternion.Identity), AircraftHitSeconds);
+            ObjectPoolingManager.Release(ObjectPoolingManager.Spawn(ExplosionOnAir, point, Quaternion.Identity), AircraftHitSeconds);
     }
 
     private void MakeUnlimited()

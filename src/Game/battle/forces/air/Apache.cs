@@ -1,4 +1,5 @@
 using GamePlay.GameElements;
+using ObjectPooling;
 
 namespace GamePlay.Forces;
 
@@ -24,7 +25,7 @@ public sealed class Apache : ShooterCopterBase
     {
         if (Misssle == null)
             return;
-        GameObject copy = Instantiate(Misssle, BulletSpawnPoint, Quaternion.Identity);
+        GameObject copy = ObjectPoolingManager.Spawn(Misssle, BulletSpawnPoint, Quaternion.Identity);
         if (!copy.TryGetComponent(out Apache_missle missile))
             return;
         missile.Init(target.transform);

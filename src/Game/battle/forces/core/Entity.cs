@@ -1,5 +1,6 @@
 using Core;
 using GamePlay.Logic;
+using ObjectPooling;
 using Pahpad.UI;
 
 namespace GamePlay.Forces;
@@ -20,6 +21,7 @@ public abstract class Entity : Behaviour, IDamager
     public string OnDieMessage = string.Empty;
     public UiEvent OnDieCustomEvent = new();
     public Action? onIdle;
+    private Action? idle;
     private Health? _health;
     [SerializeField] private bool _isNecessaryToKill = true;
     public int ClanTargetPoints;
@@ -50,7 +52,10 @@ public abstract class Entity : Behaviour, IDamager
     {
         HasActiveWarning = flashWarningOnSpawn;
         AddSelfToForceManager();
-        onIdle += Idle;
+        // Once however often it is enabled: a pooled missile is enabled on every launch.
+        idle ??= Idle;
+        onIdle -= idle;
+        onIdle += idle;
     }
 
     public virtual void SetGlobalPause(bool paused) => IsGlobalPauseApplied = paused;
@@ -86,7 +91,8 @@ public abstract class Entity : Behaviour, IDamager
         Entity? killer = damager as Entity;
         bool hasKiller = killer != null;
         game.HasFriendKiller = hasKiller;
-        game.FriendKiller = hasKiller ? killer!.gameObject : null;
+        // A pooled killer (a missile) is handed out again elsewhere: only its place and kind are kept, as of a destroyed one.
+        game.FriendKiller = hasKiller && !ObjectPoolingManager.IsPooledCopy(killer!.gameObject) ? killer!.gameObject : null;
         game.FriendKillerForceData = hasKiller ? killer!._EntityForceData : null;
         game.FriendKillerPosition = hasKiller ? killer!.transform.position : transform.position;
     }

@@ -39,6 +39,7 @@ public class Force : Entity
     public AudioClip[]? DieSounds;
     public float DieSoundVolume = 1f;
     public bool hasHealthBar = true;
+    private bool remainsReserved;
     public float SpawnChildForcesAfterSeconds = -1f;
     public List<WaveEntity> ChildForces = new();
     private bool isSpawningChildForces;
@@ -97,6 +98,7 @@ public class Force : Entity
         InitializeData();
         if (hasHealthBar)
             LoadHealthBarUi();
+        ReserveRemainsOnce();
         SetChildForcesPathPointParents();
         GetTarget(null);
         if (SpawnChildForcesAfterSeconds >= 0f)
@@ -207,8 +209,7 @@ public class Force : Entity
             return;
         }
         ClearFiringAction();
-        if (healthUi != null)
-            healthUi.gameObject.SetActive(false);
+        ReleaseHealthBar();
         if (DestoyObjectOnDie)
             Destroy(gameObject);
         health.isDead = true;
@@ -229,12 +230,31 @@ public class Force : Entity
             return;
         Vector3 position = transform.position;
         if (UseCustomVFX && VFX_Explosion != null)
-            Instantiate(VFX_Explosion, position, Quaternion.Identity);
+            ObjectPoolingManager.Spawn(VFX_Explosion, position, Quaternion.Identity);
         else if (!UseCustomVFX)
             Pool(ObjectPoolNames.LandExplosion)?.GetPooledObject(position, Quaternion.Identity);
         if (DestroydVehicle != null)
-            Instantiate(DestroydVehicle, position, transform.rotation);
+            ObjectPoolingManager.Spawn(DestroydVehicle, position, transform.rotation);
         Pool(ObjectPoolNames.Impact)?.GetPooledObject(position + new Vector3(0f, ImpactHeight, 0f), useRandomRotate: true);
+    }
+
+    /// <summary>Makes this unit's remains ready, at the mission's start or else when the unit starts, not twice.</summary>
+    internal void ReserveRemainsOnce()
+    {
+        if (remainsReserved)
+            return;
+        remainsReserved = true;
+        ReserveRemains();
+    }
+
+    /// <summary>The wreck this unit leaves, and what the wreck leaves in turn, made ready while it lives: its death makes no copy.</summary>
+    protected virtual void ReserveRemains()
+    {
+        if (!UseDieObject || DestroydVehicle == null)
+            return;
+        ObjectPoolingManager.Reserve(DestroydVehicle);
+        if (DestroydVehicle.TryGetComponent(out ExplodeUpAndBlowUp wreck))
+            ObjectPoolingManager.Reserve(wreck.DestroyPeaces);
     }
 
     private static ObjectPool? Pool(string poolName) => ObjectPoolingManager.Instance?.GetPoolObject(poolName);
@@ -374,7 +394,7 @@ public class Force : Entity
     {
         if (this == null || template == null || HealthOrNone == null || health.isDead)
             return;
-        GameObject bar = Instantiate(template, transform.position + healthUiOffset, Quaternion.Identity, transform);
+        GameObject bar = ObjectPoolingManager.Spawn(template, transform.position + healthUiOffset, Quaternion.Identity, transform);
         healthUi = bar.GetComponent<HealthUi>();
         if (healthUi == null)
             return;
@@ -387,6 +407,20 @@ public class Force : Entity
         bar.SetActive(HealthBarAlwaysShown || health.health < health.MaxHealth);
         if (Type == EntityType.Enemy && JammerActive)
             JammingInterference(true);
+    }
+
+    /// <summary>The bar hides with its unit's death, unhooked from the health it showed; with pools it goes back to its own.</summary>
+    private void ReleaseHealthBar()
+    {
+        if (healthUi == null)
+            return;
+        health.onDamage -= healthUi.DamageChange;
+        healthUi.HealthObj = null;
+        GameObject bar = healthUi.gameObject;
+        bar.SetActive(false);
+        if (ObjectPoolingManager.Instance != null)
+            ObjectPoolingManager.Release(bar);
+        healthUi = null;
     }
 
     /// <summary>The colour of a health bar by side: enemies red, friends green, others black.</summary>

@@ -4,7 +4,7 @@ using Pahpad.UI;
 namespace GamePlay.Forces;
 
 /// <summary>The small bar floating over a unit, turned to the camera, showing its hit points.</summary>
-public sealed class HealthUi : Behaviour
+public sealed class HealthUi : Behaviour, ObjectPooling.IReusedFromPool
 {
     [SerializeField] private Color sliderColor = new(0f, 0f, 0f, 0f);
     public Slider? slider;
@@ -38,7 +38,12 @@ public sealed class HealthUi : Behaviour
         set => _manualHealth = value;
     }
 
-    protected override void Start()
+    protected override void Start() => FaceCameraAndShow();
+
+    /// <summary>A bar handed out again by its pool turns to the camera and shows its value as a new one does.</summary>
+    public void OnReused() => FaceCameraAndShow();
+
+    private void FaceCameraAndShow()
     {
         Camera? main = Camera.main;
         if (main != null)

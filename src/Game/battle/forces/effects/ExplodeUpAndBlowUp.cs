@@ -1,3 +1,4 @@
+using ObjectPooling;
 using Pahpad.Collisions;
 
 namespace GamePlay.Forces;
@@ -16,16 +17,19 @@ public sealed class ExplodeUpAndBlowUp : Behaviour
     public GameObject? DestroyPeaces;
     public GameObject? VFX;
 
-    protected override void Start()
+    // Each time it is taken from its pool, not once: a wreck is used again after it burst.
+    protected override void OnEnable()
     {
         ExplodeAndJumpUp();
         Invoke(nameof(ExplodAndDestroy), destroyTime);
     }
 
+    protected override void OnDisable() => CancelInvoke();
+
     public void ExplodeAndJumpUp()
     {
         if (VFX != null)
-            Instantiate(VFX, transform.position, Quaternion.Identity);
+            ObjectPoolingManager.Spawn(VFX, transform.position, Quaternion.Identity);
         Vector3 forward = transform.forward;
         if (TryGetComponent(out Rigidbody? own))
             Throw(own!, forward * AirplanePush);
@@ -38,6 +42,9 @@ public sealed class ExplodeUpAndBlowUp : Behaviour
 
     private void Throw(Rigidbody body, Vector3 airplanePush)
     {
+        // A wreck back from its pool starts from rest, as a new one does.
+        body.velocity = Vector3.Zero;
+        body.angularVelocity = Vector3.Zero;
         ExplsoionMethod(body);
         if (isAirplane)
             body.AddForce(airplanePush, ForceMode.Impulse);
@@ -54,10 +61,10 @@ public sealed class ExplodeUpAndBlowUp : Behaviour
 
     public void ExplodAndDestroy()
     {
-        Destroy(gameObject);
         if (DestroyPeaces != null)
-            Instantiate(DestroyPeaces, transform.position, transform.rotation);
+            ObjectPoolingManager.Spawn(DestroyPeaces, transform.position, transform.rotation);
         if (VFX != null)
-            Instantiate(VFX, transform.position, Quaternion.Identity);
+            ObjectPoolingManager.Spawn(VFX, transform.position, Quaternion.Identity);
+        ObjectPoolingManager.Release(gameObject);
     }
 }

@@ -1,4 +1,5 @@
 using Core;
+using ObjectPooling;
 using Pahpad.Animation;
 using Pahpad.Rendering;
 
@@ -143,7 +144,14 @@ public sealed class Soldier : ShooterForce
     {
         base.Die(damager);
         if (UseDieObject && RagdollTemplate != null)
-            Instantiate(RagdollTemplate, transform.position, transform.rotation);
+            ObjectPoolingManager.Spawn(RagdollTemplate, transform.position, transform.rotation);
+    }
+
+    protected override void ReserveRemains()
+    {
+        base.ReserveRemains();
+        if (UseDieObject)
+            ObjectPoolingManager.Reserve(RagdollTemplate);
     }
 
     public override void JammingInterference(bool isJamming)

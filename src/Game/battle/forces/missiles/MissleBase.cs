@@ -63,6 +63,8 @@ public class MissleBase : Entity
     public bool isDoubleMovement;
     public float StraightTime = 1f;
     public float TurnSpeed = 6f;
+    private bool launched;
+    private float lifeLeft;
 
     public bool IsEnemyMissilePaused =>
         (Type == EntityType.Enemy || (Owner != null && Owner.Type == EntityType.Enemy))
@@ -80,12 +82,20 @@ public class MissleBase : Entity
         DestinationPoint = _Destination;
     }
 
-    protected override void Start()
+    protected override void OnEnable()
     {
+        base.OnEnable();
+        launched = false;
+    }
+
+    /// <summary>At its first frame in flight, after its launcher has aimed it: a pooled copy launches again each time it is handed out.</summary>
+    private void Launch()
+    {
+        launched = true;
         startPoint = transform.position;
         health.isDead = false;
         t = 0f;
-        StartCoroutine(AutoDeactive());
+        lifeLeft = DeactiveTime;
         if (DynamicDestination && Destination != null)
             DestinationPoint = Destination.transform.position;
         float rise = hasRandomHeight ? GameRandom.Range(RandomHeight.X, RandomHeight.Y) : height;
@@ -94,6 +104,16 @@ public class MissleBase : Entity
 
     protected override void Update()
     {
+        if (!launched)
+        {
+            Launch();
+        }
+        else if (LifetimeEnded())
+        {
+            // Its death puts it away; a second give-back would take back a copy handed out meanwhile.
+            health.onDie?.Invoke(this);
+            return;
+        }
         if (IsEnemyMissilePaused || health.isDead)
             return;
         if (DynamicDestination && Destination != null)
@@ -157,7 +177,7 @@ public class MissleBase : Entity
     private void PutAway()
     {
         if (Destroyable)
-            Destroy(gameObject);
+            ObjectPoolingManager.Release(gameObject);
         else
             gameObject.SetActive(false);
     }
@@ -196,7 +216,7 @@ public class MissleBase : Entity
     private static void Spawn(GameObject? template, Vector3 at)
     {
         if (template != null)
-            Instantiate(template, at, Quaternion.Identity);
+            ObjectPoolingManager.Spawn(template, at, Quaternion.Identity);
     }
 
     private static void TakeFromPool(string name, Vector3 at)
@@ -205,18 +225,12 @@ public class MissleBase : Entity
         ObjectPoolingManager.Instance?.GetPoolObject(name)?.GetPooledObject(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
     }
 
-    private IEnumerator AutoDeactive()
+    // PERF: a countdown rather than a routine, so a launch starts no iterator. It is held during the pause.
+    private bool LifetimeEnded()
     {
-        float remaining = DeactiveTime;
-        while (remaining > 0f || IsEnemyMissilePaused)
-        {
-            yield return null;
-            if (!IsEnemyMissilePaused)
-                remaining -= Time.deltaTime;
-        }
-        if (health.isDead)
-            yield break;
-        health.onDie?.Invoke(this);
-        PutAway();
+        if (health.isDead || IsEnemyMissilePaused)
+            return false;
+        lifeLeft -= Time.deltaTime;
+        return lifeLeft <= 0f;
     }
 }

@@ -9,6 +9,12 @@ public class MissleLucnerMissle : MissleBase
     public MissleLuncher? luncher;
     private bool chargedLauncher;
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        chargedLauncher = false;
+    }
+
     protected override void OnContact(Collider other)
     {
         base.OnContact(other);

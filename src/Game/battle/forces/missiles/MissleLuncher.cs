@@ -1,5 +1,6 @@
 using System.Collections;
 using Core;
+using ObjectPooling;
 using GamePlay.Forces;
 using Pahpad.Animation;
 using Pahpad.Audio;
@@ -119,7 +120,7 @@ public class MissleLuncher : StaticShooterForce
     {
         if (Missle == null)
             return;
-        MissleLucnerMissle? missile = Instantiate(Missle, point.position, point.rotation).GetComponent<MissleLucnerMissle>();
+        MissleLucnerMissle? missile = ObjectPoolingManager.Spawn(Missle, point.position, point.rotation).GetComponent<MissleLucnerMissle>();
         if (missile == null)
             return;
         missile.Init(Target!.transform.position);

@@ -1,4 +1,5 @@
 using GamePlay.Forces;
+using ObjectPooling;
 
 namespace GamePlay.GameElements;
 
@@ -23,7 +24,7 @@ public class ScudLuncher_Missle : MissleBase
         bool exploded = health.isDead;
         base.Die(damager);
         if (!exploded && EXP2 != null)
-            Instantiate(EXP2, transform.position, transform.rotation);
+            ObjectPoolingManager.Spawn(EXP2, transform.position, transform.rotation);
     }
 
     /// <summary>Launches a copy of <paramref name="template"/> from the shooter's first muzzle at its target, as the shooter's.</summary>

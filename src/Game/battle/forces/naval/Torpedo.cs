@@ -1,5 +1,6 @@
 using Core;
 using GamePlay.Logic;
+using ObjectPooling;
 using Pahpad.Audio;
 using Utility.GamePlay;
 
@@ -59,7 +60,7 @@ public sealed class Torpedo : MovableForce
     private void SpawnBlast()
     {
         if (EXP_VFX != null)
-            Instantiate(EXP_VFX, transform.position, Quaternion.Identity);
+            ObjectPoolingManager.Spawn(EXP_VFX, transform.position, Quaternion.Identity);
     }
 
     private void Explode()

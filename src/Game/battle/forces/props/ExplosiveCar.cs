@@ -1,3 +1,5 @@
+using ObjectPooling;
+
 namespace GamePlay.GameElements;
 
 /// <summary>A parked car: its blast effect, then nothing left of it.</summary>
@@ -8,7 +10,7 @@ public sealed class ExplosiveCar : ExplosiveProp
     protected override void ShowBlast(Vector3 position)
     {
         if (VFX != null)
-            Instantiate(VFX, position, Quaternion.Identity);
+            ObjectPoolingManager.Spawn(VFX, position, Quaternion.Identity);
     }
 
     protected override void Remove() => Destroy(gameObject);
