@@ -325,10 +325,11 @@ def clan_points_panel(root):
 
 def header_slot(path, i):
     slot = path + "/Header/Slot%d" % i
-    return node("Slot%d" % i, rect((0, 0.5), (150, 80), (20 + i * 160, 0), pivot=(0, 0.5)), image(RAISED, ROUNDED, sliced=True), children=[
+    # The first band sits at the right, where a Persian reader starts; the rank text keeps clear of the picture.
+    return node("Slot%d" % i, rect((1, 0.5), (180, 80), (-(20 + i * 190), 0), pivot=(1, 0.5)), image(RAISED, ROUNDED, sliced=True), children=[
         node("Icon", rect((1, 0.5), (64, 64), (-6, 0), pivot=(1, 0.5)), image(WHITE, None, raycast=False, preserve=True)),
         node("Cards", rect((1, 0), (26, 26), (-4, 4), pivot=(1, 0)), image(ACCENT, "Textures/Menu/TabCards", raycast=False, preserve=True), active=False),
-        node("Count", rect((0, 0.5), (80, 50), (6, 0)), label("", 28, "MiddleLeft", WHITE, digits=False))]), {
+        node("Count", rect((0, 0.5), (98, 50), (6, 0), pivot=(0, 0.5)), label("", 28, "MiddleCenter", WHITE, digits=False))]), {
         "icon": ref(slot + "/Icon"), "cadrIcon": ref(slot + "/Cards"), "countText": ref(slot + "/Count")}
 
 
@@ -346,7 +347,7 @@ def pro_pass_panel(root):
         dropdown("Pass", ["پروپس"], path + "/Pass", (1, 1), (0, 0), (300, 70)),
         dropdown("Season", SEASONS, path + "/Season", (1, 1), (-320, 0), (320, 70)),
         button("Rewards", "جوایز فصل", "#8E5CF0FF", (0, 1), (0, 0), (240, 70), extra=[]),
-        node("Header", rect((0.5, 1), (680, 90), (-100, -80), pivot=(0.5, 1)), children=[node for node, _ in slots]),
+        node("Header", rect((0.5, 1), (800, 90), (-100, -80), pivot=(0.5, 1)), children=[node for node, _ in slots]),
         scroll_list("List", path + "/List", stretch(0, 0, 0, 180)),
         result,
     ], active=False)

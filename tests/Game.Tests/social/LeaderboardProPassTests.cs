@@ -77,6 +77,32 @@ public sealed class LeaderboardProPassTests : GameTest
         Assert.False(third.countText!.gameObject.activeSelf);
     }
 
+    private static Rect WorldRect(Component part)
+    {
+        var rect = (RectTransform)part.transform;
+        Vector3 min = rect.TransformPoint(new Vector3(rect.rect.xMin, rect.rect.yMin, 0f)), max = rect.TransformPoint(new Vector3(rect.rect.xMax, rect.rect.yMax, 0f));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    [Fact]
+    public void Header_slots_run_from_the_first_band_at_the_right_and_each_rank_text_fits_beside_its_picture()
+    {
+        panel.OnOverviewLoaded(Overview(1, Tier(1, 1, BattlePassRewardType.Badge), Tier(2, 3, BattlePassRewardType.GoldChest),
+            Tier(4, 10, BattlePassRewardType.SilverChest), Tier(11, 50, BattlePassRewardType.BronzeChest)));
+        Step();
+
+        List<BattlePassLeaderboardRewardIconSlot> slots = panel.headerRewardSlots;
+        Assert.Equal(["اول", "2-3", "4-10", "11-50"], slots.ConvertAll(s => s.countText!.text));
+        for (int i = 0; i < slots.Count; i++)
+        {
+            Rect count = WorldRect(slots[i].countText!), icon = WorldRect(slots[i].icon!);
+            Assert.True(count.xMax <= icon.xMin, "slot " + i + " draws its rank text under its picture");
+            Assert.True(slots[i].countText!.preferredWidth <= ((RectTransform)slots[i].countText!.transform).rect.width, "slot " + i + " clips its rank text");
+            if (i > 0)
+                Assert.True(WorldRect(slots[i].icon!).xMax < WorldRect(slots[i - 1].countText!).xMin, "slot " + i + " is not left of the band before it");
+        }
+    }
+
     [Fact]
     public void The_rewards_panel_shows_the_cached_bands_and_hides_the_spare_rows()
     {
