@@ -470,8 +470,9 @@ def missions_page():
         node("SpecialPack", rect((0.5, 1), (260, 96), (-40, -30), pivot=(0.5, 1)), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
              component("Button"), page_click("ShowSpecialPack"), children=[
             node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
-        side_menu(),
         current_drone_box(),
+        # Above the drone box, which the opened menu reaches over.
+        side_menu(),
         node("ClickBlocker", stretch(), image(CLEAR), active=False),
     ], active=False)
 
