@@ -385,9 +385,10 @@ def dialog():
 def reward_slot(path, i, y=0):
     slot = path + "/Slot%d" % i
     entry = node("Slot%d" % i, rect((0, 0.5), (130, 80), (30 + i * 140, y), pivot=(0, 0.5)), children=[
-        node("Icon", rect((0.5, 0.5), (70, 70), (0, 4)), image(WHITE, None, raycast=False, preserve=True)),
+        # The count sits below the picture, not over it.
+        node("Icon", rect((0.5, 0.5), (56, 56), (0, 12)), image(WHITE, None, raycast=False, preserve=True)),
         node("Cards", rect((1, 1), (30, 30), (0, 0), pivot=(1, 1)), image(ACCENT, "Textures/Menu/TabCards", raycast=False, preserve=True), active=False),
-        text("Count", (0.5, 0), (0, -6), (130, 36), "", 26, color=WHITE, active=False)])
+        text("Count", (0.5, 0), (0, -6), (130, 30), "", 24, color=WHITE, active=False)])
     return entry, {"icon": ref(slot + "/Icon"), "cadrIcon": ref(slot + "/Cards"), "countText": ref(slot + "/Count")}
 
 

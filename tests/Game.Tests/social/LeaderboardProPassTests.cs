@@ -119,6 +119,9 @@ public sealed class LeaderboardProPassTests : GameTest
         Assert.True(shown.rows[0].rewardSlots[1].cadrIcon!.gameObject.activeSelf);
         Assert.Equal("رتبه ۴", shown.rows[1].rankText!.text);
         Assert.Equal("x1,500", shown.rows[1].rewardSlots[0].countText!.text);
+        Step();
+        BattlePassLeaderboardRewardIconSlot counted = shown.rows[1].rewardSlots[0];
+        Assert.True(WorldRect(counted.countText!).yMax <= WorldRect(counted.icon!).yMin, "the count is drawn over its picture");
     }
 
     [Theory]
