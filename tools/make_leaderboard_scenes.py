@@ -423,7 +423,9 @@ def second_row(path):
         node("Background", stretch(), component("DynamicLeaderboardRowBackground", texture=asset("Textures/Leaderboard/RowAtlas"),
                                                 color="#3A4A6AFF", raycastTarget=False)),
         node("Rank", rect((0.68, 0.5), (0, 60), (0, 10), pivot=(0, 0.5), anchor_max=(1, 0.5)), label("", 34, "MiddleCenter", ACCENT)),
-        text("Cumulative", (0.84, 0.5), (0, -32), (300, 30), "", 20, color=GREEN, active=False),
+        # In the rank column with the rank, right of the divider.
+        node("Cumulative", rect((0.68, 0.5), (0, 30), (0, -32), pivot=(0, 0.5), anchor_max=(1, 0.5)),
+             label("", 20, "MiddleCenter", GREEN, auto_size=True), active=False),
         *[entry for entry, _ in slots]])
 
 

@@ -201,5 +201,9 @@ public sealed class LeaderboardProPassTests : GameTest
         // The divider starts at the rank text's left edge, which the template anchors at 68 % of the row.
         Assert.Equal(0.68f, rows[0].GetRankStart(), 2);
         Assert.Equal(0.68f, rows[0].background!.targetRankStart, 2);
+        // The note of a cumulative band stays in the rank column, right of the divider, and fits there.
+        Label note = rows[0].cumulativeBadge!;
+        Assert.True(WorldRect(note).xMin >= WorldRect(rows[0].rankText!).xMin, "the note crosses the divider");
+        Assert.True(note.preferredWidth <= ((RectTransform)note.transform).rect.width, "the note is clipped");
     }
 }
