@@ -46,6 +46,7 @@ ORDER = [
     "make_leaderboard_scenes.py",
     "make_store_data.py",
     "make_pass_data.py",
+    "make_offer_data.py",
     "make_mission_ui.py",
     "make_effect_fixture.py",
 ]

@@ -67,6 +67,7 @@ public sealed class BackendHost : IAsyncDisposable
         });
         ApiRoutes.Map(app, store);
         StoreRoutes.Map(app, store);
+        SpecialProductRoutes.Map(app, store);
         PlayerItemRoutes.Map(app, store);
         ProfileRoutes.Map(app, store);
         PowerupRoutes.Map(app, store);

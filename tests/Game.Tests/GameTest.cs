@@ -4,7 +4,7 @@ using Pahpad.Storage;
 namespace Pahpad.GameTests;
 
 /// <summary>
-/// Every game test starts from an empty world, no profile, its own empty data folder, the system clock,
+/// Every game test starts from an empty world, no profile, no special products, its own empty data folder, the system clock,
 /// no analytics, the desktop's device layers and the log switched on.
 /// </summary>
 public abstract class GameTest : IDisposable
@@ -16,6 +16,7 @@ public abstract class GameTest : IDisposable
     {
         Engine.Reset();
         Player.CurrentPlayer = null;
+        global::Assets.Scripts.SpecialProducts.SpecialProductRuntime.Initialize(null);
         Debug.logEnabled = true;
     }
 
