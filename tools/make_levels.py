@@ -273,10 +273,10 @@ def preview_key(kind, number):
     return "%sLevelPreview%d" % (kind, number)
 
 
-def story_data(number, level, units):
+def story_data(number, level, units, must_kill):
     fields = {"_LevelNumber": number, "_LevelName": level["title"], "LevelDescription": level["description"],
               "_InitializationDelay": level["delay"], "_LevelPreviewLevel": preview_key("Story", number),
-              "_Goals": goals.story_goals(number, units, WEAPON_FROM, has_friend=True)}
+              "_Goals": goals.story_goals(number, units, must_kill, WEAPON_FROM, has_friend=True)}
     for flag, key in (("training", "_isLevelTrainig"), ("water", "_isLevelHasWater"), ("dynamic_friends", "_LevelHasDynamicFriends")):
         if level.get(flag):
             fields[key] = True
@@ -323,11 +323,11 @@ def write_json(relative, document):
 
 def main():
     from levels import balance
-    story = [(n, level, held_units(level)) for n, level in enumerate(STORY, 1)]
-    over = balance.check([(n, level, held_units(level, escorts=False)) for n, level, _ in story])
+    story = [(n, level, held_units(level), held_units(level, escorts=False)) for n, level in enumerate(STORY, 1)]
+    over = balance.check([(n, level, must_kill) for n, level, _, must_kill in story])
     story_refs, strike_refs, keys = [], [], {}
-    for n, level, units in story:
-        write_json("LevelData/StoryLevel%d.asset.json" % n, {"type": LEVEL_TYPE, "fields": story_data(n, level, units)})
+    for n, level, units, must_kill in story:
+        write_json("LevelData/StoryLevel%d.asset.json" % n, {"type": LEVEL_TYPE, "fields": story_data(n, level, units, must_kill)})
         write_json("Levels/Level%d.prefab.json" % n, level_template(level))
         write_json("Levels/Previews/StoryLevel%d.prefab.json" % n, preview_template(level, n, "Story"))
         story_refs.append(asset("LevelData/StoryLevel%d" % n))

@@ -232,6 +232,8 @@ def result():
         "HeaderPanel": ref(HUD + "/DiamondHeader"), "LowAmmoContinuePanelPrefab": asset(CONTINUE_PREFAB),
         "LowAmmoContinueConfig": {"Steps": [{"DiamCost": d, "GunAmmo": g, "HydraAmmo": h, "HellfireAmmo": f} for d, g, h, f in CONTINUE_STEPS]},
     }
+    import make_offer_data
+    fields.update(make_offer_data.end_screen_fields())
     return canvas("Result", 30, node("Shade", stretch(), image(SHADE)), window, active=False), fields
 
 

@@ -126,10 +126,11 @@ def timed_offer_card():
         "children": [
             node("Title", rect((0.5, 1), (310, 60), (0, -20), pivot=(0.5, 1)), label("", 38, color=ACCENT)),
             node("Description", rect((0.5, 1), (310, 40), (0, -80), pivot=(0.5, 1)), label("", 26, color=MUTED)),
-            node("Gold", rect((0.5, 0.5), (300, 50), (0, 50)), label("", 36, color=ACCENT)),
-            node("Cash", rect((0.5, 0.5), (300, 50), (0, 0)), label("", 36, color=GREEN)),
-            node("RealCount", rect((0.5, 0.5), (300, 40), (0, -45)), label("", 26, color=DIM), component("OfferShadeGradient")),
-            node("Time", rect((0.5, 0), (300, 40), (0, 130), pivot=(0.5, 0)), label("", 28, color=TEXT)),
+            # Stacked between the description and the button without overlapping: the real count sits above the time.
+            node("Gold", rect((0.5, 0.5), (300, 50), (0, 65)), label("", 36, color=ACCENT)),
+            node("Cash", rect((0.5, 0.5), (300, 50), (0, 15)), label("", 36, color=GREEN)),
+            node("RealCount", rect((0.5, 0.5), (300, 40), (0, -30)), label("", 26, color=DIM), component("OfferShadeGradient")),
+            node("Time", rect((0.5, 0), (300, 40), (0, 120), pivot=(0.5, 0)), label("", 28, color=TEXT)),
             node("Discount", rect((0, 1), (100, 50), (10, -10), pivot=(0, 1)), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
                  children=[node("Text", stretch(), label("", 30, color="#FFFFFFFF"))]),
             node("Loading", rect((0.5, 0), (300, 90), (0, 30), pivot=(0.5, 0)), label("در حال دریافت قیمت...", 26, color=MUTED), active=False),

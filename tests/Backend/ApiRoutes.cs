@@ -3,23 +3,19 @@ using System.Text.Json;
 
 namespace Pahpad.Backend;
 
-/// <summary>The API paths of the profile, the store list, error reports, the e-mail link, the own clan and picture uploads.</summary>
+/// <summary>The API paths of the profile, the store list (special products: <see cref="SpecialProductRoutes"/>), error reports, the e-mail link, the own clan and picture uploads.</summary>
 public static class ApiRoutes
 {
     private const string UnknownPlayer = "بازیکن پیدا نشد.";
 
     public static void Map(WebApplication app, BackendStore store)
     {
-        Get(app, store, "Player/StartGame", (_, player) =>
-            Task.FromResult<object>(Envelope.Ok(new GameVersionWire(), player)));
         Get(app, store, "Store/GetProducts", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(new ProductListWire { Products = store.ProductsFor(player) }, player)));
-        Get(app, store, "SpecialProduct/GetAvailable", (_, player) =>
-            Task.FromResult<object>(Envelope.Ok(new List<object>(), player)));
         Get(app, store, "BattlePass/GetBattlePasses", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(store.BattlePasses, player)));
         Get(app, store, "Player/GetSeasonRewards", (_, player) =>
-            Task.FromResult<object>(Envelope.Ok(store.SeasonRewards, player)));
+            Task.FromResult<object>(Envelope.Ok(store.SeasonRewardsFor(player), player)));
         Post(app, store, "Clan/GetMyClan", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanView(player.ClanId, player), player)));
         ClanRoutes.Map(app, store);

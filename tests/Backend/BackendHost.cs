@@ -72,10 +72,12 @@ public sealed class BackendHost : IAsyncDisposable
         });
         ApiRoutes.Map(app, store);
         StoreRoutes.Map(app, store);
+        SpecialProductRoutes.Map(app, store);
         PlayerItemRoutes.Map(app, store);
         ProfileRoutes.Map(app, store);
         PowerupRoutes.Map(app, store);
         BattlePassRoutes.Map(app, store);
+        LeaderboardRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);

@@ -44,7 +44,7 @@ public sealed partial class BackendStore
         {
             PassProgress progress = Progress(player, passId);
             var pass = new PassWire { Status = Status(passId, progress) };
-            for (int tier = 1; tier <= PassCatalog.TierCount; tier++)
+            for (int tier = 1; tier <= PassCatalog.TierCount(passId); tier++)
                 pass.Tiers.Add(Tier(passId, tier, progress));
             foreach ((int tier, bool premium) in progress.Claimed.OrderBy(c => c.tier).ThenBy(c => c.premium))
                 pass.ClaimedRewards.Add(new PassClaimWire { Tier = tier, Premium = premium });
@@ -59,7 +59,7 @@ public sealed partial class BackendStore
         {
             PassProgress main = player.MainPass;
             main.Points += points;
-            main.UnlockedTier = Math.Max(main.UnlockedTier, Math.Min(PassCatalog.TierCount, main.Points / PassCatalog.PointsPerTier));
+            main.UnlockedTier = Math.Max(main.UnlockedTier, Math.Min(PassCatalog.MainTierCount, main.Points / PassCatalog.PointsPerTier));
         }
     }
 
@@ -91,7 +91,7 @@ public sealed partial class BackendStore
         lock (gate)
         {
             PassProgress progress = Progress(player, passId);
-            if (passId != PassCatalog.MainId || tier != progress.UnlockedTier + 1 || tier > PassCatalog.TierCount)
+            if (passId != PassCatalog.MainId || tier != progress.UnlockedTier + 1 || tier > PassCatalog.MainTierCount)
                 return (null, NotTheNextTier);
             int price = PassCatalog.DiamondPrice(tier);
             if (player.Diam < price)
@@ -112,7 +112,7 @@ public sealed partial class BackendStore
         {
             PassProgress progress = Progress(player, premium.passId);
             progress.PremiumPurchased = true;
-            progress.UnlockedTier = Math.Min(PassCatalog.TierCount, progress.UnlockedTier + premium.tiers);
+            progress.UnlockedTier = Math.Min(PassCatalog.TierCount(premium.passId), progress.UnlockedTier + premium.tiers);
         }
     }
 
@@ -162,7 +162,7 @@ public sealed partial class BackendStore
     {
         int tier = upload.AttackLevel;
         PassProgress pro = player.ProPass;
-        if (upload.GameResult != WinResult || tier < 1 || tier > PassCatalog.TierCount || tier > pro.UnlockedTier + 1)
+        if (upload.GameResult != WinResult || tier < 1 || tier > PassCatalog.TierCount(PassCatalog.ProId) || tier > pro.UnlockedTier + 1)
             return;
         pro.UnlockedTier = Math.Max(pro.UnlockedTier, tier);
         pro.BestScores[tier] = Math.Max(pro.BestScores.GetValueOrDefault(tier), player.LastProScore);
@@ -207,11 +207,12 @@ public sealed partial class BackendStore
     private PassStatusWire Status(string passId, PassProgress progress)
     {
         DateTimeOffset end = PassSeasonStart.AddDays(SeasonDays);
-        bool maxed = progress.UnlockedTier >= PassCatalog.TierCount;
+        int tiers = PassCatalog.TierCount(passId);
+        bool maxed = progress.UnlockedTier >= tiers;
         return new PassStatusWire
         {
             BattlePassId = passId, Title = PassCatalog.Title(passId), Points = progress.Points, UnlockedTier = progress.UnlockedTier,
-            TierCount = PassCatalog.TierCount, PremiumPurchased = progress.PremiumPurchased, IsActive = Now >= PassSeasonStart && Now < end,
+            TierCount = tiers, PremiumPurchased = progress.PremiumPurchased, IsActive = Now >= PassSeasonStart && Now < end,
             StartDate = PassSeasonStart.UtcDateTime.ToString(InstantFormat, CultureInfo.InvariantCulture),
             EndDate = end.UtcDateTime.ToString(InstantFormat, CultureInfo.InvariantCulture),
             CurrentTierProgress = maxed ? PassCatalog.PointsPerTier : progress.Points % PassCatalog.PointsPerTier,

@@ -4,5 +4,5 @@ public sealed class GameVersionWire
 {
     public int LatestVersion;
     public int MinimumVersion;
-    public List<object> SpecialProducts = new();
+    public List<SpecialProductWire> SpecialProducts = new();
 }

@@ -2,15 +2,14 @@ namespace Pahpad.Backend;
 
 /// <summary>
 /// The two passes the test back end runs: "main" (30 tiers of 1,000 points, rewards of every type, diamond
-/// prices) and "propass" (30 mission tiers), their premium products and the ticket shop's three offers.
+/// prices) and "propass" (the level data's pro tiers), their premium products and the ticket shop's three offers.
 /// </summary>
 public static class PassCatalog
 {
     public const string MainId = "main";
     public const string ProId = "propass";
-    public const int TierCount = 30;
+    public const int MainTierCount = 30;
     public const int PointsPerTier = 1000;
-    public const int StoryLevels = 15;
     public const int MainPassProductType = 7;
     public const int ProPassProductType = 8;
     public const int FreeOffer = 0;
@@ -34,6 +33,11 @@ public static class PassCatalog
     ];
 
     public static readonly string[] PassIds = [MainId, ProId];
+
+    /// <summary>The pro tiers of the level data: each tier's source story level and difficulty multiplier.</summary>
+    public static readonly ProTierTable ProTiers = ProTierTable.Load();
+
+    public static int TierCount(string passId) => passId == ProId ? ProTiers.Count : MainTierCount;
 
     /// <summary>Premium products and the tiers each unlocks at once.</summary>
     public static readonly Dictionary<string, (string passId, int tiers)> PremiumProducts = new()
@@ -68,10 +72,9 @@ public static class PassCatalog
 
     public static int DiamondPrice(int tier) => 10 + tier * 2;
 
-    /// <summary>The game has fifteen story levels: tiers past them replay those from the first on; the others play their own number.</summary>
-    public static int SourceStoryLevel(int tier) => tier > StoryLevels ? (tier - 1) % StoryLevels + 1 : 0;
+    public static int SourceStoryLevel(int tier) => ProTiers.Find(tier)?.SourceLevel ?? 0;
 
-    public static float Difficulty(int tier) => 1.2f + tier * 0.02f;
+    public static float Difficulty(int tier) => ProTiers.Find(tier)?.Multiplier ?? 1f;
 
     /// <summary>The ticket shop's offers: (type, tickets, price, daily limit).</summary>
     public static readonly (int type, int tickets, int price, int limit)[] TicketOffers =

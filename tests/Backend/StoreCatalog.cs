@@ -5,6 +5,7 @@ public static class StoreCatalog
 {
     public const int CashType = 0;
     public const int GoldType = 1;
+    public const int SpecialType = 2;
     public const int DailyGoldType = 3;
     public const int DailyCashType = 4;
     public const int SubscriptionType = 5;
@@ -29,7 +30,19 @@ public static class StoreCatalog
         Pack(TicketType, "ticket_3", "ده بلیط", ticket: 10, price: 69000),
         Pack(DailyGoldType, "daily_free_gold", "طلای رایگان روزانه", gold: 5),
         Pack(DailyCashType, "daily_free_cash", "اسکناس رایگان روزانه", cash: 200),
+        .. Offers(),
         Pack(SubscriptionType, "vip_subscription", "اشتراک ویژه", price: 49000),
+    ];
+
+    /// <summary>The timed offers: three starter offers (by stage) and three follow-up bank offers, dearer each time.</summary>
+    public static List<ProductWire> Offers() =>
+    [
+        Offer("starter_1", "بسته شروع", "هدیه‌ی آغاز نبرد", 150, 3000, 60, 4500, 29000),
+        Offer("starter_2", "بسته پیشرو", "برای مرحله‌های بعدی", 320, 6500, 55, 9000, 59000),
+        Offer("starter_3", "بسته فرمانده", "برای فرمانده‌های پرتلاش", 600, 12000, 50, 15500, 99000),
+        Offer("bank_1", "گنج کوچک", "فقط امروز", 900, 18000, 45, 23000, 129000),
+        Offer("bank_2", "گنج بزرگ", "فقط امروز", 1500, 30000, 40, 38000, 199000),
+        Offer("bank_3", "گنج افسانه‌ای", "فقط امروز", 2400, 48000, 35, 60000, 299000),
     ];
 
     public static bool IsDaily(ProductWire product) => product.Type is DailyGoldType or DailyCashType;
@@ -41,6 +54,14 @@ public static class StoreCatalog
         DailyCashType => "Daily_Free_Cash",
         _ => string.Empty,
     };
+
+    private static ProductWire Offer(string id, string name, string description, int gold, int cash, float discount, float real, float price)
+    {
+        ProductWire offer = Pack(SpecialType, id, name, gold: gold, cash: cash, price: price, discount: discount);
+        offer.Description = description;
+        offer.RealCount = real;
+        return offer;
+    }
 
     private static ProductWire Pack(int type, string id, string name, int gold = 0, int cash = 0, int diam = 0, int ticket = 0,
         float price = 0, bool doubled = false, float discount = 0)

@@ -43,7 +43,7 @@ public static class StoreRoutes
             if (player is null)
                 return Task.FromResult<object>(Envelope.Fail(UnknownPlayer, null));
             string marketId = call.Field("MarketId");
-            return Task.FromResult<object>(store.Products.Exists(p => p.MarketId == marketId)
+            return Task.FromResult<object>(store.Products.Exists(p => p.MarketId == marketId) || store.SpecialProduct(marketId) is not null
                 ? Envelope.Ok(ledger.IssueOrder(player.Id, marketId), player)
                 : Envelope.Fail(UnknownProduct, player));
         });
@@ -92,7 +92,10 @@ public static class StoreRoutes
     {
         ProductWire? product = store.Products.Find(p => p.MarketId == purchase.MarketId);
         if (product is null)
+        {
+            GrantSpecial(store, player, purchase);
             return;
+        }
         store.Change(player.Id, p =>
         {
             p.Gold += product.GoldCount;
@@ -100,6 +103,28 @@ public static class StoreRoutes
             p.Ticket += product.TicketCount;
         });
         store.GrantPremium(player, product.MarketId);
+        store.Ledger.Succeeded.Enqueue((player.Id, purchase.OrderId));
+    }
+
+    // A special product's gold and diamonds are the back end's to grant; the device presents the rest.
+    private static void GrantSpecial(BackendStore store, BackendPlayer player, PurchaseWire purchase)
+    {
+        SpecialProductWire? special = store.SpecialProduct(purchase.MarketId);
+        if (special is null)
+            return;
+        int gold = 0, diam = 0;
+        foreach (SpecialProductRewardWire reward in special.Rewards)
+        {
+            if (reward.Type == SpecialProductCatalog.Gold && reward.Count > 0)
+                gold += reward.Count;
+            else if (reward.Type == SpecialProductCatalog.Diam && reward.Count > 0)
+                diam += reward.Count;
+        }
+        store.Change(player.Id, p =>
+        {
+            p.Gold += gold;
+            p.Diam += diam;
+        });
         store.Ledger.Succeeded.Enqueue((player.Id, purchase.OrderId));
     }
 }

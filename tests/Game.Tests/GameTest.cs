@@ -5,7 +5,7 @@ using Pahpad.Storage;
 namespace Pahpad.GameTests;
 
 /// <summary>
-/// Every game test starts from an empty world, no profile, its own empty data folder, the system clock,
+/// Every game test starts from an empty world, no profile, no special products, its own empty data folder, the system clock,
 /// no analytics, the desktop's device layers, no cached own clan and the log switched on.
 /// </summary>
 public abstract class GameTest : IDisposable
@@ -17,6 +17,7 @@ public abstract class GameTest : IDisposable
     {
         Engine.Reset();
         Player.CurrentPlayer = null;
+        global::Assets.Scripts.SpecialProducts.SpecialProductRuntime.Initialize(null);
         // The own clan's cache lives for the whole run: an earlier test's clan 1 would pass for this test's clan 1.
         ClanFrenzyRules.SetCurrentClan(0, null);
         Debug.logEnabled = true;

@@ -20,11 +20,12 @@ def destroy(order, amount, unit=None, weapon="None"):
     return goal(order, DESTROY, **fields)
 
 
-def story_goals(number, units, weapon_from, has_friend):
-    """units: kind -> count held by the level."""
+def story_goals(number, units, must_kill, weapon_from, has_friend):
+    """units and must_kill: kind -> count held by the level, and of those the units its win needs. The heaviest kind is
+    one the win needs: the budget covers those, while an escort scaled from level 11 on may outlast every round carried."""
     owned = [weapon for weapon, level in weapon_from.items() if number >= level]
     main = max(units, key=lambda kind: (units[kind], kind))
-    heavy = max(units, key=lambda kind: (balance.card(kind)[0], kind))
+    heavy = max(must_kill, key=lambda kind: (balance.card(kind)[0], kind))
     total = sum(units.values())
     launcher = "Hellfire" if "Hellfire" in owned else "Hydra" if "Hydra" in owned else "Gun"
     friend_goal = (lambda order, share: goal(order, FRIEND_HEALTH, FriendlyRemainingHealth=share)) if has_friend else \

@@ -51,6 +51,9 @@ public sealed class WebRequest
     /// <summary>Seconds before the request gives up; 0 waits without limit.</summary>
     public int timeout { get; set; }
 
+    /// <summary>The largest body accepted; a longer one fails the request as a connection error. 0 accepts any size.</summary>
+    public long maxResponseBytes { get; set; }
+
     public bool isDone { get; private set; }
     public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
 
@@ -154,9 +157,9 @@ public sealed class WebRequest
         try
         {
             using (HttpRequestMessage message = BuildMessage())
-            using (HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false))
+            using (HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false))
             {
-                byte[] bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+                byte[] bytes = await ReadBodyAsync(response.Content, token).ConfigureAwait(false);
                 answer = Answer.From(response, bytes);
             }
         }
@@ -169,6 +172,27 @@ public sealed class WebRequest
             answer = Answer.Failed(exception.Message, false);
         }
         Engine.MainThreadContext.Post(_ => Complete(answer, startedIn), null);
+    }
+
+    // Read in pieces so an oversized body is refused before it is held in memory whole.
+    private async Task<byte[]> ReadBodyAsync(HttpContent content, CancellationToken token)
+    {
+        long limit = maxResponseBytes;
+        if (limit <= 0)
+            return await content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+        if (content.Headers.ContentLength > limit)
+            throw new InvalidDataException($"Response body larger than {limit} bytes");
+        await using Stream stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        byte[] piece = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(piece, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > limit)
+                throw new InvalidDataException($"Response body larger than {limit} bytes");
+            buffer.Write(piece, 0, read);
+        }
+        return buffer.ToArray();
     }
 
     private void Complete(Answer answer, int startedIn)

@@ -4,7 +4,7 @@ namespace Pahpad.Storage;
 /// Replaces a file whole: the new content goes to a temporary file beside it, is flushed to the disk and
 /// then renamed over the old one, so a crash at any point leaves either the old or the new file.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public static void Write(string path, ReadOnlySpan<byte> content) => Replace(WriteTemporary(path, content), path);
 

@@ -148,9 +148,15 @@ public sealed partial class Player
         shown.GetComponent<OfferPopup>()!.Configure(product, finish);
     }
 
-    private void AskBeforeLeavingOffer(Action finish) =>
-        SceneHelpers.ShowMessage(LeaveOfferQuestion, MessageBoxButtons.RetryCancel, RetryAction: () => ShowCurrentOffer(finish),
-            HasCloseButton: true, retryNameTxt: KeepOfferCaption, OkNameTxt: string.Empty, cancelNameTxt: LeaveOfferCaption, CancelAction: finish);
+    // Closing the question, or a question that cannot be shown, is a "no": otherwise nothing would resume the screen that opened the offer.
+    private void AskBeforeLeavingOffer(Action finish)
+    {
+        GameObject? question = SceneHelpers.ShowMessage(LeaveOfferQuestion, MessageBoxButtons.RetryCancel, RetryAction: () => ShowCurrentOffer(finish),
+            HasCloseButton: true, retryNameTxt: KeepOfferCaption, OkNameTxt: string.Empty, cancelNameTxt: LeaveOfferCaption, CancelAction: finish,
+            CloseAction: finish);
+        if (question == null || question.GetComponent<MessagePanel>() == null)
+            finish();
+    }
 
     private static Action RunOnce(Action? action)
     {

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.SpecialProducts;
 using Core;
 using Data.Player;
 using GamePlay.Forces;
@@ -65,9 +67,18 @@ public sealed class GameResultUI : Behaviour
     public GameObject? campaignClanPanel;
     public Label? campaignClanRevenue;
 
+    /// <summary>Kept with the screen.</summary>
+    public GameObject? OfferPrefab;
+
+    /// <summary>The starter offers by stage (the starter index picks by position) and the follow-up offers.</summary>
+    public List<Product> StarterPackProducts = new();
+
+    public List<Product> BeatTheBankProducts = new();
+
     public KilledByBoxUI? KilledByBoxUIRef;
     public int EarnedMoney;
     public bool WinOfferShown;
+    public bool specialProductQueued;
     public GameResult GameResult;
     public bool wait;
     public bool collectingOffer;
@@ -119,6 +130,7 @@ public sealed class GameResultUI : Behaviour
     {
         PlaySound(DigitalWipeAudio);
         GameResult = result_2;
+        QueueSpecialProductPlacement(result_2);
         switch (result_2)
         {
             case GameResult.Win:
@@ -155,23 +167,39 @@ public sealed class GameResultUI : Behaviour
         CollectAndReturn();
     }
 
-    /// <summary>Offers the level's special chest after a win; the collection resumes when it closes, or at once without one.</summary>
+    /// <summary>
+    /// Offers the timed offer, else the level's special chest, after a win; the collection resumes when the
+    /// shown offer finishes, or at once when none shows.
+    /// </summary>
     public void ShowWinOffer(int levelNumber, Action resume)
     {
         Player? profile = Player.CurrentPlayer;
-        if (WinOfferShown || profile is null || !ShowSpecialChestOffer(profile, levelNumber, resume))
+        if (WinOfferShown || profile is null)
+        {
+            resume();
+            return;
+        }
+        bool firstWin = GameManager.Instance is { isNewestLevel: true } && profile.UsableCurrentLevel == levelNumber + 1;
+        var candidates = new List<Func<bool>?>
+        {
+            firstWin ? WinOfferCandidates.TimedOffer(profile, levelNumber, StarterPackProducts, BeatTheBankProducts, resume) : null,
+            WinOfferCandidates.SpecialChest(profile, levelNumber, firstWin, resume),
+        };
+        if (WinOfferSelection.TryShow(candidates))
+            WinOfferShown = true;
+        else
             resume();
     }
 
-    private static bool ShowSpecialChestOffer(Player profile, int levelNumber, Action resume)
+    private void QueueSpecialProductPlacement(GameResult result)
     {
-        bool firstWin = GameManager.Instance is { isNewestLevel: true } && profile.UsableCurrentLevel == levelNumber + 1;
-        string id = SpecialChestOffers.PurchaseId(levelNumber);
-        if (SpecialChestOffers.KindForWin(levelNumber, firstWin, profile.PurchasedOffers) == 0 || profile.WasResultOfferShown(id)
-            || !SpecialChestWinOffer.TryShow(levelNumber, firstWin, resume))
-            return false;
-        profile.MarkResultOfferShown(id);
-        return true;
+        if (specialProductQueued)
+            return;
+        specialProductQueued = true;
+        bool won = result == GameResult.Win;
+        SpecialProductRuntime.QueuePlacement(LevelDataSingleton.GetCurrentGameMode() == GameMode.Pro
+            ? won ? SpecialProductPlacement.AfterProWin : SpecialProductPlacement.AfterProLoss
+            : won ? SpecialProductPlacement.AfterStoryWin : SpecialProductPlacement.AfterStoryLoss);
     }
 
     /// <summary>Shows the rows and totals of the result.</summary>

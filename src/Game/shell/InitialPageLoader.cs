@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.SpecialProducts;
 using Pahpad.UI;
 
 /// <summary>
@@ -73,6 +74,7 @@ public sealed class InitialPageLoader : Behaviour
     /// <summary>Offers the update when this build is older than the newest version; below the minimum only the update button is offered.</summary>
     public void OnStartGameRecived(GameVersionDTO? record)
     {
+        SpecialProductRuntime.Initialize(record?.SpecialProducts);
         int versionCode = SO != null ? SO.versionCode : 0;
         if (record is null || record.LatestVersion <= 0 || versionCode >= record.LatestVersion)
         {

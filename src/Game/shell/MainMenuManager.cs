@@ -1,4 +1,6 @@
+using Assets.Scripts.BattlePassSystem;
 using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.SpecialProducts;
 using Assets.Scripts.UI.MainMenu.Clan;
 using Core;
 using Data.Player;
@@ -88,8 +90,8 @@ public sealed class MainMenuManager : Behaviour
 
     public List<BadgeIconData> badgeIcons = new();
 
-    /// <summary>The pictures of the pass reward types; a reward takes the first row of its type.</summary>
-    public List<Assets.Scripts.BattlePassSystem.RewardIconData> rewardIcons = new();
+    /// <summary>The picture of each reward type; a reward's icon is the first entry of its type.</summary>
+    public List<RewardIconData> rewardIcons = new();
 
     public BuffPage? buffPage;
     public StorePage? storePage;
@@ -100,8 +102,21 @@ public sealed class MainMenuManager : Behaviour
     private float lastBackPressTime = float.NegativeInfinity;
     private bool exitMessageIsOpen;
 
-    /// <summary>The special-product slider's template; none until the store provides one.</summary>
-    public GameObject? SpecialProductSliderPanelPrefab => specialProductSliderPanelPrefab;
+    public const string SpecialProductsPath = "SpecialProduct/GetAvailable";
+    private const float SpecialProductWaitSeconds = 5f;
+    private const int SpecialProductShowTries = 120;
+
+    /// <summary>The special-product slider's template: the menu's own, else the special product catalogue's.</summary>
+    public GameObject? SpecialProductSliderPanelPrefab
+    {
+        get
+        {
+            if (specialProductSliderPanelPrefab != null)
+                return specialProductSliderPanelPrefab;
+            SpecialProductPrefabCatalog? catalog = SpecialProductPrefabCatalog.Instance;
+            return catalog != null ? catalog.SliderPanel : null;
+        }
+    }
 
     protected override void Awake()
     {
@@ -129,6 +144,41 @@ public sealed class MainMenuManager : Behaviour
         PurchaseFlow.ResendPending();
         if (AudioManager.instance != null)
             AudioManager.instance.PlayMusic(MainMenuMusic, MenuMusicVolume, loop: true);
+        StartCoroutine(ShowStartupSpecialProduct());
+    }
+
+    /// <summary>
+    /// Refreshes the special products (waiting at most 5 s of real time), then tries for a while to show the
+    /// slider for the placement a mission result left, or for the game's start; a placement not shown stays pending.
+    /// </summary>
+    public System.Collections.IEnumerator ShowStartupSpecialProduct()
+    {
+        bool pending = SpecialProductRuntime.TryGetPendingPlacement(out SpecialProductPlacement placement);
+        if (!pending)
+            placement = SpecialProductPlacement.GameStart;
+        if (Server.THIS != null)
+        {
+            bool answered = false;
+            Server.THIS.SendServerRequest<List<SpecialProductDto>>(SpecialProductsPath, products =>
+            {
+                answered = true;
+                SpecialProductRuntime.Initialize(products);
+            }, getVars: new Dictionary<string, string> { ["placement"] = SpecialProductRuntime.AllPlacements.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+                onFailed: _ => answered = true);
+            float giveUpAt = Time.realtimeSinceStartup + SpecialProductWaitSeconds;
+            while (!answered && Time.realtimeSinceStartup < giveUpAt)
+                yield return null;
+        }
+        for (int tries = 0; tries < SpecialProductShowTries; tries++)
+        {
+            if (PopUpManager.Instance != null && SpecialProductSliderPanelPrefab != null && SpecialProductSliderPanel.TryShow(placement))
+            {
+                if (pending)
+                    SpecialProductRuntime.ClearPendingPlacement();
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     protected override void Update()

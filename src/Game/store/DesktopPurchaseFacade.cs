@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Assets.Scripts.Helpers;
 using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.SpecialProducts;
 using Pahpad.Storage;
 
 /// <summary>
@@ -29,7 +30,10 @@ public sealed class DesktopPurchaseFacade : IInAppPurchase
             return;
         }
         ProductDTO? record = StoreHelpers.GetProduct(marketId);
-        checkout.Show(record?.Name ?? marketId, record?.FinalPrice ?? 0f, () => Pay(marketId, onSuccess, onFailure), () => onFailure(CancelledText));
+        // Special products are not in the store's list; the runtime knows their title and price.
+        SpecialProductDto? special = record is null ? SpecialProductRuntime.Products.Find(p => p.MarketId == marketId) : null;
+        checkout.Show(record?.Name ?? special?.Title ?? marketId, record?.FinalPrice ?? special?.Price ?? 0f, () => Pay(marketId, onSuccess, onFailure),
+            () => onFailure(CancelledText));
     }
 
     public void Consume(StoreOrder order)

@@ -8,6 +8,24 @@ public static class OfferRules
 {
     public const string TimeUpText = "زمان پیشنهاد تمام شده";
 
+    /// <summary>The starter offer a won stage proposes (its place in the starter list); -1 past the third.</summary>
+    public static int StarterIndex(int stage) => stage switch
+    {
+        1 => 0,
+        2 or 3 => 1,
+        4 or 5 or 6 => 2,
+        _ => -1,
+    };
+
+    /// <summary>The won stage at which the starter offer of <paramref name="stage"/> ends; 0 for none.</summary>
+    public static int StarterEndStage(int stage) => stage switch
+    {
+        1 => 2,
+        2 or 3 => 4,
+        4 or 5 or 6 => 7,
+        _ => 0,
+    };
+
     public static bool IsActive(string? id, bool purchased, DateTime endUtc, int endStage, int lastWonStage, DateTime nowUtc)
     {
         if (string.IsNullOrEmpty(id) || purchased || endUtc <= nowUtc)

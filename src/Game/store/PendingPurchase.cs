@@ -1,3 +1,5 @@
+using Assets.Scripts.Infrastructure.Server.DTO;
+
 /// <summary>A charged purchase whose success has not reached the back end yet, with what the device grants for it.</summary>
 public sealed class PendingPurchase
 {
@@ -9,6 +11,9 @@ public sealed class PendingPurchase
     public int TicketCount;
     public int DiamCount;
     public float FinalPrice;
+
+    /// <summary>The special product bought, whose completion and rewards follow the confirmation; none for store products.</summary>
+    public SpecialProductDto? SpecialProduct;
 
     public static PendingPurchase Of(Product product, Purchase purchase) => new()
     {

@@ -1,3 +1,4 @@
+using Assets.Scripts.SpecialProducts;
 using Assets.Scripts.UI.MainMenu.Clan;
 using System.Globalization;
 using System.Text.Json;
@@ -104,7 +105,10 @@ public static class PurchaseFlow
                 onConfirmed: () =>
                 {
                     resending.Remove(waiting.Purchase.OrderId);
-                    Complete(store, waiting.ToProduct(), waiting.Purchase, null);
+                    if (waiting.SpecialProduct is { } special)
+                        SpecialProductPurchaseService.CompleteConfirmed(store, special, waiting.Purchase, SpecialProductPurchaseService.PresentLateRewards);
+                    else
+                        Complete(store, waiting.ToProduct(), waiting.Purchase, null);
                 },
                 onRefused: text =>
                 {
@@ -129,13 +133,17 @@ public static class PurchaseFlow
     }
 
     /// <summary>The device's part of a confirmed purchase: once per order, recorded in the same save; then consumed.</summary>
-    public static void Complete(IInAppPurchase store, Product product, Purchase purchase, Action? onPurchaseSucceeded)
+    public static void Complete(IInAppPurchase store, Product product, Purchase purchase, Action? onPurchaseSucceeded) =>
+        CompleteOnce(store, purchase, () => PurchaseSucceded(product, purchase, onPurchaseSucceeded));
+
+    /// <summary>Runs <paramref name="grant"/> for an order the first time it is confirmed, forgets it as pending and consumes it.</summary>
+    internal static void CompleteOnce(IInAppPurchase store, Purchase purchase, Action grant)
     {
         Player? profile = Player.CurrentPlayer;
         bool firstTime = profile is not null && (profile.GrantedOrders ??= new HashSet<string>()).Add(purchase.OrderId);
         Forget(purchase.OrderId);
         if (firstTime)
-            PurchaseSucceded(product, purchase, onPurchaseSucceeded);
+            grant();
         else
             Player.SavePlayer();
         StoreOrder? order = FindOrder(store, purchase.OrderId);
@@ -204,14 +212,14 @@ public static class PurchaseFlow
 
     private static void ShowNotice(string text) => SceneHelpers.ShowMessage(text, MessageBoxButtons.Ok, HasCloseButton: true, Title: MessageTitle);
 
-    private static Purchase SuccessRecord(IInAppPurchase store, Product product, StoreOrder order) => new()
+    internal static Purchase SuccessRecord(IInAppPurchase store, string marketId, float price, StoreOrder order) => new()
     {
-        MarketId = product.MarketId, PackageName = order.PackageName, OrderId = order.OrderId, DeveloperPayload = order.DeveloperPayload,
+        MarketId = marketId, PackageName = order.PackageName, OrderId = order.OrderId, DeveloperPayload = order.DeveloperPayload,
         Type = order.PurchaseType, PurchaseTime = order.PurchaseTime, PurchaseToken = order.PurchaseToken, Signature = order.Signature,
-        OriginalJson = order.OriginalJson, PurchaseState = order.PurchaseState, Price = product.FinalPrice, Store = store.Market,
+        OriginalJson = order.OriginalJson, PurchaseState = order.PurchaseState, Price = price, Store = store.Market,
     };
 
-    private static void SendSuccess(Purchase purchase, bool hidden, Action onConfirmed, Action<string> onRefused, Action onNoAnswer)
+    internal static void SendSuccess(Purchase purchase, bool hidden, Action onConfirmed, Action<string> onRefused, Action onNoAnswer)
     {
         if (Server.THIS == null)
         {
@@ -229,24 +237,24 @@ public static class PurchaseFlow
             });
     }
 
-    private static void Send(string path, Purchase purchase, bool hidden)
+    internal static void Send(string path, Purchase purchase, bool hidden)
     {
         if (Server.THIS != null)
             Server.THIS.SendServerRequest<bool>(path, hiddenRequest: hidden, jsonPostValue: JsonSerializer.Serialize(purchase, SaveJson.options));
     }
 
-    private static void KeepPending(Product product, Purchase purchase)
+    internal static void KeepPending(PendingPurchase waiting)
     {
         Player? profile = Player.CurrentPlayer;
         if (profile is null)
             return;
         List<PendingPurchase> pending = profile.PendingPurchases ??= new List<PendingPurchase>();
-        if (!pending.Exists(p => p.Purchase.OrderId == purchase.OrderId))
-            pending.Add(PendingPurchase.Of(product, purchase));
+        if (!pending.Exists(p => p.Purchase.OrderId == waiting.Purchase.OrderId))
+            pending.Add(waiting);
         Player.SavePlayer();
     }
 
-    private static void Forget(string orderId) => Player.CurrentPlayer?.PendingPurchases?.RemoveAll(p => p.Purchase.OrderId == orderId);
+    internal static void Forget(string orderId) => Player.CurrentPlayer?.PendingPurchases?.RemoveAll(p => p.Purchase.OrderId == orderId);
 
     private static StoreOrder? FindOrder(IInAppPurchase store, string orderId)
     {
@@ -268,8 +276,8 @@ public static class PurchaseFlow
             if (settled)
                 return;
             settled = true;
-            Purchase purchase = SuccessRecord(store, product, order);
-            KeepPending(product, purchase);
+            Purchase purchase = SuccessRecord(store, product.MarketId, product.FinalPrice, order);
+            KeepPending(PendingPurchase.Of(product, purchase));
             SendSuccess(purchase, hidden: false,
                 onConfirmed: () => Complete(store, product, purchase, onSucceeded),
                 onRefused: text =>

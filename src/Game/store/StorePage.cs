@@ -1,5 +1,6 @@
 using Assets.Scripts.Helpers;
 using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.SpecialProducts;
 using Data.Player;
 using Pahpad.Audio;
 using Pahpad.UI;
@@ -17,6 +18,7 @@ public sealed partial class StorePage : Behaviour
     public const string ProductPrefabError = "productPrefab is missing ShopItem component!";
     public const string SpecialPrefabError = "SpecialPrefab is missing ShopItem component!";
     public const string VipButtonName = "Button";
+    private const int SpecialProductTries = 10;
 
     public static StorePage? Instance;
 
@@ -67,6 +69,18 @@ public sealed partial class StorePage : Behaviour
         PurchaseFlow.ResendPending();
         LoadSpecialItem();
         RefreshSpecialChestOffers();
+        StartCoroutine(ShowSpecialProducts());
+    }
+
+    /// <summary>Tries for a few frames to show every active special product (the tutorials may still be running).</summary>
+    private static System.Collections.IEnumerator ShowSpecialProducts()
+    {
+        for (int tries = 0; tries < SpecialProductTries; tries++)
+        {
+            if (SpecialProductSliderPanel.TryShowAll())
+                yield break;
+            yield return null;
+        }
     }
 
     protected override void Start()

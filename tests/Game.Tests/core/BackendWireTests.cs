@@ -13,6 +13,7 @@ public class BackendWireTests : ServerTest
     public void TheEnvelopeIsWrittenWithTheNamesAsDeclared()
     {
         int id = UseKnownProfile().Id;
+        Store.SpecialProducts = [];
         using var http = new HttpClient();
 
         string text = Finish(http.GetStringAsync($"{Backend.BaseUrl}/api/Player/StartGame?playerid={id}&duid={Uri.EscapeDataString(DeviceId)}"));

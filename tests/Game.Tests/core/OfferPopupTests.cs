@@ -59,12 +59,12 @@ public class OfferPopupTests : GameTest
 
         OfferPopup popup = Assert.Single(OpenPopups());
         Assert.NotSame(shell.Holder.OfferPopupTemplate, popup.gameObject);
-        Assert.True(popup.isConfigured);
+        Assert.True(popup.configured);
         Assert.Same(product, popup.product);
         Assert.Equal(0, cancels);
 
-        popup.resume!();
-        popup.resume!();
+        popup.Finish();
+        popup.Finish();
         Assert.Equal(1, cancels);
     }
 
@@ -95,13 +95,13 @@ public class OfferPopupTests : GameTest
         Assert.Equal(0, cancels);
         CloseThePopup(second);
         Press(Question().CancelButton);
-        first.resume!();
+        first.Finish();
 
         Assert.Equal(1, cancels);
     }
 
     [Fact]
-    public void LeavingTheQuestionByItsCloseButtonRunsNothing()
+    public void ClosingTheQuestionCountsAsDecliningSoTheCallerResumesOnce()
     {
         player.ShowCurrentOffer(Cancel);
         Step(10);
@@ -109,7 +109,20 @@ public class OfferPopupTests : GameTest
 
         Press(Question().CloseButton);
 
-        Assert.Equal(0, cancels);
+        Assert.Equal(1, cancels);
+        Assert.Empty(OpenPopups());
+    }
+
+    [Fact]
+    public void ClosingWhenTheQuestionCannotBeAskedCountsAsDecliningSoTheCallerResumes()
+    {
+        player.ShowCurrentOffer(Cancel);
+        Step(10);
+        shell.Holder.MessagePanelTemplate = null;
+
+        CloseThePopup(OpenPopups()[0]);
+
+        Assert.Equal(1, cancels);
         Assert.Empty(OpenPopups());
     }
 

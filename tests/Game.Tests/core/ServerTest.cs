@@ -22,6 +22,8 @@ public abstract class ServerTest : GameTest
         System.Environment.SetEnvironmentVariable(Server.ServerUrlSetting, null);
         Reachability.forced = NetworkReachability.ReachableViaLocalAreaNetwork;
         Backend = BackendHost.StartAsync().GetAwaiter().GetResult();
+        // No special product slider over the menus under test; the tests of special products list their own.
+        Backend.Store.SpecialProducts = [];
         SceneHelpers.floatMessageShown += RecordToast;
         SceneHelpers.messageShown += RecordMessage;
         Log = new LogRecorder();

@@ -74,6 +74,9 @@ public sealed class DailyMissionSceneTests : ServerTest
         // Finished in the mission, its toast waits for the menu.
         Assert.Equal(["1/5"], logic.PopupQueue);
         GameResultUI.THIS!.CollectMoney();
+        battle.forces.BattleScene.Run(1f);
+        // The first win of stage 1 offers a starter pack; declining it lets the collection go on.
+        Assert.Single(EngineObject.FindObjectsOfType<OfferPopup>()).Finish();
         battle.forces.BattleScene.Run(5f);
 
         Assert.Equal(LoadLevel.MainMenuScene, SceneManager.GetActiveScene().name);

@@ -1,3 +1,5 @@
+using Assets.Scripts.Infrastructure.Server.DTO;
+using Assets.Scripts.SpecialProducts;
 using Core;
 using Data.Player;
 using GamePlay.Forces;
@@ -161,6 +163,23 @@ public sealed class GameResultUITests : BattleTest
         Assert.Contains("telemetry progression Fail 7", analytics.Calls);
         BattleScene.Run(0.5f);
         Assert.Equal(Vector3.One, screen.MissionResaultParent!.localScale);
+    }
+
+    [Theory]
+    [InlineData(GameMode.StoryMission, GameResult.Win, SpecialProductPlacement.AfterStoryWin)]
+    [InlineData(GameMode.StoryMission, GameResult.LooseLowAmmo, SpecialProductPlacement.AfterStoryLoss)]
+    [InlineData(GameMode.ClanStrike, GameResult.Win, SpecialProductPlacement.AfterStoryWin)]
+    [InlineData(GameMode.Pro, GameResult.Win, SpecialProductPlacement.AfterProWin)]
+    [InlineData(GameMode.Pro, GameResult.LooseTargetReachedLimit, SpecialProductPlacement.AfterProLoss)]
+    public void TheResultQueuesItsSpecialProductPlacementOnce(GameMode mode, GameResult result, SpecialProductPlacement queued)
+    {
+        Build(level: 2, story: 7, money: 35, enemies: 1, mode: mode);
+
+        screen.EndGame(result);
+        screen.EndGame(result == GameResult.Win ? GameResult.LooseLowAmmo : GameResult.Win);
+
+        Assert.True(SpecialProductRuntime.TryGetPendingPlacement(out SpecialProductPlacement placement));
+        Assert.Equal(queued, placement);
     }
 
     private void Build(int level, int story, bool vip = false, int money = 35, int enemies = 1, GameMode mode = GameMode.StoryMission)

@@ -37,6 +37,12 @@ public sealed class LevelSceneTests : ServerTest
         Assert.Equal(4, registry.KilledEnemies.Count(killed => killed.isNecessaryToKill));
         Assert.True(GameResultUI.THIS!.WinUi!.activeInHierarchy);
         GameResultUI.THIS.CollectMoney();
+        BattleScene.Run(1f);
+        // The first win of stage 1 offers the first starter pack; the collection goes on once it is dismissed.
+        OfferPopup offer = Assert.Single(EngineObject.FindObjectsOfType<OfferPopup>());
+        Assert.Equal("starter_1", offer.product!.MarketId);
+        Assert.Equal(LoadLevel.MissionScene, SceneManager.GetActiveScene().name);
+        offer.Finish();
         BattleScene.Run(5f);
         Assert.Equal(LoadLevel.MainMenuScene, SceneManager.GetActiveScene().name);
     }

@@ -1,9 +1,13 @@
+using System.Text.Json;
 using Assets.Scripts.BattlePassSystem;
 using Core;
 using Assets.Scripts.Helpers;
 using Assets.Scripts.Infrastructure.Server.DTO;
 using Data.Player;
+using GamePlay.Forces;
+using GamePlay.UI;
 using Pahpad.Backend;
+using Pahpad.GameTests.battle.forces;
 using Pahpad.GameTests.core;
 using Pahpad.GameTests.mission;
 using Pahpad.GameTests.store;
@@ -232,6 +236,48 @@ public sealed class PassBackendTests : ServerTest
         Assert.Equal([59000f], checkout.prices);
         Assert.True(Known().ProPass.PremiumPurchased);
         Assert.Equal(BattlePassRewardState.Claimable, panel.GetRewardState(1, premium: true));
+    }
+
+    [Fact]
+    public void The_pro_pass_serves_the_level_datas_pro_tiers_and_a_tier_started_from_it_plays_with_its_multiplier()
+    {
+        (int tier, int source, float multiplier)[] table = LevelDataProTiers();
+        (int tier, int source, float multiplier) last = table[^1];
+        Known().ProPass.UnlockedTier = last.tier - 1;
+        Known().ProPassTicket = 1;
+        profile.UsableProPassTicket = 1;
+        // A tier below the newest pro level takes no extra difficulty: only the tier's multiplier scales the enemies.
+        profile.UsableProLevel = last.tier + 1;
+        BattlePassPanel panel = OpenPass(pro: true);
+        Assert.Equal(table, panel.battlePass!.Tiers!.Select(t => (t.Tier, t.SourceStoryLevelNumber, t.DifficultyMultiplier)));
+
+        ((ProPassTierItem)panel.tiers[last.tier - 1]).StartLevel!.onClick.Invoke();
+        Step(12);
+        MainMenuManager.Instance!.StartMissionPage!.OnStartMissionClicked();
+        StepUntilIdle(server);
+        Step(3);
+
+        LevelDataSingleton context = LevelDataSingleton.Instance!;
+        Assert.Equal((last.tier, last.source, GameMode.Pro, last.multiplier),
+            (context.LevelNumber, context.SourceStoryLevelNumber, context.GameMode, context.ProDifficultyMultiplier));
+        EngineObject.FindObjectOfType<GameUiManager>()!.PlayButton!.GetComponent<Pahpad.UI.Button>()!.onClick.Invoke();
+        Force? enemy = null;
+        for (int second = 0; second < 60 && enemy == null; second++)
+        {
+            BattleScene.Run(1f);
+            enemy = EntityManager.Instance!.EnemiesShouldKill.OfType<Force>().FirstOrDefault(f => f.isActiveAndEnabled && f._EntityForceData != null && f is not SinkingShip);
+        }
+        Assert.NotNull(enemy);
+        // A unit its wave brought in starts, and takes its scaled hit points, on the next frame.
+        BattleScene.Step();
+        Assert.Equal(Math.Max(1, (int)(enemy._EntityForceData!.HealthAmount * last.multiplier)), enemy.health.health);
+    }
+
+    private static (int tier, int source, float multiplier)[] LevelDataProTiers()
+    {
+        using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Pahpad.Assets.ResourceFolder.data, "Levels", "ProTiers.json")));
+        return table.RootElement.GetProperty("tiers").EnumerateArray()
+            .Select(t => (t.GetProperty("Tier").GetInt32(), t.GetProperty("SourceLevel").GetInt32(), t.GetProperty("Multiplier").GetSingle())).ToArray();
     }
 
     private sealed class PricedCheckout : ICheckout

@@ -56,9 +56,10 @@ public class ChestDataTests : GameTest
         string folder = Path.Combine(ResourceFolder.data, "Store", "Products");
         string[] designed = Directory.GetFiles(folder, "*.asset.json").Select(f => Resources.Load<Product>("Store/Products/" + Path.GetFileName(f).Replace(".asset.json", ""))!.MarketId).ToArray();
 
-        Assert.Equal(17, designed.Length);
+        Assert.Equal(23, designed.Length);
         Assert.Equal(listed.Order(), designed.Order());
         Assert.Single(StoreCatalog.Products(), p => p.IsX2);
-        Assert.Single(StoreCatalog.Products(), p => p.Discount > 0);
+        Assert.Single(StoreCatalog.Products(), p => p.Discount > 0 && p.Type != StoreCatalog.SpecialType);
+        Assert.All(StoreCatalog.Offers(), p => Assert.True(p.Discount > 0 && p.GoldCount > 0 && p.CashCount > 0, p.MarketId));
     }
 }

@@ -11,10 +11,14 @@ internal sealed class ScriptedCheckout(string answer) : ICheckout
     public Action? pay;
     public Action? cancel;
     public int shown;
+    public string title = string.Empty;
+    public float price;
 
     public void Show(string title, float price, Action pay, Action cancel)
     {
         shown++;
+        this.title = title;
+        this.price = price;
         this.pay = pay;
         this.cancel = cancel;
         if (answer == "pay")

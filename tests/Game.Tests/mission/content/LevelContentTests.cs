@@ -197,7 +197,10 @@ public sealed class LevelContentTests : GameTest
 
     /// <summary>The sum of the story level's must-kill hit points, carried units included, once the spawner's difficulty
     /// scaling has raised them for a player on that level.</summary>
-    private int MustKillHitPoints(int number)
+    private int MustKillHitPoints(int number) => WokenEnemies(number).Where(unit => unit.mustKill).Sum(unit => unit.hitPoints);
+
+    /// <summary>The level's enemies on the campaign player's newest level: kind, must-kill and hit points after the scaling.</summary>
+    private static List<(EntityForceData? kind, bool mustKill, int hitPoints)> WokenEnemies(int number)
     {
         MissionMenu.Profile(number);
         LevelDataSingleton context = Context();
@@ -205,16 +208,37 @@ public sealed class LevelContentTests : GameTest
         context.LevelNumber = number;
         GameObject level = EngineObject.Instantiate(SceneInitializer.LoadLevelPrefab(number, isStory: true)!);
         Engine.Step(MissionRun.Delta);
-        Entity[] mustKill = level.GetComponentsInChildren<Entity>(true)
-            .Where(unit => unit.Type == EntityType.Enemy && unit.isNecessaryToKill && unit.GetComponent<Health>() != null).ToArray();
+        Entity[] enemies = level.GetComponentsInChildren<Entity>(true)
+            .Where(unit => unit.Type == EntityType.Enemy && unit.GetComponent<Health>() != null).ToArray();
         // Woken together, carried units inside their carriers, each takes its unit data and the scaling on its first frame.
-        foreach (Entity unit in mustKill)
+        foreach (Entity unit in enemies)
             unit.gameObject.SetActive(true);
         Engine.Step(MissionRun.Delta);
-        int sum = mustKill.Sum(unit => (int)unit.GetComponent<Health>()!.health);
+        // An escort woken out of its order may end itself on its first frame (a cruise missile); it holds nothing to count.
+        var woken = enemies.Where(unit => unit != null && unit.GetComponent<Health>() != null).Select(unit => (unit._EntityForceData, unit.isNecessaryToKill, (int)unit.GetComponent<Health>()!.health)).ToList();
         EngineObject.Destroy(level);
         Engine.Step(MissionRun.Delta);
-        return sum;
+        return woken;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScriptedPlayerTests.StoryLevels), MemberType = typeof(ScriptedPlayerTests))]
+    public void EachKindGoalFitsBesideTheWinInTheDamageTheCampaignPlayerCarries(int number)
+    {
+        List<(EntityForceData? kind, bool mustKill, int hitPoints)> enemies = WokenEnemies(number);
+        Player profile = MissionMenu.Profile(number);
+        Campaign.Equip(profile, Campaign.WeaponsBefore(number));
+        int carried = Enumerable.Range(0, 3).Select(i => profile.GetWeaponByIndex(i)!).Where(data => data.Level > 0).Sum(data => data.GetAmmo() * data.GetDamage());
+        int win = enemies.Where(unit => unit.mustKill).Sum(unit => unit.hitPoints);
+
+        foreach (Goal goal in Context().LevelDatas[number - 1].Goals.Where(goal => goal.goalType == GoalType.EnemyDestruction && goal.entityForceData != null))
+        {
+            // Must-kill units of the kind die for the win anyway; the goal adds its other units, the weakest first.
+            int[] kind = enemies.Where(unit => unit.kind == goal.entityForceData).OrderBy(unit => !unit.mustKill).ThenBy(unit => unit.hitPoints)
+                .Take(goal.AmountToDestroy).Where(unit => !unit.mustKill).Select(unit => unit.hitPoints).ToArray();
+            Assert.True(win + kind.Sum() <= carried,
+                $"level {number} goal {goal.Order}: {goal.AmountToDestroy} {goal.entityForceData!.name} besides the win take {win + kind.Sum()}, {carried} carried");
+        }
     }
 
     [Fact]
