@@ -43,6 +43,7 @@ ORDER = [
     "make_hangar_scenes.py",
     "make_daily_missions.py",
     "make_clan_scenes.py",
+    "make_leaderboard_scenes.py",
     "make_store_data.py",
     "make_pass_data.py",
     "make_offer_data.py",

@@ -470,8 +470,9 @@ def missions_page():
         node("SpecialPack", rect((0.5, 1), (260, 96), (-40, -30), pivot=(0.5, 1)), image(CORAL, ROUNDED, sliced=True, corner_scale=2),
              component("Button"), page_click("ShowSpecialPack"), children=[
             node("Caption", stretch(), label("پیشنهاد ویژه", 34, color="#FFFFFFFF"))], active=False),
-        side_menu(),
         current_drone_box(),
+        # Above the drone box, which the opened menu reaches over.
+        side_menu(),
         node("ClickBlocker", stretch(), image(CLEAR), active=False),
     ], active=False)
 
@@ -611,6 +612,7 @@ def menu_manager():
         "PurchaseCurrencyPanelTemplate": asset("Prefabs/Shell/PurchaseCurrencyPanel"),
         "PurchaseEnergyPanelTemplate": asset("Prefabs/Shell/PurchaseEnergyPanel"),
         "ClanDialogPrefab": asset("Prefabs/Clan/ClanDialog"), "ClanStrikeDialogPrefab": asset("Prefabs/Clan/ClanStrikePanel"),
+        "LeaderboardPrefab": asset("Prefabs/Leaderboard/LeaderboardDialog"),
         "NonActionButtons": [],
         "SupplyDropInfoPanelTemplate": asset("Prefabs/Store/SupplyDropInfoPanel"),
         "GunIcon": asset("Textures/Menu/TabWeapons"), "HydraIcon": asset("Textures/Menu/TabWeapons"),

@@ -15,7 +15,7 @@ public static class ApiRoutes
         Get(app, store, "BattlePass/GetBattlePasses", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(store.BattlePasses, player)));
         Get(app, store, "Player/GetSeasonRewards", (_, player) =>
-            Task.FromResult<object>(Envelope.Ok(store.SeasonRewards, player)));
+            Task.FromResult<object>(Envelope.Ok(store.SeasonRewardsFor(player), player)));
         Post(app, store, "Clan/GetMyClan", (_, player) =>
             Task.FromResult<object>(Envelope.Ok(player is null ? null : store.ClanView(player.ClanId, player), player)));
         ClanRoutes.Map(app, store);

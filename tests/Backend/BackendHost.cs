@@ -48,12 +48,17 @@ public sealed class BackendHost : IAsyncDisposable
         WebApplication app = builder.Build();
         app.Use(async (context, next) =>
         {
+            // Logged as the answer starts, before the client can read it: a client that has its answer finds it logged.
+            context.Response.OnStarting(() =>
+            {
+                // Method, path, status and length only: queries carry the device id, bodies carry saves.
+                string line = $"{context.Request.Method} {context.Request.Path} {context.Response.StatusCode} {context.Response.ContentLength?.ToString() ?? "-"}";
+                store.RequestLog.Enqueue(line);
+                if (logToConsole)
+                    Console.WriteLine(line);
+                return Task.CompletedTask;
+            });
             await next();
-            // Method, path, status and length only: queries carry the device id, bodies carry saves.
-            string line = $"{context.Request.Method} {context.Request.Path} {context.Response.StatusCode} {context.Response.ContentLength?.ToString() ?? "-"}";
-            store.RequestLog.Enqueue(line);
-            if (logToConsole)
-                Console.WriteLine(line);
         });
         app.Use(async (context, next) =>
         {
@@ -72,6 +77,7 @@ public sealed class BackendHost : IAsyncDisposable
         ProfileRoutes.Map(app, store);
         PowerupRoutes.Map(app, store);
         BattlePassRoutes.Map(app, store);
+        LeaderboardRoutes.Map(app, store);
         app.MapHub<ChatHub>(ChatHub.Path);
         await app.StartAsync();
         return new BackendHost(app, store);

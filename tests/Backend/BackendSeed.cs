@@ -32,5 +32,6 @@ public static class BackendSeed
         store.SendRecruitPost(nima);
         store.SeededLeadersAccept = true;
         store.ListRunningPasses();
+        SeasonSeed.Seed(store, shahin.Id, sara.Id, reza.Id, nima.Id, kaveh.Id, arash.Id);
     }
 }

@@ -53,7 +53,7 @@ public sealed partial class BackendStore
     /// <summary>The passes "BattlePass/GetBattlePasses" lists; tests set them.</summary>
     public List<BattlePassWire> BattlePasses { get; } = new();
 
-    /// <summary>What "Player/GetSeasonRewards" answers to every player; tests set it.</summary>
+    /// <summary>Scripted season rewards that "Player/GetSeasonRewards" adds to the computed ones; tests set it.</summary>
     public SeasonRewardsWire SeasonRewards { get; set; } = new();
 
     /// <summary>The powerup prices and the paid continues' prices; tests may change them.</summary>
@@ -81,6 +81,7 @@ public sealed partial class BackendStore
             player.Devices.Add(deviceId);
             arrange?.Invoke(player);
             players[player.Id] = player;
+            WelcomeToSeasons(player);
             return player;
         }
     }
@@ -163,6 +164,7 @@ public sealed partial class BackendStore
                 player.LastMissionReport = upload;
                 ScoreProResult(player, upload);
                 CreditClan(player, upload);
+                RecordSeasonResult(player, upload, ClanCredits(upload) && clans.ContainsKey(player.ClanId));
             }
             return player;
         }

@@ -1,3 +1,4 @@
+using Assets.Scripts.UI.MainMenu.Clan;
 using Data.Player;
 using Pahpad.Storage;
 
@@ -5,7 +6,7 @@ namespace Pahpad.GameTests;
 
 /// <summary>
 /// Every game test starts from an empty world, no profile, no special products, its own empty data folder, the system clock,
-/// no analytics, the desktop's device layers and the log switched on.
+/// no analytics, the desktop's device layers, no cached own clan and the log switched on.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -17,6 +18,8 @@ public abstract class GameTest : IDisposable
         Engine.Reset();
         Player.CurrentPlayer = null;
         global::Assets.Scripts.SpecialProducts.SpecialProductRuntime.Initialize(null);
+        // The own clan's cache lives for the whole run: an earlier test's clan 1 would pass for this test's clan 1.
+        ClanFrenzyRules.SetCurrentClan(0, null);
         Debug.logEnabled = true;
     }
 
@@ -24,6 +27,7 @@ public abstract class GameTest : IDisposable
     {
         Engine.Reset();
         Player.CurrentPlayer = null;
+        ClanFrenzyRules.SetCurrentClan(0, null);
         Debug.logEnabled = true;
         WallClock.Current = previousClock;
         MyAnalytics.services = new NoAnalyticsServices();

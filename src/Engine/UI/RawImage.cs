@@ -4,8 +4,8 @@ using Pahpad.Assets;
 
 namespace Pahpad.UI;
 
-/// <summary>A texture (a picture made at run time, a preview) shown over the rectangle; <see cref="uvRect"/> picks the part of it.</summary>
-public sealed class RawImage : Graphic
+/// <summary>A texture (a picture made at run time, a preview) shown over the rectangle; <see cref="uvRect"/> picks the part of it. Subclasses may lay out their own mesh over the same texture.</summary>
+public class RawImage : Graphic
 {
     private Texture? textureValue;
 

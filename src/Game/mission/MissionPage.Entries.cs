@@ -17,13 +17,16 @@ public sealed partial class MissionPage
 
     public void OpenLeaderboard() => OpenLeaderboard(LeaderboardType.ClanLeagues);
 
-    // The dialogs behind these entries come with their own features; until then each says so.
     public void OpenLeaderboard(LeaderboardType tabToOpen)
     {
         if (!HasNetwork())
             return;
         leaderboardOpened?.Invoke(tabToOpen);
-        ShowComingSoonMessage();
+        GameObject? template = MainMenuManager.Instance?.LeaderboardPrefab;
+        if (template == null)
+            ShowComingSoonMessage();
+        else
+            LeaderboardDialog.Show(template, tabToOpen);
     }
 
     public void OpenClanDialog() => OpenMenuDialog(MainMenuManager.Instance?.ClanDialogPrefab);

@@ -1,5 +1,5 @@
 /// <summary>A small tab group of a dialog: exactly one of its <see cref="TabButton"/>s shows its panel.</summary>
-public sealed class TabularPanel : Behaviour
+public class TabularPanel : Behaviour
 {
     public int defaultTabIndex;
     public List<TabButton> tabs = new();
