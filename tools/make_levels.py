@@ -241,6 +241,35 @@ def build_waves(level):
     return units, waves
 
 
+def markers(path, name, points):
+    return obj(name, children=[obj("P%d" % i, component("PathPointMarker"), position=point) for i, point in enumerate(points)]), \
+        [ref("%s/%s/P%d" % (ROOT, path, i)) for i in range(len(points))]
+
+
+def friend_flights(level):
+    """The friendly transport landing by the friend and the friendly cargo plane passing over, each moved by a wave event
+    of the level: (wave, when its must-kill units all died) for the helicopter's landing and lifting away, and for each
+    of the plane's points."""
+    parts, children = [], []
+    if "helicopter" in level:
+        (x, z), (lx, lz), land, leave = level["helicopter"]
+        path, points = markers("HelicopterPath", "HelicopterPath", [(x, 0, z), (x, 14, z), (lx, 14, lz), (lx, 0, lz)])
+        children += [path, {"prefab": "Prefabs/Units/ChinookFriend", "name": "ChinookFriend",
+                            "transform": {"position": [x, 0, z], "rotation": [0, 270, 0]},
+                            "overrides": [{"type": "ChnikHeliFriend", "fields": {"paths": [{"PathPoints": points}]}}]}]
+        for (wave, all_died), away in ((land, False), (leave, True)):
+            parts.append(component("FriendFlightBinding", WaveIndex=wave, WhenAllDied=all_died, FlyAway=away, Helicopter=ref(ROOT + "/ChinookFriend")))
+    if "plane" in level:
+        (x, z), route, events = level["plane"]
+        path, points = markers("PlanePath", "PlanePath", [(px, 45, pz) for px, pz in route])
+        children += [path, {"prefab": "Prefabs/Units/CargoPlaneFriend", "name": "CargoPlaneFriend",
+                            "transform": {"position": [x, 45, z], "rotation": [0, 90, 0]},
+                            "overrides": [{"type": "FriendCargoPlane", "fields": {"PathPoints": points}}]}]
+        parts += [component("FriendFlightBinding", WaveIndex=wave, WhenAllDied=all_died, Plane=ref(ROOT + "/CargoPlaneFriend"))
+                  for wave, all_died in events]
+    return parts, children
+
+
 def friend():
     return {"prefab": "Prefabs/Units/InjuredSoldier", "name": "Friend", "transform": {"position": [0, 0, 0], "rotation": [0, 180, 0]}}
 
@@ -251,6 +280,9 @@ def level_template(level):
     children = [terrain.scenery(level, ROOT), friend(), *units]
     children += [prop(kind, i + 1, at) for i, (kind, at) in enumerate(level.get("props", []))]
     children += [friendly_soldier("Ally%d" % (i + 1), start, end) for i, (start, end) in enumerate(level.get("allies", []))]
+    flight_parts, flights = friend_flights(level)
+    parts += flight_parts
+    children += flights
     if "smoke" in level:
         wave, all_died, (x, z) = level["smoke"]
         parts.append(component("WaveEventBinding", WaveIndex=wave, WhenAllDied=all_died, Show=ref(ROOT + "/Smoke")))

@@ -6,6 +6,8 @@ until every must-kill unit alive has died), "target" (waits for the named unit o
 for the previous wave's must-kill units). A group is (kind, count, start, end) on the ground, x and z in metres from
 the friend at the origin, the drone looking from the south; options of a group follow as a dict. A level's "smoke"
 (wave index, after all its must-kill units died or at its start, x and z) is a smoke column that wave's custom event lights.
+A level's "helicopter" (start, landing place, the wave event that lands it, the one that lifts it away) is the friendly
+transport, its "plane" (start, points, the wave event for each point) the friendly cargo plane passing over.
 """
 
 # Terrain looks: ground, road and wall colours, and the sky.
@@ -58,6 +60,7 @@ STORY = [
      "description": "نخستین تانک دشمن با پیاده‌نظام به روستا نزدیک می‌شود؛ جوخه‌ی خودی به سنگرها پیش می‌رود.",
      "props": [("RedBarrel", (-10, 14)), ("ParkedCar", (14, 16))], "smoke": (0, True, (-14, 60)), "dynamic_friends": True,
      "allies": [((-4, -8), (-9, 13)), ((4, -8), (8, 12)), ((0, -10), (16, 3))],
+     "helicopter": ((70, -30), (-16, -10), (0, False), (1, True)),
      "waves": [wave("time", g("Soldier", 4, (18, 44), (5, 6), escort=True), duration=6, message="پیاده‌نظام پیشرو"),
                wave("all", g("Tank", 1, (-14, 60), (-6, 10), road=True), message="تانک دشمن!"),
                wave("previous", g("Jeep", 1, (55, 8), (9, 4), road=True), message="جیپ از شرق")]},
@@ -81,6 +84,7 @@ STORY = [
                wave("previous", g("Tank", 1, (0, 70), (0, 12), road=True), message="تانک از روی پل می‌گذرد")]},
     {"title": "مرحله دهم: پرتابگر بالستیک", "look": "night", "delay": 3,
      "description": "پرتابگر موشک بالستیک دشمن آماده‌ی شلیک است؛ موشک هدایت‌شونده‌ات را آماده کن.",
+     "plane": ((-140, -20), [(-30, -20), (160, -20)], [(0, False), (2, True)]),
      "waves": [wave("time", g("ScudLauncher", 1, (-66, 120), (-40, 48)), message="پرتابگر بالستیک در حرکت است", duration=6),
                wave("time", g("Soldier", 4, (16, 44), (5, 6)), duration=4),
                wave("all", g("Tank", 1, (14, 64), (6, 10)), g("Humvee", 1, (60, 8), (10, 4), road=True),

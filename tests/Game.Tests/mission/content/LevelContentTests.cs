@@ -178,6 +178,18 @@ public sealed class LevelContentTests : GameTest
     }
 
     [Fact]
+    public void SomeStoryLevelsWaveEventsFlyTheFriendlyTransportInAndOutAndTheFriendlyCargoPlaneOver()
+    {
+        FriendFlightBinding[] bindings = Enumerable.Range(1, Context().LevelDatas.Length)
+            .SelectMany(n => SceneInitializer.LoadLevelPrefab(n, true)!.GetComponents<FriendFlightBinding>()).ToArray();
+
+        Assert.Contains(bindings, b => b.Helicopter != null && !b.FlyAway && b.Helicopter.paths.Length > 0);
+        Assert.Contains(bindings, b => b.Helicopter != null && b.FlyAway);
+        Assert.Contains(bindings, b => b.Plane != null && b.Plane.PathPoints.Length > 0);
+        Assert.All(bindings, b => Assert.True((b.Helicopter ?? (Entity?)b.Plane)!.Type == EntityType.Freind));
+    }
+
+    [Fact]
     public void TheMustKillHitPointsRiseFromLevelToLevelAndTheMissileIsOwnedByLevelTen()
     {
         int[] hitPoints = Enumerable.Range(1, Context().LevelDatas.Length).Select(MustKillHitPoints).ToArray();
